@@ -1,0 +1,40 @@
+using RingRoll.Engine.Platform;
+
+namespace RingRoll.Engine.Hosting;
+
+/// <summary>The application shell without a window: quitting and opened pages are recorded.</summary>
+public sealed class HeadlessApplication : IApplicationHost
+{
+    private readonly List<string> _openedUrls = new();
+
+    public HeadlessApplication(string persistentDataPath, string version = "1.0.0")
+    {
+        PersistentDataPath = persistentDataPath;
+        Version = version;
+        Directory.CreateDirectory(persistentDataPath);
+    }
+
+    public string PersistentDataPath { get; }
+
+    public string Version { get; }
+
+    public bool IsFocused { get; set; } = true;
+
+    public bool QuitRequested { get; private set; }
+
+    public int QuitCount { get; private set; }
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool KeepScreenOn { get; set; }
+
+    public IReadOnlyList<string> OpenedUrls => _openedUrls;
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        QuitCount++;
+    }
+
+    public void OpenUrl(string url) => _openedUrls.Add(url);
+}

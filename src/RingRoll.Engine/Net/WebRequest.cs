@@ -1,0 +1,29 @@
+namespace RingRoll.Engine.Net;
+
+/// <summary>One HTTP request as the game describes it.</summary>
+public sealed class WebRequest
+{
+    public WebRequest(string method, string url)
+    {
+        Method = method;
+        Url = url;
+    }
+
+    public string Method { get; }
+
+    public string Url { get; }
+
+    public Dictionary<string, string> Headers { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    public byte[]? Body { get; set; }
+
+    public string ContentType { get; set; } = "application/json";
+
+    /// <summary>Time-out of the whole transfer; zero or less means none.</summary>
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    public static WebRequest Get(string url) => new("GET", url);
+
+    public static WebRequest Post(string url, byte[] body, string contentType = "application/json") =>
+        new("POST", url) { Body = body, ContentType = contentType };
+}

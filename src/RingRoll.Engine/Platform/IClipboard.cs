@@ -1,0 +1,6 @@
+namespace RingRoll.Engine.Platform;
+
+public interface IClipboard
+{
+    string Text { get; set; }
+}

@@ -1,0 +1,15 @@
+namespace RingRoll.Engine.Platform;
+
+public enum Key
+{
+    None,
+    Space,
+    Escape,
+    Backspace,
+    Enter,
+    Delete,
+    Left,
+    Right,
+    Tab,
+    Paste,
+}

@@ -1,0 +1,9 @@
+namespace RingRoll.Engine.Platform;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

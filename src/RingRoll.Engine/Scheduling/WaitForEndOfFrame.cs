@@ -1,0 +1,7 @@
+namespace RingRoll.Engine.Scheduling;
+
+/// <summary>Resumes after this frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

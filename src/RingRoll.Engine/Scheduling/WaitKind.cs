@@ -1,0 +1,11 @@
+namespace RingRoll.Engine.Scheduling;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledTime,
+    UnscaledTime,
+    EndOfFrame,
+    Instruction,
+    OtherCoroutine,
+}

@@ -1,0 +1,8 @@
+namespace RingRoll.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

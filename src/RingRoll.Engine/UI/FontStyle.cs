@@ -1,0 +1,7 @@
+namespace RingRoll.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

@@ -1,0 +1,8 @@
+namespace RingRoll.Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Filled,
+}

@@ -1,0 +1,9 @@
+namespace RingRoll.Engine.UI;
+
+public enum InputContentType
+{
+    Standard,
+    IntegerNumber,
+    EmailAddress,
+    Password,
+}
