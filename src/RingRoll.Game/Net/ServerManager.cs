@@ -16,5 +16,5 @@ public class ServerManager : Component
     /// <summary>The current time on the server's scale, counted from the local clock.</summary>
     public int GetFixedCurrentTime() => (int)(Math.Round(Time.UnixTimeMilliseconds / 1000d) - timeDifference);
 
-    protected internal override void Start() => Instance = this;
+    protected override void Start() => Instance = this;
 }
