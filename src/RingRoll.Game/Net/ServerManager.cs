@@ -3,7 +3,7 @@ using RingRoll.Engine;
 namespace RingRoll.Game.Net;
 
 /// <summary>The client of the game server and keeper of the server clock.</summary>
-public class ServerManager : Component
+public partial class ServerManager : Component
 {
     public static ServerManager Instance { get; private set; } = null!;
 
