@@ -63,6 +63,7 @@ public class BackStageAnalytics : Component
                 || data.ValueKind != JsonValueKind.Object
                 || !data.TryGetProperty("worth", out var worth))
             {
+                Debug.Log("ad worth reply without worth");
                 return;
             }
 
@@ -70,11 +71,14 @@ public class BackStageAnalytics : Component
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
             {
                 TarvoUtils.TrackRevenue(type, value);
+                return;
             }
+
+            Debug.Log("ad worth reply without worth");
         }
         catch (JsonException)
         {
-            Debug.Log("ad worth reply is not JSON");
+            Debug.Log("ad worth reply without worth");
         }
     }
 
