@@ -1,67 +1,45 @@
-using System.Net;
 using System.Text;
 using System.Text.Json;
 using RingRoll.Engine;
+using RingRoll.Engine.Net;
 
 namespace RingRoll.Game.Net.Analytics;
 
 /// <summary>
-/// Plain form posts to the analytics server, each on a worker thread of its own so the frame loop never
+/// Plain form posts to the analytics server, on the threads of a small worker pool so the frame loop never
 /// waits for one. Handlers run on that worker; whoever touches game state hands over to the main thread.
 /// </summary>
 public static class HttpHelper
 {
-    public const string CONTENT_TYPE = "application/x-www-form-urlencoded;charset=utf-8";
+    public const string CONTENT_TYPE = FormPostClient.ContentType;
     public const int TIMEOUT_MS = 10000;
 
-    private static readonly HttpClient s_client = new() { Timeout = TimeSpan.FromMilliseconds(TIMEOUT_MS) };
+    private static readonly Lazy<FormPostClient> s_client = new(() => new FormPostClient());
+    private static readonly Lazy<WorkerPool> s_workers = new(() => new WorkerPool(4, null, "analytics"));
 
     /// <summary>Queues the post and returns at once.</summary>
     public static void PostAsync(string url, IReadOnlyList<KeyValuePair<string, string>> args, Action<string>? handler, Action? errorHandler)
     {
         var req = new AsyncReq { Url = url, Args = args.ToArray(), Handler = handler, ErrorHandler = errorHandler };
-        ThreadPool.QueueUserWorkItem(static r => Run(r), req, preferLocal: false);
-    }
-
-    /// <summary>Blocking exchange: the reply body on status 200, "" on another success status; throws on failure.</summary>
-    public static string Post(string url, IReadOnlyList<KeyValuePair<string, string>> args)
-    {
-        Debug.Log($"HttpHelper Post {url} {FieldsAsJson(args)}");
-        var bytes = Encoding.UTF8.GetBytes(BuildBody(args));
-        using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(bytes) };
-        request.Content.Headers.TryAddWithoutValidation("Content-Type", CONTENT_TYPE);
-        request.Content.Headers.ContentLength = bytes.Length;
-        using var response = s_client.Send(request, HttpCompletionOption.ResponseContentRead);
-        response.EnsureSuccessStatusCode();
-        var text = string.Empty;
-        if (response.StatusCode == HttpStatusCode.OK)
-        {
-            using var reader = new StreamReader(response.Content.ReadAsStream(), Encoding.UTF8);
-            text = reader.ReadToEnd();
-        }
-
-        Debug.Log($"HttpHelper reply {url} {text}");
-        return text;
+        s_workers.Value.Queue(() => Run(req));
     }
 
     /// <summary>
-    /// key=value pairs joined by "&amp;" in field order. Values are percent-encoded so that a network name
-    /// holding "&amp;" or "=" cannot add or change fields; plain letters, digits and ".-_~" go through as they are.
+    /// Blocking exchange: the reply body on status 200, "" on another success status. No response, a time-out
+    /// or an error status throws, so the caller's error path runs.
     /// </summary>
-    public static string BuildBody(IReadOnlyList<KeyValuePair<string, string>> args)
+    public static string Post(string url, IReadOnlyList<KeyValuePair<string, string>> args)
     {
-        var sb = new StringBuilder();
-        foreach (var (key, value) in args)
+        Debug.Log($"HttpHelper Post {url} {FieldsAsJson(args)}");
+        var response = s_client.Value.Post(url, args, TimeSpan.FromMilliseconds(TIMEOUT_MS));
+        if (!response.IsSuccess)
         {
-            if (sb.Length > 0)
-            {
-                sb.Append('&');
-            }
-
-            sb.Append(Uri.EscapeDataString(key)).Append('=').Append(Uri.EscapeDataString(value ?? string.Empty));
+            throw new HttpRequestException(response.Error ?? response.Outcome.ToString());
         }
 
-        return sb.ToString();
+        var text = response.StatusCode == 200 ? response.Body : string.Empty;
+        Debug.Log($"HttpHelper reply {url} {text}");
+        return text;
     }
 
     private static void Run(AsyncReq req)
