@@ -32,9 +32,10 @@ public sealed class ScrollRectTests : IDisposable
     [Fact]
     public void Dragging_moves_the_content_with_the_pointer_clamped_to_the_viewport_and_cancels_the_click()
     {
-        Drag(new Vector2(360f, 740f), new Vector2(360f, 790f), new Vector2(360f, 940f));
-        Assert.Equal(200f, _content.anchoredPosition.Y, 3);
-        Assert.Equal(400f / 600f, _scroll.verticalNormalizedPosition, 3);
+        // Up 50 and back 30: released over the row, but the press had become a drag.
+        Drag(new Vector2(360f, 740f), new Vector2(360f, 790f), new Vector2(360f, 760f));
+        Assert.Equal(20f, _content.anchoredPosition.Y, 3);
+        Assert.Equal(580f / 600f, _scroll.verticalNormalizedPosition, 3);
         Assert.Empty(_f.Clicks);
 
         Drag(new Vector2(360f, 500f), new Vector2(360f, 1200f));
