@@ -117,7 +117,11 @@ public sealed class DesktopNativeHostTests : IDisposable
         PlatformUtils.FacebookLogin();
         _f.Engine.RunFrame();
         Assert.NotNull(_f.Engine.Find("SocialLoginDialog"));
-        _f.Engine.Find("SocialLoginNameInput")!.GetComponent<InputField>()!.text = name;
+        if (name.Length > 0)
+        {
+            _f.Engine.Type("SocialLoginNameInput", name);
+        }
+
         _f.Press(ok ? "SocialLoginOkButton" : "SocialLoginCancelButton");
         _f.Engine.RunFrame();
         Assert.Null(_f.Engine.Find("SocialLoginDialog"));

@@ -1,6 +1,5 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Net;
@@ -67,12 +66,8 @@ public sealed class HostFixture : IDisposable
 
     public List<string> BusMessages { get; } = new();
 
-    /// <summary>Presses a button of the host's screens by its object name.</summary>
-    public void Press(string objectName)
-    {
-        var go = Engine.Find(objectName) ?? throw new InvalidOperationException("no " + objectName);
-        go.GetComponent<Button>()!.onClick.Invoke();
-    }
+    /// <summary>Presses a button of the host's screens by its object name, through the pointer.</summary>
+    public void Press(string objectName) => Engine.Click(objectName);
 
     /// <summary>Every action code the game sent to the host, in order.</summary>
     public IEnumerable<int> Actions => Native.Calls.Select(c => c.Action);
