@@ -29,6 +29,10 @@ public static class PlatformUtils
     /// <summary>Starts the social login; the host answers on the object named "Facebook".</summary>
     public static void FacebookLogin() => TarvoUtils.CallAction_Void(ACTION_VOID_FB_LOGIN, string.Empty);
 
+    /// <summary>The mail composer's parameter: address, subject and body joined by "|".</summary>
+    public static string MailParam(string emailAddress, string subject, string body) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}|{1}|{2}", emailAddress, subject, body);
+
     /// <summary>Opens a page in the system browser; no host action.</summary>
     public static void OpenURL(string url) => Application.OpenURL(url);
 }

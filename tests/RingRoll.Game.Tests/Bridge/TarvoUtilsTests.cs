@@ -160,6 +160,15 @@ public sealed class TarvoUtilsTests : IDisposable
         Assert.Equal([(action, param)], _f.Native.Calls.Select(c => (c.Action, c.Param)));
     }
 
+    [Fact]
+    public void The_mail_parameter_has_exactly_two_bars()
+    {
+        TarvoUtils.SendMail(PlatformUtils.MailParam("a@b.c", "Contact Us", "User ID: 7\nVersion: 1.0.0"));
+        var param = Assert.Single(_f.Native.ParamsOf(TarvoUtils.ACTION_VOID_SENDMAIL));
+        Assert.Equal(2, param.Count(ch => ch == '|'));
+        Assert.Equal(["a@b.c", "Contact Us", "User ID: 7\nVersion: 1.0.0"], param.Split('|'));
+    }
+
     [Theory]
     [InlineData("Y", true)]
     [InlineData("N", false)]
