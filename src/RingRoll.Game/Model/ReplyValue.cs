@@ -36,6 +36,7 @@ internal static class ReplyValue
         string s => s,
         long l => l.ToString(CultureInfo.InvariantCulture),
         double d => d.ToString(CultureInfo.InvariantCulture),
+        float f => f.ToString(CultureInfo.InvariantCulture),
         bool b => b ? "True" : "False",
         _ => value.ToString() ?? string.Empty,
     };
@@ -69,6 +70,8 @@ internal static class ReplyValue
     {
         long l => l,
         double d => d,
+        float f => f,
+        int i => i,
         string s when double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && double.IsFinite(parsed) => parsed,
         _ => throw new ReplyFormatException($"\"{what}\" is not a number"),
     };
