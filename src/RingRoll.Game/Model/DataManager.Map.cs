@@ -27,6 +27,22 @@ public sealed partial class DataManager
         return AnalysisMapData(data);
     }
 
+    /// <summary>True when the map object can be read in full; nothing is changed either way.</summary>
+    internal static bool CanReadMap(Dictionary<string, object?> map, out string problem)
+    {
+        try
+        {
+            MapReply.Read(map, Instance?.baseGameData.fixedInfoDic);
+            problem = string.Empty;
+            return true;
+        }
+        catch (ReplyFormatException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>
     /// Replaces the current map by a map object. Keys marked optional keep their previous value when
     /// absent. False, with nothing changed, when the map cannot be read in full.

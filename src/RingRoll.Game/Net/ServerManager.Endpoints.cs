@@ -18,7 +18,7 @@ public partial class ServerManager
         request.parameterDict["bundle_id"] = Env.GetPackageName();
         request.parameterDict["udid"] = string.IsNullOrEmpty(saved) ? Env.GetUUID() : saved;
         request.parameterDict["version"] = serverVision;
-        Get(request, result);
+        SendGet(request, result);
     }
 
     public void GetUUIDWithIDFA(string idfa, Action<Dictionary<string, object?>, bool>? result)
@@ -26,14 +26,14 @@ public partial class ServerManager
         var request = Request("/idfa/udid", withToken: false, overlay: false);
         request.parameterDict["bundle_id"] = Env.GetPackageName();
         request.parameterDict["idfa"] = idfa;
-        Post(request, result);
+        SendPost(request, result);
     }
 
     public void GusetLogIn(Action<Dictionary<string, object?>, bool>? result) =>
-        Post(LoginRequest("/api/user/guest", withToken: false), result);
+        SendPost(LoginRequest("/api/user/guest", withToken: false), result);
 
     public void TokenLogIn(Action<Dictionary<string, object?>, bool>? result) =>
-        Post(LoginRequest("/api/user/auto_login", withToken: true), result);
+        SendPost(LoginRequest("/api/user/auto_login", withToken: true), result);
 
     /// <summary>
     /// Asks for the configuration. "numerical" is the login's A/B-test tag with the type it arrived in;
@@ -48,7 +48,7 @@ public partial class ServerManager
             ? numerical
             : string.Empty;
         request.parameterDict["table_time"] = DataManager.Instance.gameConfigData.GetLocalTableTime();
-        Post(request, result);
+        SendPost(request, result);
     }
 
     public void GetNextMapData(Action<Dictionary<string, object?>, bool>? result)
@@ -58,7 +58,7 @@ public partial class ServerManager
         request.parameterDict["bundle_id"] = Env.GetPackageName();
         request.parameterDict["device_info"] = Env.GetDeviceInfo();
         request.parameterDict["version"] = serverVision;
-        Post(request, result);
+        SendPost(request, result);
     }
 
     /// <summary>Reports the advertising and attribution ids; nothing is sent while both are unknown.</summary>
@@ -75,32 +75,32 @@ public partial class ServerManager
         request.parameterDict["bundle_id"] = Env.GetPackageName();
         request.parameterDict["idfa"] = idfa ?? string.Empty;
         request.parameterDict["appsflyer_id"] = appsFlyerId ?? string.Empty;
-        Post(request, null);
+        SendPost(request, null);
     }
 
-    public void Sign(Action<Dictionary<string, object?>, bool>? result) => Post(BundleRequest("/api/user/sign"), result);
+    public void Sign(Action<Dictionary<string, object?>, bool>? result) => SendPost(BundleRequest("/api/user/sign"), result);
 
-    public void VideoAddDice(Action<Dictionary<string, object?>, bool>? result) => Post(BundleRequest("/api/user/add_dice_by_tv"), result);
+    public void VideoAddDice(Action<Dictionary<string, object?>, bool>? result) => SendPost(BundleRequest("/api/user/add_dice_by_tv"), result);
 
     public void VideoGiftCardReduceTime(int cardId, Action<Dictionary<string, object?>, bool>? result)
     {
         var request = BundleRequest("/api/gift/reduct_time");
         request.parameterDict["id"] = cardId;
-        Post(request, result);
+        SendPost(request, result);
     }
 
     public void VideoGetGiftCardReward(int cardId, Action<Dictionary<string, object?>, bool>? result)
     {
         var request = BundleRequest("/api/gift/use");
         request.parameterDict["id"] = cardId;
-        Post(request, result);
+        SendPost(request, result);
     }
 
     public void VideoGetFruitReward(int order, Action<Dictionary<string, object?>, bool>? result)
     {
         var request = BundleRequest("/api/fruit/use");
         request.parameterDict["order"] = order;
-        Post(request, result);
+        SendPost(request, result);
     }
 
     /// <summary>Reports a watched video; <paramref name="rewardVideoType"/> is why it was watched.</summary>
@@ -111,7 +111,7 @@ public partial class ServerManager
         request.parameterDict["type"] = rewardVideoType.ToString(System.Globalization.CultureInfo.InvariantCulture);
         request.parameterDict["ad_source"] = adSource;
         request.parameterDict["network_id"] = networkId;
-        Post(request, null);
+        SendPost(request, null);
     }
 
     /// <summary>
@@ -124,7 +124,7 @@ public partial class ServerManager
         request.parameterDict["business_id"] = businessId;
         request.parameterDict["name"] = name;
         request.parameterDict["picture"] = picture;
-        Post(request, (reply, ok) => OnBindFaceBook(reply, ok, businessId, name, picture, result));
+        SendPost(request, (reply, ok) => OnBindFaceBook(reply, ok, businessId, name, picture, result));
     }
 
     public void GetPhoneVerifyCode(string phone, Action<Dictionary<string, object?>, bool>? result)
@@ -132,7 +132,7 @@ public partial class ServerManager
         var request = Request("/api/cash/bind_phone", withToken: true, overlay: true);
         request.parameterDict["phone"] = phone;
         request.parameterDict["code"] = DataManager.Instance.userInfo.countryCode;
-        Post(request, result);
+        SendPost(request, result);
     }
 
     public void CheckPhone(string phone, string code, Action<Dictionary<string, object?>, bool>? result)
@@ -140,7 +140,7 @@ public partial class ServerManager
         var request = Request("/api/cash/check_phone", withToken: true, overlay: true);
         request.parameterDict["phone"] = phone;
         request.parameterDict["code"] = code;
-        Post(request, result);
+        SendPost(request, result);
     }
 
     /// <summary>Applies for a cash-out; an accepted application brings the new balance.</summary>
@@ -149,7 +149,7 @@ public partial class ServerManager
         var request = Request("/api/cash/apply", withToken: true, overlay: true);
         request.parameterDict["cash_id"] = cashId;
         request.parameterDict["address"] = address;
-        Post(request, (reply, ok) =>
+        SendPost(request, (reply, ok) =>
         {
             if (ok && ReplyValue.IsCodeZero(reply) && !ApplyBalance(reply))
             {
@@ -161,7 +161,22 @@ public partial class ServerManager
     }
 
     public void CashHistory(Action<Dictionary<string, object?>, bool>? result) =>
-        Post(Request("/api/cash/apply_history", withToken: true, overlay: true), result);
+        SendPost(Request("/api/cash/apply_history", withToken: true, overlay: true), result);
+
+    /// <summary>Sees every request an operation hands to the transport, before it is signed.</summary>
+    internal static Action<HttpRequestParams>? RequestObserver { get; set; }
+
+    private void SendPost(HttpRequestParams request, Action<Dictionary<string, object?>, bool>? result)
+    {
+        RequestObserver?.Invoke(request);
+        Post(request, result);
+    }
+
+    private void SendGet(HttpRequestParams request, Action<Dictionary<string, object?>, bool>? result)
+    {
+        RequestObserver?.Invoke(request);
+        Get(request, result);
+    }
 
     private static HttpRequestParams Request(string path, bool withToken, bool overlay)
     {
