@@ -135,7 +135,7 @@ internal sealed class AccountEndpoints(GameServices services)
 
     private PlayerState NewPlayer(long now)
     {
-        var player = new PlayerState { Map = MapPlay.NewMap(1) };
+        var player = new PlayerState { Map = MapPlay.NewMap(services.Seeds, 1) };
         player.Dice.LifeStamp = now - ((long)player.Dice.Cd * player.Dice.Max);
         player.Dice.Extra = services.Options.StartingExtraDice;
         return player;

@@ -39,8 +39,8 @@ internal static class GameRoutes
         Post(routes, services, "/api/cash/check_phone", true, cash.CheckPhoneCode);
         Post(routes, services, "/api/cash/apply", true, cash.Apply);
         Post(routes, services, "/api/cash/apply_history", true, cash.History);
-        Post(routes, services, "/api/map/next", true, MapEndpoints.Next);
-        Post(routes, services, "/api/map/fly_next_map", true, MapEndpoints.FlyNext);
+        Post(routes, services, "/api/map/next", true, map.Next);
+        Post(routes, services, "/api/map/fly_next_map", true, map.FlyNext);
 
         routes.MapPost(AnalyticsBase + "/api/login", context => analytics.FormAsync(context, "login"));
         routes.MapPost(AnalyticsBase + "/api/ad_worth", context => analytics.FormAsync(context, "ad_worth"));

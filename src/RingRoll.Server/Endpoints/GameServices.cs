@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using RingRoll.Server.Game;
 using RingRoll.Server.Hosting;
 using RingRoll.Server.Phone;
 using RingRoll.Server.Storage;
@@ -12,6 +13,7 @@ internal sealed class GameServices(IGameStore store, ServerOptions options, Phon
     public ServerOptions Options { get; } = options;
     public PhoneOutbox Outbox { get; } = outbox;
     public ILogger Logger { get; } = logger;
+    public MapSeeds Seeds { get; } = new(options.MapSeedSequence);
 
     public long Now => Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 }

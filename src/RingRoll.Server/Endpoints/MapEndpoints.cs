@@ -29,7 +29,7 @@ internal sealed class MapEndpoints(GameServices services)
 
     public static JsonObject CurrentMap(GameRequest request) => Reply.Ok(PlayerView.Map(request.Player), request.Now, PlayerView.DiceTag(request.Player));
 
-    public static JsonObject Next(GameRequest request)
+    public JsonObject Next(GameRequest request)
     {
         var steps = ParseSteps(request.Text("data"));
         if (steps is null)
@@ -38,7 +38,7 @@ internal sealed class MapEndpoints(GameServices services)
         }
 
         var player = request.Player;
-        var outcome = new MapPlay(player, request.Now).Report(steps);
+        var outcome = new MapPlay(player, request.Now, services.Seeds).Report(steps);
         if (!outcome.Accepted)
         {
             return Reply.Refuse(outcome.Code, outcome.Reason, request.Now);
@@ -58,11 +58,11 @@ internal sealed class MapEndpoints(GameServices services)
         return Reply.Ok(data, request.Now, PlayerView.DiceTag(player));
     }
 
-    public static JsonObject FlyNext(GameRequest request)
+    public JsonObject FlyNext(GameRequest request)
     {
         var player = request.Player;
         var flags = new StepFlags(request.Flag("is_watch_ad"), false, request.Flag("is_fixed"), false);
-        var outcome = new MapPlay(player, request.Now).FlyNext(flags);
+        var outcome = new MapPlay(player, request.Now, services.Seeds).FlyNext(flags);
         if (!outcome.Accepted)
         {
             return Reply.Refuse(outcome.Code, outcome.Reason, request.Now);

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using RingRoll.Server.Protocol;
 
 namespace RingRoll.Server.Game;
@@ -8,11 +7,11 @@ namespace RingRoll.Server.Game;
 /// cell entered, the landing cell's reward, and a new map once cell 28 is reached. A step already
 /// acknowledged is never paid twice, and a report that skips a step is refused as a whole.
 /// </summary>
-internal sealed class MapPlay(PlayerState player, long now)
+internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds)
 {
-    public static MapState NewMap(int scene, bool reachedByPlane = false) => new()
+    public static MapState NewMap(MapSeeds seeds, int scene, bool reachedByPlane = false) => new()
     {
-        Seed = RandomNumberGenerator.GetInt32(1, int.MaxValue) * 1000L + RandomNumberGenerator.GetInt32(0, 1000),
+        Seed = seeds.Next(),
         Scene = scene,
         ReachedByPlane = reachedByPlane,
     };
@@ -82,7 +81,7 @@ internal sealed class MapPlay(PlayerState player, long now)
 
         new RewardSettlement(player, map).Fly(map.Cell(map.PlaneCell), flags);
         player.PreviousMap = player.Map;
-        player.Map = NewMap(map.Scene + 1, reachedByPlane: true);
+        player.Map = NewMap(seeds, map.Scene + 1, reachedByPlane: true);
         return new StepOutcome(0, "", 0, true, null);
     }
 
@@ -113,7 +112,7 @@ internal sealed class MapPlay(PlayerState player, long now)
         }
 
         player.PreviousMap = player.Map;
-        player.Map = NewMap(map.Scene);
+        player.Map = NewMap(seeds, map.Scene);
         return true;
     }
 

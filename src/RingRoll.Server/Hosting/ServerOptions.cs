@@ -35,6 +35,12 @@ public sealed class ServerOptions
     /// <summary>Lowest level written to the console log; null keeps the log quiet apart from warnings.</summary>
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
 
+    /// <summary>
+    /// When set, new maps take their seeds from a sequence started by this number instead of from the system's
+    /// random source, so that a test plays the same maps every run.
+    /// </summary>
+    public long? MapSeedSequence { get; set; }
+
     /// <summary>Seed of the fault injector's fraction draws, so that a fractional fault plan is repeatable.</summary>
     public int FaultSeed { get; set; } = 1;
 }
