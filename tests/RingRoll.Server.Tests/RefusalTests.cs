@@ -45,7 +45,7 @@ public sealed class RefusalTests
         Assert.NotEqual(0, unknown.Code);
         Assert.NotEqual(1002, unknown.Code);
 
-        server.Server.SetBanned(player.UserId);
+        await server.Server.SetBannedAsync(player.UserId);
         Assert.Equal(1002, (await player.Client.PostAsync("/api/user/auto_login", ("bundle_id", Bundle))).Code);
         Assert.Equal(1002, (await player.Client.PostWithoutTokenAsync("/api/user/guest", ("bundle_id", Bundle), ("udid", "to-be-banned"))).Code);
     }

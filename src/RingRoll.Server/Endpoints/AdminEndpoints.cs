@@ -59,7 +59,7 @@ internal static class AdminEndpoints
             }
 
             var banned = !document.RootElement.TryGetProperty("banned", out var flag) || flag.ValueKind != JsonValueKind.False;
-            services.Store.Exclusive(() => { services.Store.SetBanned(userId, banned); return true; }, _ => true);
+            await services.Store.ExclusiveAsync(() => { services.Store.SetBanned(userId, banned); return true; }, _ => true);
             return Results.Ok();
         });
     }

@@ -16,7 +16,7 @@ internal sealed class AnalyticsEndpoints(GameServices services)
     {
         var fields = await RequestParameters.ReadFormAsync(context.Request);
         var now = services.Now;
-        services.Store.Exclusive(() => { services.Store.RecordAnalytics(kind, JsonSerializer.Serialize(fields), now); return true; }, _ => true);
+        await services.Store.ExclusiveAsync(() => { services.Store.RecordAnalytics(kind, JsonSerializer.Serialize(fields), now); return true; }, _ => true);
         JsonObject reply = kind switch
         {
             "ad_worth" => Reply.Ok(new JsonObject { ["worth"] = Worth(fields.GetValueOrDefault("revenue")) }, now),

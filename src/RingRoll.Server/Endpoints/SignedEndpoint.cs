@@ -65,7 +65,7 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
             return Reply.Refuse(ReplyCodes.StaleTimestamp, "StaleTimestamp", now);
         }
 
-        var reply = services.Store.Exclusive(() => Run(request, context), reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal);
+        var reply = await services.Store.ExclusiveAsync(() => Run(request, context), reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal);
         if (Reply.CodeOf(reply) == ReplyCodes.Ok)
         {
             request.AfterCommit.ForEach(action => action());

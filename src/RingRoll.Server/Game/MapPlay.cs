@@ -16,7 +16,7 @@ internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds)
         ReachedByPlane = reachedByPlane,
     };
 
-    public static GeneratedMap Generate(MapState map) => MapGenerator.Generate(map.Seed, map.Scene);
+    public static GeneratedMap Generate(MapState map) => MapCache.Get(map.Seed, map.Scene);
 
     public StepOutcome Report(IReadOnlyList<StepReport> steps)
     {

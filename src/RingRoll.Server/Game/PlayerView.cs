@@ -69,7 +69,7 @@ internal static class PlayerView
     public static JsonObject Map(PlayerState player)
     {
         var state = player.Map;
-        var map = MapGenerator.Generate(state.Seed, state.Scene);
+        var map = MapCache.Get(state.Seed, state.Scene);
         return new JsonObject
         {
             ["seed"] = state.Seed,

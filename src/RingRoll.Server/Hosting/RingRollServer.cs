@@ -87,7 +87,7 @@ public sealed class RingRollServer : IAsyncDisposable
     }
 
     /// <summary>Bans or unbans an account: a banned player's requests are refused with code 1002.</summary>
-    public void SetBanned(long userId, bool banned = true) => m_Store.Exclusive(() => { m_Store.SetBanned(userId, banned); return true; }, _ => true);
+    public Task SetBannedAsync(long userId, bool banned = true) => m_Store.ExclusiveAsync(() => { m_Store.SetBanned(userId, banned); return true; }, _ => true);
 
     /// <summary>Completes when the server is asked to stop (Ctrl+C or SIGTERM for the standalone server).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => m_App.WaitForShutdownAsync(cancellationToken);

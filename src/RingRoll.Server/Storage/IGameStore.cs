@@ -9,10 +9,10 @@ namespace RingRoll.Server.Storage;
 internal interface IGameStore : IDisposable
 {
     /// <summary>
-    /// Runs one request's work as a single transaction, alone. The work's result decides whether its writes are
+    /// Runs one request's work as a single transaction, alone; callers queue without holding a thread. The work's result decides whether its writes are
     /// kept: a refused request leaves the store exactly as it was.
     /// </summary>
-    T Exclusive<T>(Func<T> work, Func<T, bool> keep);
+    Task<T> ExclusiveAsync<T>(Func<T> work, Func<T, bool> keep);
 
     Account? FindByUdid(string udid);
 

@@ -12,8 +12,15 @@ namespace RingRoll.Server.Storage;
 internal sealed class SqliteGameStore : IGameStore
 {
     private readonly SqliteConnection m_Connection;
-    private readonly Lock m_Gate = new();
+    private readonly SemaphoreSlim m_Gate = new(1, 1);
     private SqliteTransaction? m_Transaction;
+
+    // Players read back from the file are kept, so a request does not re-read its player's document. Work that
+    // is rolled back may have changed the kept copies, so those handed out during it are forgotten.
+    private readonly Dictionary<long, Account> m_Accounts = [];
+    private readonly Dictionary<string, long> m_TokenOwners = new(StringComparer.Ordinal);
+    private readonly HashSet<long> m_HandedOut = [];
+    private const int MaxKeptAccounts = 100_000;
 
     private SqliteGameStore(SqliteConnection connection) => m_Connection = connection;
 
@@ -42,9 +49,10 @@ internal sealed class SqliteGameStore : IGameStore
         }
     }
 
-    public T Exclusive<T>(Func<T> work, Func<T, bool> keep)
+    public async Task<T> ExclusiveAsync<T>(Func<T> work, Func<T, bool> keep)
     {
-        lock (m_Gate)
+        await m_Gate.WaitAsync();
+        try
         {
             m_Transaction = m_Connection.BeginTransaction();
             try
@@ -57,6 +65,7 @@ internal sealed class SqliteGameStore : IGameStore
                 else
                 {
                     m_Transaction.Rollback();
+                    Forget();
                 }
 
                 return result;
@@ -64,43 +73,90 @@ internal sealed class SqliteGameStore : IGameStore
             catch
             {
                 m_Transaction.Rollback();
+                Forget();
                 throw;
             }
             finally
             {
                 m_Transaction.Dispose();
                 m_Transaction = null;
+                m_HandedOut.Clear();
             }
+        }
+        finally
+        {
+            m_Gate.Release();
         }
     }
 
-    public Account? FindByUdid(string udid) => ReadAccount("SELECT id, udid, banned, state FROM accounts WHERE udid = $v", udid);
+    public Account? FindByUdid(string udid) => ScalarLong("SELECT id FROM accounts WHERE udid = $a", udid) is { } id ? Find(id) : null;
 
-    public Account? FindByTokenDigest(string tokenDigest) => ReadAccount(
-        "SELECT a.id, a.udid, a.banned, a.state FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.digest = $v", tokenDigest);
+    public Account? FindByTokenDigest(string tokenDigest)
+    {
+        if (!m_TokenOwners.TryGetValue(tokenDigest, out var id))
+        {
+            if (ScalarLong("SELECT account_id FROM tokens WHERE digest = $a", tokenDigest) is not { } owner)
+            {
+                return null;
+            }
 
-    public Account? Find(long accountId) => ReadAccount("SELECT id, udid, banned, state FROM accounts WHERE id = $v", accountId);
+            if (m_TokenOwners.Count >= MaxKeptAccounts)
+            {
+                m_TokenOwners.Clear();
+            }
+
+            m_TokenOwners[tokenDigest] = id = owner;
+        }
+
+        return Find(id);
+    }
+
+    public Account? Find(long accountId)
+    {
+        if (!m_Accounts.TryGetValue(accountId, out var account))
+        {
+            account = ReadAccount("SELECT id, udid, banned, state FROM accounts WHERE id = $v", accountId);
+            if (account is null)
+            {
+                return null;
+            }
+
+            if (m_Accounts.Count >= MaxKeptAccounts)
+            {
+                m_Accounts.Clear();
+            }
+
+            m_Accounts[accountId] = account;
+        }
+
+        m_HandedOut.Add(accountId);
+        return account;
+    }
 
     public Account Create(string udid, PlayerState state, long now)
     {
         using var command = Command("INSERT INTO accounts (udid, banned, created_at, state) VALUES ($udid, 0, $now, $state) RETURNING id");
         command.Parameters.AddWithValue("$udid", udid);
         command.Parameters.AddWithValue("$now", now);
-        command.Parameters.AddWithValue("$state", JsonSerializer.Serialize(state));
+        command.Parameters.AddWithValue("$state", JsonSerializer.Serialize(state, PlayerStateJson.Default.PlayerState));
         var id = (long)command.ExecuteScalar()!;
-        return new Account(id, udid, false, state);
+        m_HandedOut.Add(id);
+        return m_Accounts[id] = new Account(id, udid, false, state);
     }
 
     public void Save(Account account)
     {
         using var command = Command("UPDATE accounts SET state = $state WHERE id = $id");
-        command.Parameters.AddWithValue("$state", JsonSerializer.Serialize(account.State));
+        command.Parameters.AddWithValue("$state", JsonSerializer.Serialize(account.State, PlayerStateJson.Default.PlayerState));
         command.Parameters.AddWithValue("$id", account.Id);
         command.ExecuteNonQuery();
     }
 
-    public void SetBanned(long accountId, bool banned) =>
+    public void SetBanned(long accountId, bool banned)
+    {
         NonQuery("UPDATE accounts SET banned = $a WHERE id = $b", banned ? 1 : 0, accountId);
+        m_Accounts.Remove(accountId);
+    }
 
     public void AddToken(string tokenDigest, long accountId, long now) =>
         NonQuery("INSERT INTO tokens (digest, account_id, created_at) VALUES ($a, $b, $c)", tokenDigest, accountId, now);
@@ -161,7 +217,19 @@ internal sealed class SqliteGameStore : IGameStore
     public void RecordAnalytics(string kind, string body, long now) =>
         NonQuery("INSERT INTO analytics_reports (kind, body, received_at) VALUES ($a, $b, $c)", kind, body, now);
 
-    public void Dispose() => m_Connection.Dispose();
+    private void Forget()
+    {
+        foreach (var id in m_HandedOut)
+        {
+            m_Accounts.Remove(id);
+        }
+    }
+
+    public void Dispose()
+    {
+        m_Connection.Dispose();
+        m_Gate.Dispose();
+    }
 
     private static void Execute(SqliteConnection connection, string sql)
     {
@@ -212,7 +280,7 @@ internal sealed class SqliteGameStore : IGameStore
             return null;
         }
 
-        var state = JsonSerializer.Deserialize<PlayerState>(reader.GetString(3)) ?? new PlayerState();
+        var state = JsonSerializer.Deserialize(reader.GetString(3), PlayerStateJson.Default.PlayerState) ?? new PlayerState();
         return new Account(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0, state);
     }
 }
