@@ -75,7 +75,7 @@ public static class FirstSceneSetup
         camera.fieldOfView = 45f;
         camera.backgroundColor = SkyTop;
         camera.backgroundBottomColor = SkyBottom;
-        const float distance = 56f;
+        const float distance = 62f;
         var pitch = 55f * MathUtil.Deg2Rad;
         cameraObject.transform.position = RingCentre + new Vector3(0f, MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance);
         cameraObject.transform.eulerAngles = new Vector3(55f, 0f, 0f);
@@ -141,7 +141,7 @@ public static class FirstSceneSetup
         fillImage.fillAmount = 0.5f;
         fill.gameObject.AddComponent<FillFollowsTime>().image = fillImage;
 
-        var hint = Element(canvas, "HintPanel", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 70f));
+        var hint = Element(canvas, "HintPanel", new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(560f, 70f));
         var hintImage = hint.gameObject.AddComponent<Image>();
         hintImage.sprite = panel;
         hintImage.color = Color.White.WithAlpha(0.9f);
@@ -149,12 +149,12 @@ public static class FirstSceneSetup
         hintText.wrap = false;
         hintText.bestFit = true;
 
-        var edge = Element(canvas, "TapButtonEdge", new Vector2(0.5f, 0f), new Vector2(0f, 154f), new Vector2(440f, 120f));
+        var edge = Element(canvas, "TapButtonEdge", new Vector2(0.5f, 0f), new Vector2(0f, 74f), new Vector2(440f, 120f));
         var edgeImage = edge.gameObject.AddComponent<Image>();
         edgeImage.sprite = pill;
         edgeImage.color = ButtonEdge;
         edgeImage.raycastTarget = false;
-        var button = Element(canvas, "TapButton", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(440f, 120f));
+        var button = Element(canvas, "TapButton", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(440f, 120f));
         var buttonImage = button.gameObject.AddComponent<Image>();
         buttonImage.sprite = pill;
         buttonImage.color = ButtonColor;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using RingRoll.Engine.Platform;
@@ -24,6 +25,7 @@ public sealed class DesktopCommandLine
     {
         Description = "Quit after this many seconds.",
         HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--exit-after", allowZero: false),
     };
 
     private readonly Option<string?> _screenshot = new("--screenshot")
@@ -37,6 +39,7 @@ public sealed class DesktopCommandLine
         Description = "Seconds after start at which the screenshot is taken.",
         HelpName = "SECONDS",
         DefaultValueFactory = _ => 1d,
+        CustomParser = r => ParseSeconds(r, "--screenshot-after", allowZero: true) ?? 0d,
     };
 
     private readonly Option<string?> _dataDir = new("--data-dir")
@@ -61,12 +64,12 @@ public sealed class DesktopCommandLine
     public DesktopCommandLine()
     {
         _logLevel.AcceptOnlyFromAmong(LogLevels);
-        _exitAfter.Validators.Add(r => RequirePositive(r, _exitAfter));
-        _screenshotAfter.Validators.Add(r =>
+        _screenshot.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double>() is < 0 or double.NaN)
+            var path = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
-                r.AddError("--screenshot-after must be zero or more seconds.");
+                r.AddError("--screenshot needs a file name ending in .png.");
             }
         });
         _dataDir.Validators.Add(r =>
@@ -134,12 +137,17 @@ public sealed class DesktopCommandLine
         return run(outcome.Options!);
     }
 
-    private static void RequirePositive(OptionResult r, Option<double?> option)
+    // Parsed here rather than checked afterwards: a validator would see a value that failed to convert.
+    private static double? ParseSeconds(ArgumentResult r, string option, bool allowZero)
     {
-        if (r.GetValueOrDefault<double?>() is { } v && !(v > 0))
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && (v > 0 || (allowZero && v == 0)))
         {
-            r.AddError($"{option.Name} must be more than zero seconds.");
+            return v;
         }
+
+        r.AddError($"{option} wants a number of seconds {(allowZero ? "of zero or more" : "above zero")}, not '{text}'.");
+        return null;
     }
 
     private static WindowSize? ParseWindowSize(ArgumentResult r)

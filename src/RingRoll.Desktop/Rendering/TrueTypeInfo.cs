@@ -48,7 +48,7 @@ public sealed class TrueTypeInfo
             var descent = (short)U16(data, hhea + 6);
             return new TrueTypeInfo(ReadCmap(data, cmap), unitsPerEm, ascent, descent);
         }
-        catch (ArgumentOutOfRangeException ex)
+        catch (Exception ex) when (ex is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
             throw new InvalidDataException("truncated font file", ex);
         }

@@ -15,11 +15,10 @@ namespace RingRoll.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
-    private static readonly Vector2[] OutlineOffsets =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
-    ];
+    // Sixteen directions make an even rim around the strokes, also on curves.
+    private static readonly Vector2[] OutlineOffsets = Enumerable.Range(0, 16)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 16f), MathF.Sin(i * MathF.Tau / 16f)))
+        .ToArray();
 
     private readonly FontLibrary _fonts;
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
@@ -257,7 +256,7 @@ internal sealed unsafe class UiPainter : IDisposable
             cp => atlas.Advance(cp) / baseSize);
         if (label.outline is { } outlineColor)
         {
-            var width = MathF.Max(1.5f / MathF.Max(px, 0.001f), layout.LineSize * 0.05f);
+            var width = MathF.Max(1.5f / MathF.Max(px, 0.001f), layout.LineSize * 0.035f);
             var oc = Apply(outlineColor, tint, alpha);
             foreach (var offset in OutlineOffsets)
             {
