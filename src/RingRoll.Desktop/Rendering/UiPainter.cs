@@ -22,7 +22,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
     private readonly FontLibrary _fonts;
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<UiDrawEntry> _entries = new(256);
+    private readonly List<UIDrawItem> _entries = new(256);
 
     public UiPainter(FontLibrary fonts) => _fonts = fonts;
 
@@ -34,7 +34,7 @@ internal sealed unsafe class UiPainter : IDisposable
             return;
         }
 
-        UiDrawOrder.Collect(runtime, _entries);
+        UITraversal.Collect(runtime, _entries);
         Rect? currentClip = null;
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         try
