@@ -17,6 +17,10 @@ public sealed class WebRequest
 
     public byte[]? Body { get; set; }
 
+    /// <summary>
+    /// Content-Type of the body. A request without a body (a GET) sends a Content-Type only when
+    /// <see cref="Headers"/> names one; a Content-Type in <see cref="Headers"/> wins over this.
+    /// </summary>
     public string ContentType { get; set; } = "application/json";
 
     /// <summary>Time-out of the whole transfer; zero or less means none.</summary>
