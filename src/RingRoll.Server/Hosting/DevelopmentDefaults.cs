@@ -10,7 +10,7 @@ public static class DevelopmentDefaults
     /// The request-signing key shared with the game client (32 ASCII letters and digits). The desktop client is
     /// configured with the same value by default so that one command plays on a fresh machine.
     /// </summary>
-    public const string SigningKey = "RingRollDevKey0123456789abcdefGH";
+    public const string SigningKey = "RingRollDevSigningKey0123456789A";
 
     /// <summary>Where the standalone server listens when no --urls is given.</summary>
     public const string Urls = "http://127.0.0.1:5080";
