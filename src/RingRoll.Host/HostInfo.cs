@@ -4,4 +4,8 @@ namespace RingRoll.Host;
 public static class HostInfo
 {
     public const string PackageName = "com.ringroll.game";
+
+    public const string VersionCode = "1";
+
+    public const string VersionName = "1.0.0";
 }

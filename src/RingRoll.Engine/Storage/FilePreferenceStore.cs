@@ -15,10 +15,8 @@ namespace RingRoll.Engine.Storage;
 /// </para>
 /// Thread-safe: one lock covers the values and the file writes.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : PreferenceStoreBase
 {
-    private readonly Dictionary<string, PreferenceValue> _values;
-    private readonly object _lock = new();
     private readonly ILogSink? _log;
     private readonly string _tempPath;
     private readonly string _backupPath;
@@ -33,73 +31,35 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _backupPath = FilePath + ".bak";
         _log = log;
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        _values = Load();
+        Values = Load();
     }
 
     public string FilePath { get; }
 
-    public string GetString(string key, string defaultValue = "")
+    public override void DeleteKey(string key)
     {
-        lock (_lock)
+        lock (Sync)
         {
-            return _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
-        }
-    }
-
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        lock (_lock)
-        {
-            return _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
-        }
-    }
-
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        lock (_lock)
-        {
-            return _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
-        }
-    }
-
-    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? string.Empty));
-
-    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
-
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
-
-    public bool HasKey(string key)
-    {
-        lock (_lock)
-        {
-            return _values.ContainsKey(key);
-        }
-    }
-
-    public void DeleteKey(string key)
-    {
-        lock (_lock)
-        {
-            if (_values.Remove(key) || _unsaved)
+            if (Values.Remove(key) || _unsaved)
             {
                 Persist();
             }
         }
     }
 
-    public void DeleteAll()
+    public override void DeleteAll()
     {
-        lock (_lock)
+        lock (Sync)
         {
-            _values.Clear();
+            Values.Clear();
             Persist();
         }
     }
 
     /// <summary>Every returned write is already on disk; this only retries a save that failed.</summary>
-    public void Save()
+    public override void Save()
     {
-        lock (_lock)
+        lock (Sync)
         {
             if (_unsaved)
             {
@@ -108,17 +68,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private void Set(string key, PreferenceValue value)
+    protected override void Set(string key, PreferenceValue value)
     {
-        lock (_lock)
+        lock (Sync)
         {
             // The same value again is already on disk; the game rewrites unchanged keys every step.
-            if (_values.TryGetValue(key, out var old) && SameValue(old, value) && !_unsaved)
+            if (Values.TryGetValue(key, out var old) && SameValue(old, value) && !_unsaved)
             {
                 return;
             }
 
-            _values[key] = value;
+            Values[key] = value;
             Persist();
         }
     }
@@ -129,7 +89,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Persist()
     {
-        var bytes = PreferenceFileFormat.Write(_values);
+        var bytes = PreferenceFileFormat.Write(Values);
         try
         {
             using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))

@@ -1,0 +1,286 @@
+using RingRoll.Engine;
+using RingRoll.Game.Model;
+
+namespace RingRoll.Game.Net;
+
+/// <summary>One operation per game-server request: its path, parameters, token and overlay.</summary>
+public partial class ServerManager
+{
+    /// <summary>The client's protocol version, sent as "version".</summary>
+    public const string serverVision = "10";
+
+    private static IServerEnvironment Env => ServerEnvironment.Current;
+
+    public void GetUpdateInfo(Action<Dictionary<string, object?>, bool>? result)
+    {
+        var saved = Env.GetSavedUUID();
+        var request = Request("/api/upgrade/check", withToken: false, overlay: false);
+        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["udid"] = string.IsNullOrEmpty(saved) ? Env.GetUUID() : saved;
+        request.parameterDict["version"] = serverVision;
+        SendGet(request, result);
+    }
+
+    public void GetUUIDWithIDFA(string idfa, Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = Request("/idfa/udid", withToken: false, overlay: false);
+        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["idfa"] = idfa;
+        SendPost(request, result);
+    }
+
+    public void GusetLogIn(Action<Dictionary<string, object?>, bool>? result) =>
+        SendPost(LoginRequest("/api/user/guest", withToken: false), result);
+
+    public void TokenLogIn(Action<Dictionary<string, object?>, bool>? result) =>
+        SendPost(LoginRequest("/api/user/auto_login", withToken: true), result);
+
+    /// <summary>
+    /// Asks for the configuration. "numerical" is the login's A/B-test tag with the type it arrived in;
+    /// a login without that tag sends empty text, which signs as an absent value would.
+    /// </summary>
+    public void GetGameConfig(Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = Request("/api/configs", withToken: true, overlay: false);
+        var tags = DataManager.Instance.baseGameData.abtestDic;
+        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["numerical"] = tags is not null && tags.TryGetValue("numerical", out var numerical) && numerical is not null
+            ? numerical
+            : string.Empty;
+        request.parameterDict["table_time"] = DataManager.Instance.gameConfigData.GetLocalTableTime();
+        SendPost(request, result);
+    }
+
+    public void GetNextMapData(Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = Request("/api/map/get_map", withToken: true, overlay: false);
+        request.parameterDict["udid"] = Env.GetSavedUUID();
+        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["device_info"] = Env.GetDeviceInfo();
+        request.parameterDict["version"] = serverVision;
+        SendPost(request, result);
+    }
+
+    /// <summary>Reports the advertising and attribution ids; nothing is sent while both are unknown.</summary>
+    public void SendIdfaAndAF_ID()
+    {
+        var idfa = Env.GetIDFA();
+        var appsFlyerId = Env.GetAppsFlyerId();
+        if (string.IsNullOrEmpty(idfa) && string.IsNullOrEmpty(appsFlyerId))
+        {
+            return;
+        }
+
+        var request = Request("/api/support/idfa_appsflyerid", withToken: true, overlay: false);
+        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["idfa"] = idfa ?? string.Empty;
+        request.parameterDict["appsflyer_id"] = appsFlyerId ?? string.Empty;
+        SendPost(request, null);
+    }
+
+    public void Sign(Action<Dictionary<string, object?>, bool>? result) => SendPost(BundleRequest("/api/user/sign"), result);
+
+    public void VideoAddDice(Action<Dictionary<string, object?>, bool>? result) => SendPost(BundleRequest("/api/user/add_dice_by_tv"), result);
+
+    public void VideoGiftCardReduceTime(int cardId, Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = BundleRequest("/api/gift/reduct_time");
+        request.parameterDict["id"] = cardId;
+        SendPost(request, result);
+    }
+
+    public void VideoGetGiftCardReward(int cardId, Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = BundleRequest("/api/gift/use");
+        request.parameterDict["id"] = cardId;
+        SendPost(request, result);
+    }
+
+    public void VideoGetFruitReward(int order, Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = BundleRequest("/api/fruit/use");
+        request.parameterDict["order"] = order;
+        SendPost(request, result);
+    }
+
+    /// <summary>Reports a watched video; <paramref name="rewardVideoType"/> is why it was watched.</summary>
+    public void SendRewardVideo(int rewardVideoType, string networkId, string adSource)
+    {
+        var request = Request("/api/ad/watch_ad", withToken: true, overlay: false);
+        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["type"] = rewardVideoType.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        request.parameterDict["ad_source"] = adSource;
+        request.parameterDict["network_id"] = networkId;
+        SendPost(request, null);
+    }
+
+    /// <summary>
+    /// Binds a Facebook account and applies the reply; the callback gets true only for a binding the
+    /// server accepted. A refusal caused by the network sends the binding again at once.
+    /// </summary>
+    public void BindFaceBook(string businessId, string name, string picture, Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = BundleRequest("/api/user/bind_facebook");
+        request.parameterDict["business_id"] = businessId;
+        request.parameterDict["name"] = name;
+        request.parameterDict["picture"] = picture;
+        SendPost(request, (reply, ok) => OnBindFaceBook(reply, ok, businessId, name, picture, result));
+    }
+
+    public void GetPhoneVerifyCode(string phone, Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = Request("/api/cash/bind_phone", withToken: true, overlay: true);
+        request.parameterDict["phone"] = phone;
+        request.parameterDict["code"] = DataManager.Instance.userInfo.countryCode;
+        SendPost(request, result);
+    }
+
+    public void CheckPhone(string phone, string code, Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = Request("/api/cash/check_phone", withToken: true, overlay: true);
+        request.parameterDict["phone"] = phone;
+        request.parameterDict["code"] = code;
+        SendPost(request, result);
+    }
+
+    /// <summary>Applies for a cash-out; an accepted application brings the new balance.</summary>
+    public void CashApply(int cashId, string address, Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = Request("/api/cash/apply", withToken: true, overlay: true);
+        request.parameterDict["cash_id"] = cashId;
+        request.parameterDict["address"] = address;
+        SendPost(request, (reply, ok) =>
+        {
+            if (ok && ReplyValue.IsCodeZero(reply) && !ApplyBalance(reply))
+            {
+                ok = false;
+            }
+
+            result?.Invoke(reply, ok);
+        });
+    }
+
+    public void CashHistory(Action<Dictionary<string, object?>, bool>? result) =>
+        SendPost(Request("/api/cash/apply_history", withToken: true, overlay: true), result);
+
+    /// <summary>Sees every request an operation hands to the transport, before it is signed.</summary>
+    internal static Action<HttpRequestParams>? RequestObserver { get; set; }
+
+    private void SendPost(HttpRequestParams request, Action<Dictionary<string, object?>, bool>? result)
+    {
+        RequestObserver?.Invoke(request);
+        Post(request, result);
+    }
+
+    private void SendGet(HttpRequestParams request, Action<Dictionary<string, object?>, bool>? result)
+    {
+        RequestObserver?.Invoke(request);
+        Get(request, result);
+    }
+
+    private static HttpRequestParams Request(string path, bool withToken, bool overlay)
+    {
+        var request = new HttpRequestParams { url = mainServerUrl + path, showLoading = overlay };
+        if (!withToken)
+        {
+            request.token = null;
+        }
+
+        return request;
+    }
+
+    private static HttpRequestParams BundleRequest(string path)
+    {
+        var request = Request(path, withToken: true, overlay: true);
+        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        return request;
+    }
+
+    private static HttpRequestParams LoginRequest(string path, bool withToken)
+    {
+        var request = Request(path, withToken, overlay: false);
+        request.parameterDict["device_info"] = Env.GetDeviceInfo();
+        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["udid"] = Env.GetSavedUUID();
+        request.parameterDict["language"] = Env.GetLanguage();
+        request.parameterDict["timezone"] = Env.GetTimezone();
+        request.parameterDict["version"] = serverVision;
+        return request;
+    }
+
+    /// <summary>Takes "data" → "balance" as the whole balance; false when it cannot be read.</summary>
+    private static bool ApplyBalance(Dictionary<string, object?> reply)
+    {
+        if (reply.GetValueOrDefault("data") is Dictionary<string, object?> data
+            && data.GetValueOrDefault("balance") is Dictionary<string, object?> balance)
+        {
+            return DataManager.Instance.SetPlayerBalance(balance, 0);
+        }
+
+        Debug.LogWarning("reply without a balance");
+        return false;
+    }
+
+    private void OnBindFaceBook(Dictionary<string, object?> reply, bool ok, string businessId, string name, string picture, Action<Dictionary<string, object?>, bool>? result)
+    {
+        if (!ok)
+        {
+            result?.Invoke(reply, false);
+            return;
+        }
+
+        if (!ReplyValue.IsCodeZero(reply))
+        {
+            if (reply.GetValueOrDefault("error") is "NetworkError")
+            {
+                BindFaceBook(businessId, name, picture, result);
+            }
+
+            result?.Invoke(reply, false);
+            return;
+        }
+
+        int bind;
+        Dictionary<string, object?>? info;
+        try
+        {
+            var data = ReplyValue.MapMember(reply, "data");
+            bind = ReplyValue.Int(ReplyValue.Member(data, "bind"), "bind");
+            info = bind is 0 or 1 ? ReplyValue.MapMember(data, "info") : null;
+        }
+        catch (ReplyFormatException e)
+        {
+            Debug.LogWarning("binding reply unreadable: " + e.Message);
+            result?.Invoke(reply, false);
+            return;
+        }
+
+        var game = DataManager.Instance;
+        if (!game.baseGameData.SyncServerData(reply, true))
+        {
+            result?.Invoke(reply, false);
+            return;
+        }
+
+        switch (bind)
+        {
+            case 0 or 1:
+                game.baseGameData.bind_fb = 1;
+                var facebook = game.userInfo.FBDataAnalysis;
+                var account = info!;
+                facebook.name = ReplyValue.StringOrNull(account.GetValueOrDefault("name"));
+                facebook.picURL = ReplyValue.StringOrNull(account.GetValueOrDefault("picture"));
+                facebook.businessID = ReplyValue.StringOrNull(account.GetValueOrDefault("business_id"));
+                Env.ShowTips("Facebook account binded successfully");
+                result?.Invoke(reply, true);
+                break;
+            case 2:
+                Env.ShowTips("The account is already bound to another device");
+                result?.Invoke(reply, false);
+                break;
+            default:
+                result?.Invoke(reply, false);
+                break;
+        }
+    }
+}

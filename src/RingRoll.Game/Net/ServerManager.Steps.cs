@@ -1,0 +1,273 @@
+using System.Globalization;
+using RingRoll.Engine;
+using RingRoll.Game.Board;
+using RingRoll.Game.Model;
+
+namespace RingRoll.Game.Net;
+
+/// <summary>
+/// Step reports. A step is stored before it is sent and removed only when the server acknowledges it;
+/// every report carries all unacknowledged steps of the map.
+/// </summary>
+public partial class ServerManager
+{
+    public const string SERVICE_ERROR_TEXT = "Service Error，Login Again Please！code =";
+
+    private const string StepPath = "/api/map/next";
+
+    /// <summary>Sends, once, whatever steps were still stored when the game started.</summary>
+    public void PostRunOneStepTempData(Action<Dictionary<string, object?>, bool>? result)
+    {
+        var request = StepRequest(overlay: false, TemporaryStepData.GetTemporaryStepData());
+        SendPost(request, (reply, ok) =>
+        {
+            TemporaryStepData.ClearTemporaryStepData();
+            if (ok && ReplyValue.IsCodeZero(reply))
+            {
+                if (StepReply.TryRead(reply, withStep: false, out var read, out var problem))
+                {
+                    DataManager.Instance.baseGameData.SyncServerData(reply, true);
+                    DataManager.Instance.SetPlayerBalance(read.Balance, 0);
+                }
+                else
+                {
+                    Debug.LogWarning("resend reply unreadable: " + problem);
+                    ok = false;
+                }
+            }
+
+            result?.Invoke(reply, ok);
+        });
+    }
+
+    /// <summary>Reports an ordinary step. It is not repeated on failure: it travels with the next report.</summary>
+    public void PostRunOneStepData(Action<Dictionary<string, object?>, bool>? result)
+    {
+        BoardCallbacks.Current?.SetDiceCanRoll(true);
+        SendPost(SaveAndBuildStepRequest(overlay: false), (reply, ok) =>
+        {
+            if (ok && ReplyValue.IsCodeZero(reply))
+            {
+                if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
+                {
+                    ApplyOrdinaryStep(reply, read);
+                }
+                else
+                {
+                    Debug.LogWarning("step reply unreadable: " + problem);
+                    ok = false;
+                }
+            }
+
+            result?.Invoke(reply, ok);
+        });
+    }
+
+    /// <summary>Reports the last cell of the map; the reply brings the next map.</summary>
+    public void PostRunEndStepData(Action<Dictionary<string, object?>, bool>? result)
+    {
+        BoardCallbacks.Current?.SetDiceCanRoll(true);
+        SendPost(SaveAndBuildStepRequest(overlay: true), (reply, ok) =>
+        {
+            if (!ok)
+            {
+                if (IsNetworkError(reply))
+                {
+                    Env.ShowCenterAlert(Env.GetString("AlertNetworkError"), () =>
+                    {
+                        Debug.Log("断网再次重新发送最后一个格子消息");
+                        ResendLater(() => PostRunEndStepData(result));
+                    });
+                }
+                else
+                {
+                    AlertAndQuit(Env.GetString("AlertErrorLoginAgainPlz"));
+                }
+            }
+            else if (!ReplyValue.IsCodeZero(reply))
+            {
+                // The server refused the last cell: ask again every second for as long as it refuses.
+                ResendLater(() => PostRunEndStepData(result));
+            }
+            else if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
+            {
+                ApplyAcknowledgedStep(reply, read);
+                if (read.MapInfo is not null)
+                {
+                    DataManager.Instance.AnalysisMapData(read.MapInfo);
+                }
+            }
+            else
+            {
+                Debug.LogWarning("end-of-map reply unreadable: " + problem);
+                AlertAndQuit(Env.GetString("AlertErrorLoginAgainPlz"));
+                ok = false;
+            }
+
+            result?.Invoke(reply, ok);
+        });
+    }
+
+    /// <summary>Reports a stop on a plane cell; the die rolls again when the reply arrives.</summary>
+    public void PostRunPlaneStepData(Action<Dictionary<string, object?>, bool>? result) =>
+        PostBlockingStep(result, () => PostRunPlaneStepData(result));
+
+    /// <summary>Reports a stop on a gift-card cell; the die rolls again when the reply arrives.</summary>
+    public void PostRunGiftCardStepData(Action<Dictionary<string, object?>, bool>? result) =>
+        PostBlockingStep(result, () => PostRunGiftCardStepData(result));
+
+    /// <summary>Flies on to the next map once the plane cell's reward is settled.</summary>
+    public void PostGotoNextScene(Action<Dictionary<string, object?>, bool>? result)
+    {
+        var step = DataManager.Instance.oneGameData.stepData;
+        var request = Request("/api/map/fly_next_map", withToken: true, overlay: true);
+        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["is_watch_ad"] = step.is_watch_ad;
+        request.parameterDict["is_fixed"] = step.is_fixed_reward;
+        SendPost(request, (reply, ok) =>
+        {
+            if (reply.ContainsKey("code"))
+            {
+                if (ReplyValue.IsCodeZero(reply))
+                {
+                    if (StepReply.TryRead(reply, withStep: false, out var read, out var problem))
+                    {
+                        ApplyNextScene(reply, read);
+                    }
+                    else
+                    {
+                        Debug.LogWarning("next map reply unreadable: " + problem);
+                        ok = false;
+                    }
+                }
+            }
+            else if (reply.GetValueOrDefault("error") is "HttpError")
+            {
+                Application.Quit();
+            }
+            else if (IsNetworkError(reply))
+            {
+                ResendLater(() => PostGotoNextScene(null));
+            }
+            else
+            {
+                Debug.LogWarning("next map failed: " + ReplyValue.Text(reply.GetValueOrDefault("error")));
+            }
+
+            result?.Invoke(reply, ok);
+        });
+    }
+
+    private static bool IsNetworkError(Dictionary<string, object?> reply) => reply.GetValueOrDefault("error") is "NetworkError";
+
+    private static void AlertAndQuit(string text) => Env.ShowCenterAlert(text, Application.Quit);
+
+    private static void ApplyOrdinaryStep(Dictionary<string, object?> reply, StepReply read)
+    {
+        var game = DataManager.Instance;
+        var client = game.GetPlayerCurrentSteps();
+        if (read.CurrentStep < client)
+        {
+            // An out-of-date acknowledgement must not move the game backwards.
+            return;
+        }
+
+        game.baseGameData.SyncServerData(reply, false);
+        game.SetPlayerCurrentSteps(read.CurrentStep);
+
+        // On the step just played the client may have credited coins the server has not counted yet.
+        var moneyOnly = read.CurrentStep == client && read.ServerChips < game.GetPlayerChips();
+        game.SetPlayerBalance(read.Balance, moneyOnly ? 2 : 0);
+        TemporaryStepData.ClearTemporaryStepDataBySeed(game.oneGameData.mapseed, read.CurrentStep);
+    }
+
+    private static void ApplyAcknowledgedStep(Dictionary<string, object?> reply, StepReply read)
+    {
+        var game = DataManager.Instance;
+        game.SetPlayerBalance(read.Balance, 0);
+        game.baseGameData.SyncServerData(reply, true);
+        game.SetPlayerCurrentSteps(read.CurrentStep);
+        TemporaryStepData.ClearTemporaryStepDataBySeed(game.oneGameData.mapseed, read.CurrentStep);
+    }
+
+    private static void ApplyNextScene(Dictionary<string, object?> reply, StepReply read)
+    {
+        var game = DataManager.Instance;
+        game.baseGameData.SyncServerData(reply, true);
+        game.SetPlayerBalance(read.Balance, 0);
+        if (read.MapInfo is not null)
+        {
+            game.AnalysisMapData(read.MapInfo);
+        }
+
+        if (Env.GetRateStar() <= 3 && game.GetCurrentSceneIndex() <= 3)
+        {
+            BoardCallbacks.Current?.SetNeedShowRateGuide();
+        }
+
+        BoardCallbacks.Current?.StartNewScene();
+    }
+
+    private void PostBlockingStep(Action<Dictionary<string, object?>, bool>? result, Action again)
+    {
+        SendPost(SaveAndBuildStepRequest(overlay: true), (reply, ok) =>
+        {
+            BoardCallbacks.Current?.SetDiceCanRoll(true);
+            if (ok && ReplyValue.IsCodeZero(reply))
+            {
+                if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
+                {
+                    ApplyAcknowledgedStep(reply, read);
+                    result?.Invoke(reply, ok);
+                    return;
+                }
+
+                Debug.LogWarning("step reply unreadable: " + problem);
+                AlertAndQuit(Env.GetString("AlertErrorLoginAgainPlz"));
+                ok = false;
+            }
+            else if (ok)
+            {
+                AlertAndQuit(SERVICE_ERROR_TEXT + ReplyValue.Text(reply.GetValueOrDefault("code")));
+            }
+            else
+            {
+                Debug.Log("step report failed: " + ReplyValue.Text(reply.GetValueOrDefault("error")));
+                if (IsNetworkError(reply))
+                {
+                    Env.ShowCenterAlert(Env.GetString("AlertNetworkError"), () => ResendLater(again));
+                }
+                else
+                {
+                    AlertAndQuit(Env.GetString("AlertErrorLoginAgainPlz"));
+                }
+            }
+
+            result?.Invoke(reply, ok);
+        });
+    }
+
+    /// <summary>Stores the current step, then builds a report carrying every pending step of this map.</summary>
+    private static HttpRequestParams SaveAndBuildStepRequest(bool overlay)
+    {
+        var game = DataManager.Instance.oneGameData;
+        var step = game.stepData;
+        step.current_step = game.currstep;
+        step.seed = game.mapseed;
+        step.stepsCounts = game.stepsCounts;
+        TemporaryStepData.SaveTemporaryStepData(step);
+        return StepRequest(overlay, TemporaryStepData.GetTemporaryStepDataBySeed(game.mapseed));
+    }
+
+    private static HttpRequestParams StepRequest(bool overlay, List<string> steps)
+    {
+        var data = TemporaryStepData.ToDataParameter(steps);
+        Debug.Log("step data: " + data);
+        var request = Request(StepPath, withToken: true, overlay);
+        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["data"] = data;
+        return request;
+    }
+
+    private void ResendLater(Action action) => StartCoroutine(Resend(action));
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using RingRoll.Engine;
+using RingRoll.Engine.UI;
+
+namespace RingRoll.Host;
+
+/// <summary>Builds the few screens the stand-in libraries show over the game, from the engine's plain widgets.</summary>
+internal static class HostUi
+{
+    public static readonly Color Ink = Color.FromBytes(0x1B, 0x23, 0x33);
+    public static readonly Color Accent = Color.FromBytes(0x1B, 0x80, 0xFB);
+
+    /// <summary>A root canvas drawn over the game and kept across scene changes.</summary>
+    public static GameObject Canvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name, ui: true);
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        EngineObject.DontDestroyOnLoad(go);
+        return go;
+    }
+
+    /// <summary>A rectangle filling its parent that catches the pointer, so nothing behind it is pressed.</summary>
+    public static Image Screen(GameObject parent, string name, Color color)
+    {
+        var go = new GameObject(name, parent.transform);
+        go.rectTransform!.Stretch();
+        var image = go.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = true;
+        return image;
+    }
+
+    public static Image Panel(GameObject parent, string name, Vector2 position, Vector2 size, Color color)
+    {
+        var go = new GameObject(name, parent.transform);
+        Place(go, position, size);
+        var image = go.AddComponent<Image>();
+        image.color = color;
+        return image;
+    }
+
+    public static Text Label(GameObject parent, string name, string text, Vector2 position, Vector2 size, int fontSize, Color color, FontStyle style = FontStyle.Normal)
+    {
+        var go = new GameObject(name, parent.transform);
+        Place(go, position, size);
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        label.fontStyle = style;
+        label.alignment = TextAnchor.MiddleCenter;
+        return label;
+    }
+
+    public static Button Button(GameObject parent, string name, string caption, Vector2 position, Vector2 size, Color color, Action onClick)
+    {
+        var go = new GameObject(name, parent.transform);
+        Place(go, position, size);
+        var image = go.AddComponent<Image>();
+        image.color = color;
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.onClick.AddListener(onClick);
+        var label = Label(go, name + "Label", caption, Vector2.Zero, size, 38, Color.White, FontStyle.Bold);
+        label.rectTransform!.Stretch();
+        return button;
+    }
+
+    public static InputField Input(GameObject parent, string name, string placeholder, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent.transform);
+        Place(go, position, size);
+        var image = go.AddComponent<Image>();
+        image.color = Color.FromBytes(0xF4, 0xF1, 0xEA);
+        var field = go.AddComponent<InputField>();
+        field.targetGraphic = image;
+        field.characterLimit = 32;
+        var text = Label(go, name + "Text", string.Empty, Vector2.Zero, size, 34, Ink);
+        text.rectTransform!.Stretch();
+        text.alignment = TextAnchor.MiddleLeft;
+        var hint = Label(go, name + "Placeholder", placeholder, Vector2.Zero, size, 34, Color.FromBytes(0x9A, 0xA0, 0xA6));
+        hint.rectTransform!.Stretch();
+        hint.alignment = TextAnchor.MiddleLeft;
+        field.textComponent = text;
+        field.placeholder = hint;
+        return field;
+    }
+
+    private static void Place(GameObject go, Vector2 position, Vector2 size)
+    {
+        var rt = go.rectTransform!;
+        rt.anchorMin = new Vector2(0.5f, 0.5f);
+        rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+    }
+}

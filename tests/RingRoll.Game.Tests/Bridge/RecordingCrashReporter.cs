@@ -1,0 +1,14 @@
+using RingRoll.Game.Platform;
+
+namespace RingRoll.Game.Tests.Bridge;
+
+public sealed class RecordingCrashReporter : ICrashReporter
+{
+    public List<string> Steps { get; } = new();
+
+    public void ConfigDebugMode(bool enable) => Steps.Add("debug " + enable);
+
+    public void InitWithAppId(string appId) => Steps.Add("init " + appId.Length);
+
+    public void EnableExceptionHandler() => Steps.Add("handler");
+}

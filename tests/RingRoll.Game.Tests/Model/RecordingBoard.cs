@@ -1,0 +1,25 @@
+using RingRoll.Game.Board;
+
+namespace RingRoll.Game.Tests.Model;
+
+/// <summary>A board that records what the state and the step reports asked of it.</summary>
+internal sealed class RecordingBoard : IBoardCallbacks
+{
+    public bool CanRoll { get; set; } = true;
+
+    public List<string> Calls { get; } = new();
+
+    public bool IsCanRollDice() => CanRoll;
+
+    public void SetDiceCanRoll(bool canRoll)
+    {
+        CanRoll = canRoll;
+        Calls.Add("SetDiceCanRoll " + canRoll);
+    }
+
+    public void InitGame() => Calls.Add("InitGame");
+
+    public void StartNewScene() => Calls.Add("StartNewScene");
+
+    public void SetNeedShowRateGuide() => Calls.Add("SetNeedShowRateGuide");
+}

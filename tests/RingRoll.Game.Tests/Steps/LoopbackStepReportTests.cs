@@ -1,0 +1,62 @@
+using RingRoll.Engine;
+using RingRoll.Engine.Hosting;
+using RingRoll.Engine.Net;
+using RingRoll.Game.Model;
+using RingRoll.Game.Net;
+using RingRoll.Game.Tests.Endpoints;
+using RingRoll.Game.Tests.Model;
+
+namespace RingRoll.Game.Tests.Steps;
+
+/// <summary>Step reports over real HTTP to a listener on 127.0.0.1 that refuses, then answers.</summary>
+public sealed class LoopbackStepReportTests : IDisposable
+{
+    private readonly LoopbackStepServer _server = new();
+    private readonly GameStateHost _game;
+    private HttpWebRequestClient? _web;
+    private readonly string _previousUrl = ServerManager.mainServerUrl;
+
+    public LoopbackStepReportTests()
+    {
+        _game = new GameStateHost(new EngineHostOptions { Web = loop => _web = new HttpWebRequestClient(loop, TimeSpan.FromSeconds(2)) });
+        ServerEnvironment.Current = new RecordingEnvironment();
+        ServerManager.mainServerUrl = _server.BaseUrl;
+        _game.Data.SetLoginData(Samples.Login());
+        _game.Data.AnalysisMapData(Samples.Map(seed: 555, currentStep: 1));
+    }
+
+    public void Dispose()
+    {
+        ServerManager.mainServerUrl = _previousUrl;
+        ServerEnvironment.Current = new GameServerEnvironment();
+        _web?.Dispose();
+        _server.Dispose();
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void Two_steps_reported_while_the_server_refuses_travel_together_and_are_cleared_by_the_acknowledgement()
+    {
+        var results = new List<bool>();
+        _game.Server.PostRunOneStepData((_, ok) => results.Add(ok));
+        _game.Host.Until("first report refused", () => results.Count == 1);
+        _game.Data.SetPlayerCurrentSteps();
+        _game.Server.PostRunOneStepData((_, ok) => results.Add(ok));
+        _game.Host.Until("second report refused", () => results.Count == 2);
+        Assert.Equal([false, false], results);
+
+        _server.Start();
+        _game.Data.SetPlayerCurrentSteps();
+        _game.Server.PostRunOneStepData((_, ok) => results.Add(ok));
+        _game.Host.Until("third report answered", () => results.Count == 3);
+
+        var (path, token, body) = Assert.Single(_server.Received);
+        Assert.Equal(("/api/map/next", "tok-abc"), (path, token));
+        Assert.True(JsonText.TryParse((string)body["data"]!, out var steps));
+        Assert.Equal(3, ((List<object?>)steps!).Count);
+        Assert.True(results[2]);
+        Assert.False(TemporaryStepData.IsHaveData());
+        Assert.DoesNotContain(new[] { "5551", "5552", "5553", "555" }, PlayerPrefs.HasKey);
+        Assert.Equal((1500L, 1.25f), (_game.Data.GetPlayerChips(), _game.Data.GetPlayerMoney()));
+    }
+}

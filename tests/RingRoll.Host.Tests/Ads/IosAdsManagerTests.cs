@@ -1,0 +1,112 @@
+using RingRoll.Engine;
+using RingRoll.Game.Ads;
+using RingRoll.Game.Platform;
+
+namespace RingRoll.Host.Tests.Ads;
+
+/// <summary>The iOS receiver, fed by name the way the iOS host library calls it.</summary>
+public sealed class IosAdsManagerTests : IDisposable
+{
+    private readonly HostFixture _f = new();
+    private readonly IosAdsManager _ios;
+    private int _granted;
+
+    public IosAdsManagerTests()
+    {
+        _ios = new GameObject("IosAds").AddComponent<IosAdsManager>();
+        _f.Engine.RunFrame();
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private void Host(string entryPoint, string text = "")
+    {
+        NativeMessenger.SendMessage("IosAds", entryPoint, text);
+        _f.Engine.RunFrame();
+    }
+
+    [Theory]
+    [InlineData("MopubRewardedShouldReward", "MopubRewardedDidDisappear")]
+    [InlineData("MopubRewardedDidDisappear", "MopubRewardedShouldReward")]
+    public void Reward_and_close_in_either_order_complete_the_view_once(string first, string second)
+    {
+        _ios.OnPlayRewardedAds("AddDice", AdsBackstageTypeIOS.AddDice, null, false);
+        _ios.AddAdsPlayInfo("AddDice", AdsBackstageTypeIOS.AddDice, () => _granted++);
+        Host("MopubRewardedDidTrackImpression", "Ad source#123#0.01");
+        Host(first);
+        Assert.Equal(0, _granted);
+        Host(second);
+        Assert.Equal(1, _granted);
+        Assert.Equal(["123|Ad source|3|0.01"], _f.IosWorthReports);
+        Assert.Equal(["3|123|Ad source"], _f.WatchReports);
+        Assert.False(_ios.isClose || _ios.isGetReward);
+        Assert.Equal(string.Empty, _ios.adsName);
+
+        Host(first);
+        Host(second);
+        Assert.Equal(1, _granted);
+        Assert.Single(_f.IosWorthReports);
+    }
+
+    [Fact]
+    public void A_completed_view_without_a_waiting_request_only_says_so()
+    {
+        Host("MopubRewardedDidDisappear");
+        Host("MopubRewardedShouldReward");
+        Assert.Equal(["Ads not done yet, reward will not receive!"], _f.Tips);
+        Assert.Empty(_f.IosWorthReports);
+    }
+
+    [Fact]
+    public void A_view_without_impression_data_still_rewards_and_reports_nothing()
+    {
+        _ios.currentAdsInfo = null;
+        _ios.OnPlayRewardedAds("GiftCard", AdsBackstageTypeIOS.GiftCard, null, true);
+        _ios.AddAdsPlayInfo("GiftCard", AdsBackstageTypeIOS.GiftCard, () => _granted++);
+        Host("MopubRewardedShouldReward");
+        Host("MopubRewardedDidDisappear");
+        Assert.Equal(1, _granted);
+        Assert.Empty(_f.IosWorthReports);
+    }
+
+    [Theory]
+    [InlineData("Non-organic#x", "AppsFlyer: non-organic install")]
+    [InlineData("Organic#y", "AppsFlyer: organic install")]
+    public void Attribution_is_logged_and_passed_on_the_bus_whole(string text, string line)
+    {
+        Host("AppsFlyerConversionDataSuccess", text);
+        Assert.True(_f.Engine.Logs.Contains(line));
+        Assert.Equal([$"AppsFlyerGetOrganicBack|AppsFlyerConversionDataSuccess|{text}"], _f.BusMessages);
+    }
+
+    [Fact]
+    public void Social_login_results_reach_the_bus_or_hide_the_overlay()
+    {
+        Host("FacebookUserFetched", "{\"name\":\"A\"}");
+        Host("FacebookLoginCancel", "c");
+        Assert.Equal(["FacebookUserFetched|FacebookLoginBackFromOC|{\"name\":\"A\"}"], _f.BusMessages);
+        Assert.Equal(["hide loading"], _f.Overlay);
+        Assert.True(_f.Engine.Logs.Contains(">>>2 FacebookLoginCancel c"));
+    }
+
+    [Fact]
+    public void A_second_manager_removes_itself()
+    {
+        var second = new GameObject("IosAds2").AddComponent<IosAdsManager>();
+        _f.Engine.RunFrame();
+        Assert.Same(_ios, IosAdsManager.Instance);
+        Assert.False(second.gameObject);
+    }
+
+    [Fact]
+    public void The_ad_unit_choice_is_assembled_for_the_players_group()
+    {
+        _f.AbTest = new Dictionary<string, object?> { ["video"] = "A" };
+        _ios.SetAdsDict(new Dictionary<string, object?>
+        {
+            ["video"] = new Dictionary<string, object?> { ["custom"] = new Dictionary<string, object?> { ["A"] = new List<object?> { "rv" } } },
+        });
+        Assert.Equal($"{{\"reward_id\":\"rv\",\"inter_id\":\"{AndroidAdsManager.DEFAULT_INTERSTITIAL_UNIT_ID}\",\"native_id\":\"\"}}", _ios.OnInitialMopub());
+        Assert.False(_ios.OnIsRewardReaday());
+    }
+}
