@@ -1,0 +1,12 @@
+using RingRoll.Engine.Resources;
+
+namespace RingRoll.Game.Content;
+
+/// <summary>Registers the game's templates and art under their resource paths; the executable calls this once at start.</summary>
+public static class GameContent
+{
+    public static void Register(ResourceRegistry registry)
+    {
+        OverlayTemplates.Register(registry);
+    }
+}

@@ -1,0 +1,27 @@
+using RingRoll.Engine;
+
+namespace RingRoll.Game.Content;
+
+/// <summary>The colours of the game's windows, one list so every screen looks like the same game.</summary>
+public static class GamePalette
+{
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.30f);
+    public static readonly Color PanelFace = Color.Hex("#FFFFFF");
+    public static readonly Color PanelRim = Color.Hex("#D5DAE3");
+    public static readonly Color TextDark = Color.Hex("#1B2333");
+    public static readonly Color TextLight = Color.Hex("#FFFFFF");
+    public static readonly Color Link = Color.Hex("#1B80FB");
+    public static readonly Color Gold = Color.Hex("#F7B928");
+    public static readonly Color GoldDark = Color.Hex("#B9770E");
+    public static readonly Color Confirm = Color.Hex("#31DD12");
+    public static readonly Color ConfirmDark = Color.Hex("#1E8C0B");
+    public static readonly Color Cancel = Color.Hex("#2E9BFF");
+    public static readonly Color CancelDark = Color.Hex("#1A63B0");
+    public static readonly Color Disabled = Color.Hex("#9AA0A6");
+    public static readonly Color ToastFace = new(0.106f, 0.137f, 0.2f, 0.88f);
+    public static readonly Color Gloss = new(1f, 1f, 1f, 0.22f);
+
+    /// <summary>A colour made darker by a factor (0.7 = 30 % darker), alpha kept.</summary>
+    public static Color Darker(Color c, float factor) => new(c.r * factor, c.g * factor, c.b * factor, c.a);
+}

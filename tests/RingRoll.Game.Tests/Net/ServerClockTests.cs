@@ -1,0 +1,52 @@
+using RingRoll.Game.Net;
+
+namespace RingRoll.Game.Tests.Net;
+
+/// <summary>The server clock between replies: fixed steps and time spent in the background.</summary>
+public sealed class ServerClockTests : IDisposable
+{
+    private readonly GameHost _game = new(withNetwork: false);
+
+    private ServerManager Server => _game.Server;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void FixedStepsMoveWholeSecondsAndKeepTheFraction()
+    {
+        Server.serverTime = 1000;
+        Server.m_DeltaTime = 0f;
+
+        _game.Engine.RunSeconds(2.5);
+
+        Assert.Equal(1002L, Server.serverTime);
+        Assert.InRange(Server.m_DeltaTime, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void ThirtyMinutesInTheBackgroundArriveAtTheFirstFixedStepAfterFocusReturns()
+    {
+        Server.serverTime = 1000;
+        Server.m_DeltaTime = 0f;
+
+        _game.Engine.Runtime.SetFocus(false);
+        _game.Engine.Clock.ShiftWallClock(30 * 60 * 1000);
+        _game.Engine.Runtime.SetFocus(true);
+        Assert.Equal(1000L, Server.serverTime);
+
+        _game.Engine.RunFrame();
+
+        Assert.Equal(2800L, Server.serverTime);
+        Assert.InRange(Server.m_DeltaTime, 0f, 0.05f);
+    }
+
+    [Fact]
+    public void FocusLossRecordsTheLocalMilliseconds()
+    {
+        _game.SetUnixMilliseconds(1_767_225_600_123);
+
+        _game.Engine.Runtime.SetFocus(false);
+
+        Assert.Equal(1_767_225_600_123d, Server.lastLoseFocusTime);
+    }
+}
