@@ -1,32 +1,17 @@
 using RingRoll.Engine;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Bridge;
+using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.Net.Analytics;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Boot;
 
 /// <summary>The boot screen's links to the game's own server client, state, bridge, ads, analytics and overlays.</summary>
 public sealed class GameBootLinks : IBootLinks
 {
-    // TODO(boot): the text table and the alert window come with the overlay manager; until it is on main the
-    // boot's own texts are kept here and an alert is the boot screen's plain stand-in window.
-    private static readonly Dictionary<string, string> s_texts = new(StringComparer.Ordinal)
-    {
-        ["TextLoading"] = "Loading",
-        ["TextSponsor"] = "Google is not a sponsor nor is involved in any way \nwith these contests or sweepstakes.",
-        ["ButtonCancel"] = "CANCEL",
-        ["ButtonConfirm"] = "CONFIRM",
-        ["ButtonIgnore"] = "IGNORE",
-        ["AlertErrorLoginAgainPlz"] = "Service Error，Login Again Please!",
-        ["AlertFailedUpdate"] = "Failed to check for updates. Please log in again...",
-        ["AlertNewVersion"] = "New version available, update now?",
-    };
-
-    /// <summary>Shows an alert where the overlay manager is not there yet.</summary>
-    public static Action<BootAlert>? AlertFallback { get; set; }
-
     private static ServerManager Server => ServerManager.Instance;
 
     private static DataManager Data => DataManager.Instance;
@@ -82,16 +67,36 @@ public sealed class GameBootLinks : IBootLinks
     public void ABTest(string testNo, string testName, string? testGroup, string testGroupName) =>
         BackStageAnalytics.ABTest(testNo, testName, testGroup ?? string.Empty, testGroupName);
 
-    public string GetString(string key) => s_texts.GetValueOrDefault(key, string.Empty);
+    public string GetString(string key) => LanguageHelper.GetString(key);
 
     public void ShowAlert(BootAlert alert)
     {
-        if (AlertFallback is { } show)
+        var dialog = ViewManager.Instance?.CreateAndShowAlertDialog();
+        if (dialog is null)
         {
-            show(alert);
+            Debug.LogError("no alert window for: " + alert.Text);
             return;
         }
 
-        Debug.LogWarning("alert with no window to show it in: " + alert.Text);
+        dialog.textContent.text = alert.Text;
+        if (alert.OneButton)
+        {
+            dialog.ShowButtonCenter();
+            dialog.onButtonCenterClickCallback += alert.OnCenterClick;
+            return;
+        }
+
+        if (alert.LeftLabel is not null)
+        {
+            GameUtils.SetButtonText(dialog.buttonLeft, alert.LeftLabel);
+        }
+
+        if (alert.RightLabel is not null)
+        {
+            GameUtils.SetButtonText(dialog.buttonRight, alert.RightLabel);
+        }
+
+        dialog.onButtonLeftClickCallback += alert.OnLeftClick;
+        dialog.onButtonRightClickCallback += alert.OnRightClick;
     }
 }

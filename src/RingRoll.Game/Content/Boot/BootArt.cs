@@ -128,7 +128,7 @@ internal static class BootArt
         image.color = face;
         var button = root.AddComponent<Button>();
         button.targetGraphic = image;
-        var text = Label("Label", root.transform, label, 38, Color.White, new Vector2(0f, 2f), size - new Vector2(24f, 8f), bold: true);
+        var text = Label("Text", root.transform, label, 38, Color.White, new Vector2(0f, 2f), size - new Vector2(24f, 8f), bold: true);
         text.outline = edge;
         return button;
     }

@@ -3,6 +3,7 @@ using RingRoll.Engine;
 using RingRoll.Engine.Scenes;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Boot;
+using RingRoll.Game.Foundation;
 
 namespace RingRoll.Game.Content.Boot;
 
@@ -37,16 +38,17 @@ public static class LoadingSceneBuilder
         bar.fillOrigin = 0;
         bar.fillAmount = 0f;
 
-        var links = LoadingScene.Links;
-        var loading = BootArt.Label("TextLoading", root, links.GetString("TextLoading"), 38, Color.White, new Vector2(0f, -316f), new Vector2(560f, 56f), bold: true);
+        // Both labels are named after their text-table keys; the screen's language controller fills them.
+        var loading = BootArt.Label("TextLoading", root, string.Empty, 38, Color.White, new Vector2(0f, -316f), new Vector2(560f, 56f), bold: true);
         loading.outline = BootArt.Ink.WithAlpha(0.5f);
-        var sponsor = BootArt.Label("TextSponsor", root, links.GetString("TextSponsor"), 24, Color.White.WithAlpha(0.9f), new Vector2(0f, -560f), new Vector2(660f, 90f));
+        var sponsor = BootArt.Label("TextSponsor", root, string.Empty, 24, Color.White.WithAlpha(0.9f), new Vector2(0f, -560f), new Vector2(660f, 90f));
 
         var halt = BootArt.Panel("HaltPanel", root, new Vector2(0f, -120f), new Vector2(640f, 250f));
         var haltText = BootArt.Label("TextHalt", halt.transform, string.Empty, 34, BootArt.Ink, new Vector2(0f, 50f), new Vector2(580f, 110f));
         var retry = BootArt.PillButton("ButtonRetry", halt.transform, BootHaltTexts.RetryLabel, new Vector2(0f, -60f), new Vector2(280f, 88f), BootArt.DollarGreen, BootArt.DollarDark);
         halt.SetActive(false);
 
+        canvas.AddComponent<LanguageController>().languageObjectList = [loading.gameObject, sponsor.gameObject];
         var scene = canvas.AddComponent<LoadingScene>();
         scene.imagePercentBar = bar;
         scene.textLoading = loading;
