@@ -14,20 +14,20 @@ public sealed class LoopbackStepReportTests : IDisposable
     private readonly LoopbackStepServer _server = new();
     private readonly GameStateHost _game;
     private HttpWebRequestClient? _web;
-    private readonly string _previousUrl = ServerManager.mainServerUrl;
+    private readonly GameSettings _previousSettings = GameSettings.Current;
 
     public LoopbackStepReportTests()
     {
         _game = new GameStateHost(new EngineHostOptions { Web = loop => _web = new HttpWebRequestClient(loop, TimeSpan.FromSeconds(2)) });
         ServerEnvironment.Current = new RecordingEnvironment();
-        ServerManager.mainServerUrl = _server.BaseUrl;
+        GameSettings.Current = GameSettings.Current.WithOverrides(server: _server.BaseUrl);
         _game.Data.SetLoginData(Samples.Login());
         _game.Data.AnalysisMapData(Samples.Map(seed: 555, currentStep: 1));
     }
 
     public void Dispose()
     {
-        ServerManager.mainServerUrl = _previousUrl;
+        GameSettings.Current = _previousSettings;
         ServerEnvironment.Current = new GameServerEnvironment();
         _web?.Dispose();
         _server.Dispose();
