@@ -1,0 +1,23 @@
+using RingRoll.Engine;
+using RingRoll.Engine.UI;
+
+namespace RingRoll.Desktop.FirstScene;
+
+/// <summary>Counts the taps on the first scene's button and says so on its label.</summary>
+public sealed class TapCounter : Component
+{
+    public Text? label { get; set; }
+
+    public int taps { get; private set; }
+
+    public void Tap()
+    {
+        taps++;
+        if (label is not null)
+        {
+            label.text = $"Tapped {taps} time(s)";
+        }
+
+        GameRuntime.Current.Services.Audio.PlayEffect("tap");
+    }
+}

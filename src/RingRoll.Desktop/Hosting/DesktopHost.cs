@@ -1,0 +1,221 @@
+using System.Reflection;
+using Raylib_cs;
+using RingRoll.Desktop.Options;
+using RingRoll.Desktop.Platform;
+using RingRoll.Desktop.Rendering;
+using RingRoll.Engine;
+using RingRoll.Engine.Hosting;
+using RingRoll.Engine.Net;
+using RingRoll.Engine.Platform;
+using RingRoll.Engine.Scheduling;
+using RingRoll.Engine.Storage;
+
+namespace RingRoll.Desktop.Hosting;
+
+/// <summary>
+/// The composition root of the executable: picks the window's platform pieces or their headless twins,
+/// builds the runtime, lets the scene setup register the game, and runs the frame loop until the window
+/// closes, the game quits or the time given on the command line is up.
+/// </summary>
+public static class DesktopHost
+{
+    public const string WindowTitle = "RingRoll";
+    public const string PreferencesFileName = "preferences.dat";
+
+    public static int Run(DesktopOptions options, SceneSetup setup, TextWriter error)
+    {
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error.WriteLine($"ringroll: the data directory '{options.DataDirectory}' cannot be used: {ex.Message}");
+            return DesktopExitCode.DataDirectoryUnusable;
+        }
+
+        var log = new ConsoleLogSink(options.LogLevel);
+        return options.Headless ? RunHeadless(options, setup, log) : RunWindowed(options, setup, log, error);
+    }
+
+    private static string Version =>
+        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
+
+    private static int RunHeadless(DesktopOptions options, SceneSetup setup, ConsoleLogSink log)
+    {
+        var clock = new SystemClock();
+        var mainLoop = new MainLoopQueue();
+        var app = new HeadlessApplication(options.DataDirectory, Version);
+        var prefs = new FilePreferenceStore(Path.Combine(options.DataDirectory, PreferencesFileName), log);
+        using var web = new HttpWebRequestClient(mainLoop);
+        var runtime = new GameRuntime(
+            new EngineServices
+            {
+                Clock = clock,
+                Prefs = prefs,
+                Web = web,
+                App = app,
+                Audio = new SilentAudio(),
+                Clipboard = new MemoryClipboard(),
+                Log = log,
+                Input = new ScriptedInput(),
+                Renderer = new NullRenderer(),
+            },
+            mainLoop);
+
+        var interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            interrupted = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            setup(runtime);
+            var start = clock.MonotonicSeconds;
+            var next = start;
+            while (!interrupted && !app.QuitRequested && !TimeIsUp(options, clock.MonotonicSeconds - start))
+            {
+                runtime.Tick();
+
+                // Without a window nothing waits for the display; keep to the frame rate the game asked for.
+                next += 1.0 / (app.TargetFrameRate > 0 ? app.TargetFrameRate : 60);
+                var wait = next - clock.MonotonicSeconds;
+                if (wait > 0)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(wait));
+                }
+                else
+                {
+                    next = clock.MonotonicSeconds;
+                }
+            }
+
+            runtime.NotifyQuit();
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            prefs.Save();
+        }
+
+        return DesktopExitCode.Ok;
+    }
+
+    private static int RunWindowed(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, TextWriter error)
+    {
+        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var requested = options.WindowSize ?? new WindowSize(540, 960);
+        Raylib.InitWindow(requested.Width, requested.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("ringroll: no window could be opened (is a display available?). Use --headless to run without one.");
+            return DesktopExitCode.NoWindow;
+        }
+
+        try
+        {
+            if (options.WindowSize is null)
+            {
+                FitToScreen();
+            }
+
+            Raylib.SetWindowMinSize(180, 320);
+
+            // Escape belongs to the game (it backs out of dialogs); closing is the window's button.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            return RunWindowLoop(options, setup, log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunWindowLoop(DesktopOptions options, SceneSetup setup, ConsoleLogSink log)
+    {
+        var clock = new SystemClock();
+        var mainLoop = new MainLoopQueue();
+        var app = new DesktopApplication(options.DataDirectory, Version, log) { TargetFrameRate = 60 };
+        var prefs = new FilePreferenceStore(Path.Combine(options.DataDirectory, PreferencesFileName), log);
+        var input = new RaylibInput();
+        using var web = new HttpWebRequestClient(mainLoop);
+        using var audio = new RaylibAudio(log);
+        using var renderer = new RaylibRenderer(log);
+        var runtime = new GameRuntime(
+            new EngineServices
+            {
+                Clock = clock,
+                Prefs = prefs,
+                Web = web,
+                App = app,
+                Audio = audio,
+                Clipboard = new RaylibClipboard(),
+                Log = log,
+                Input = input,
+                Renderer = renderer,
+            },
+            mainLoop);
+
+        var screenshotAsked = false;
+        try
+        {
+            setup(runtime);
+            var start = clock.MonotonicSeconds;
+            while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+            {
+                var elapsed = clock.MonotonicSeconds - start;
+                if (options.ScreenshotPath is { } path && !screenshotAsked
+                    && (elapsed >= options.ScreenshotAfterSeconds || TimeIsUp(options, elapsed)))
+                {
+                    renderer.RequestScreenshot(path);
+                    screenshotAsked = true;
+                }
+                else if (TimeIsUp(options, elapsed) && (!screenshotAsked || renderer.ScreenshotWritten is not null))
+                {
+                    break;
+                }
+
+                var focused = (bool)Raylib.IsWindowFocused();
+                if (focused != app.IsFocused && renderer.FramesDrawn > 0)
+                {
+                    app.IsFocused = focused;
+                    runtime.SetFocus(focused);
+                }
+
+                input.Poll(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                runtime.Tick();
+            }
+
+            runtime.NotifyQuit();
+        }
+        finally
+        {
+            prefs.Save();
+        }
+
+        return screenshotAsked && renderer.ScreenshotWritten != true ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;
+    }
+
+    private static bool TimeIsUp(DesktopOptions options, double elapsed) =>
+        options.ExitAfterSeconds is { } limit && elapsed >= limit;
+
+    /// <summary>A portrait window as tall as most of the screen allows, at most the reference 1280 pixels.</summary>
+    private static void FitToScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        if (screenHeight <= 0 || screenWidth <= 0)
+        {
+            return;
+        }
+
+        var height = Math.Min(1280, (int)(screenHeight * 0.88));
+        var width = height * 9 / 16;
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+    }
+}

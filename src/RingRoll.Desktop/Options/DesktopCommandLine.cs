@@ -1,0 +1,187 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using RingRoll.Engine.Platform;
+
+namespace RingRoll.Desktop.Options;
+
+/// <summary>
+/// The executable's command line: every option in one place, read into a <see cref="DesktopOptions"/>.
+/// New options are added here as a field, a line in the constructor and a line in <see cref="Read"/>.
+/// </summary>
+public sealed class DesktopCommandLine
+{
+    private static readonly string[] LogLevels = ["debug", "info", "warning", "error"];
+
+    private readonly RootCommand _root = new("RingRoll: roll the die and travel the ring of 28 cells.");
+
+    private readonly Option<bool> _headless = new("--headless")
+    {
+        Description = "Run the game loop without a window, sound or input.",
+    };
+
+    private readonly Option<double?> _exitAfter = new("--exit-after")
+    {
+        Description = "Quit after this many seconds.",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--exit-after", allowZero: false),
+    };
+
+    private readonly Option<string?> _screenshot = new("--screenshot")
+    {
+        Description = "Write a PNG of the window to this file.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<double> _screenshotAfter = new("--screenshot-after")
+    {
+        Description = "Seconds after start at which the screenshot is taken.",
+        HelpName = "SECONDS",
+        DefaultValueFactory = _ => 1d,
+        CustomParser = r => ParseSeconds(r, "--screenshot-after", allowZero: true) ?? 0d,
+    };
+
+    private readonly Option<string?> _dataDir = new("--data-dir")
+    {
+        Description = "Directory for the player's preferences and files (default: " + DataDirectory.Default() + ").",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<string> _logLevel = new("--log-level")
+    {
+        Description = "Lowest level of log lines written to standard error.",
+        DefaultValueFactory = _ => "info",
+    };
+
+    private readonly Option<WindowSize?> _windowSize = new("--window-size")
+    {
+        Description = "Initial window size, for example 720x1280 (default: a portrait window that fits the screen).",
+        HelpName = "WIDTHxHEIGHT",
+        CustomParser = ParseWindowSize,
+    };
+
+    public DesktopCommandLine()
+    {
+        _logLevel.AcceptOnlyFromAmong(LogLevels);
+        _screenshot.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                r.AddError("--screenshot needs a file name ending in .png.");
+            }
+        });
+        _dataDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+            {
+                r.AddError("--data-dir needs a directory.");
+            }
+        });
+        _root.Options.Add(_headless);
+        _root.Options.Add(_exitAfter);
+        _root.Options.Add(_screenshot);
+        _root.Options.Add(_screenshotAfter);
+        _root.Options.Add(_dataDir);
+        _root.Options.Add(_logLevel);
+        _root.Options.Add(_windowSize);
+        _root.Validators.Add(r =>
+        {
+            if (r.GetValue(_headless) && r.GetValue(_screenshot) is not null)
+            {
+                r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            }
+        });
+    }
+
+    public RootCommand Command => _root;
+
+    public CommandLineOutcome Parse(IReadOnlyList<string> args)
+    {
+        var result = _root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            return new CommandLineOutcome(null, result.Errors.Select(e => e.Message).ToArray(), false);
+        }
+
+        if (result.Action is HelpAction)
+        {
+            return new CommandLineOutcome(null, [], true);
+        }
+
+        return new CommandLineOutcome(Read(result), [], false);
+    }
+
+    /// <summary>Parses the arguments and runs the game with them, or prints the help or the errors.</summary>
+    /// <returns>The process exit code: the game's, 0 after the help, 2 for a bad command line.</returns>
+    public int Run(IReadOnlyList<string> args, Func<DesktopOptions, int> run, TextWriter output, TextWriter error)
+    {
+        var outcome = Parse(args);
+        if (!outcome.IsValid)
+        {
+            foreach (var message in outcome.Errors)
+            {
+                error.WriteLine("ringroll: " + message);
+            }
+
+            error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+
+        if (outcome.HelpRequested)
+        {
+            return _root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        }
+
+        return run(outcome.Options!);
+    }
+
+    // Parsed here rather than checked afterwards: a validator would see a value that failed to convert.
+    private static double? ParseSeconds(ArgumentResult r, string option, bool allowZero)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && (v > 0 || (allowZero && v == 0)))
+        {
+            return v;
+        }
+
+        r.AddError($"{option} wants a number of seconds {(allowZero ? "of zero or more" : "above zero")}, not '{text}'.");
+        return null;
+    }
+
+    private static WindowSize? ParseWindowSize(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        if (WindowSize.TryParse(text, out var size))
+        {
+            return size;
+        }
+
+        r.AddError($"--window-size wants WIDTHxHEIGHT in pixels (at least 90x160), not '{text}'.");
+        return null;
+    }
+
+    private static LogLevel ToLogLevel(string text) => text switch
+    {
+        "debug" => LogLevel.Debug,
+        "warning" => LogLevel.Warning,
+        "error" => LogLevel.Error,
+        _ => LogLevel.Info,
+    };
+
+    private DesktopOptions Read(ParseResult r)
+    {
+        var dataDir = r.GetValue(_dataDir);
+        return new DesktopOptions
+        {
+            Headless = r.GetValue(_headless),
+            ExitAfterSeconds = r.GetValue(_exitAfter),
+            ScreenshotPath = r.GetValue(_screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            ScreenshotAfterSeconds = r.GetValue(_screenshotAfter),
+            DataDirectory = Path.GetFullPath(dataDir ?? DataDirectory.Default()),
+            LogLevel = ToLogLevel(r.GetValue(_logLevel) ?? "info"),
+            WindowSize = r.GetValue(_windowSize),
+        };
+    }
+}

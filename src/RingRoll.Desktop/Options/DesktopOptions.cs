@@ -1,0 +1,27 @@
+using RingRoll.Engine.Platform;
+
+namespace RingRoll.Desktop.Options;
+
+/// <summary>Everything the command line can set, with the values used when it says nothing.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Run the frame loop without a window, sound or input.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many seconds of running; null runs until the window closes.</summary>
+    public double? ExitAfterSeconds { get; init; }
+
+    /// <summary>Where to write a PNG of the window; null writes none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>How long after start the screenshot is taken.</summary>
+    public double ScreenshotAfterSeconds { get; init; } = 1d;
+
+    /// <summary>Where the preferences and the other files of the player live.</summary>
+    public required string DataDirectory { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>Initial window size; null fits a portrait window to the screen.</summary>
+    public WindowSize? WindowSize { get; init; }
+}

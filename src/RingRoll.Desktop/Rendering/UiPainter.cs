@@ -1,0 +1,304 @@
+using System.Numerics;
+using Raylib_cs;
+using RingRoll.Engine;
+using RingRoll.Engine.Resources;
+using RingRoll.Engine.UI;
+using EngineColor = RingRoll.Engine.Color;
+using EngineImage = RingRoll.Engine.UI.Image;
+
+namespace RingRoll.Desktop.Rendering;
+
+/// <summary>
+/// Draws the user interface over the 3D view: images as shapes or textures and labels from the
+/// bundled fonts. Everything is placed through the element's own matrix, so rotation and scale (a
+/// dialog popping in, a spinning wheel) come out right; masks become scissor rectangles.
+/// </summary>
+internal sealed unsafe class UiPainter : IDisposable
+{
+    // Sixteen directions make an even rim around the strokes, also on curves.
+    private static readonly Vector2[] OutlineOffsets = Enumerable.Range(0, 16)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 16f), MathF.Sin(i * MathF.Tau / 16f)))
+        .ToArray();
+
+    private readonly FontLibrary _fonts;
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UIDrawItem> _entries = new(256);
+
+    public UiPainter(FontLibrary fonts) => _fonts = fonts;
+
+    public void Draw(GameRuntime runtime, Letterbox box)
+    {
+        var view = box.ViewPixels();
+        if (view.Width <= 0 || view.Height <= 0)
+        {
+            return;
+        }
+
+        UITraversal.Collect(runtime, _entries);
+        Rect? currentClip = null;
+        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        try
+        {
+            foreach (var entry in _entries)
+            {
+                if (entry.Clip != currentClip)
+                {
+                    currentClip = entry.Clip;
+                    SetScissor(box, view, currentClip);
+                }
+
+                switch (entry.Graphic)
+                {
+                    case EngineImage image:
+                        DrawImage(image, entry.Alpha, box);
+                        break;
+                    case Text text:
+                        DrawText(text, entry.Alpha, box);
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in _textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+    }
+
+    private static void SetScissor(Letterbox box, (int X, int Y, int Width, int Height) view, Rect? clip)
+    {
+        var x0 = view.X;
+        var y0 = view.Y;
+        var x1 = view.X + view.Width;
+        var y1 = view.Y + view.Height;
+        if (clip is { } c)
+        {
+            var tl = box.CanvasToWindow(new Vector2(c.xMin, c.yMax));
+            var br = box.CanvasToWindow(new Vector2(c.xMax, c.yMin));
+            x0 = Math.Max(x0, (int)MathF.Floor(tl.X));
+            y0 = Math.Max(y0, (int)MathF.Floor(tl.Y));
+            x1 = Math.Min(x1, (int)MathF.Ceiling(br.X));
+            y1 = Math.Min(y1, (int)MathF.Ceiling(br.Y));
+        }
+
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Screen pixels per unit of the element's own space (its scale and the window's).</summary>
+    private static float PixelScale(Matrix4x4 m, Letterbox box) =>
+        box.Scale * MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+
+    private static Vector2 ToScreen(Matrix4x4 m, Letterbox box, Vector2 local)
+    {
+        var w = Vector3.Transform(new Vector3(local, 0f), m);
+        return box.CanvasToWindow(new Vector2(w.X, w.Y));
+    }
+
+    private static EngineColor Apply(EngineColor c, EngineColor tint, float alpha) =>
+        new(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha);
+
+    private static void Vertex(Vector2 screen, float u, float v, EngineColor c)
+    {
+        Rlgl.Color4ub(ScenePainter.ToByte(c.r), ScenePainter.ToByte(c.g), ScenePainter.ToByte(c.b), ScenePainter.ToByte(c.a));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(screen.X, screen.Y);
+    }
+
+    private static Rect PreserveAspect(Rect r, Sprite sprite)
+    {
+        var aspect = sprite.Width / (float)Math.Max(1, sprite.Height);
+        if (r.width / r.height > aspect)
+        {
+            var w = r.height * aspect;
+            return new Rect(r.center.X - (w / 2f), r.y, w, r.height);
+        }
+
+        var h = r.width / aspect;
+        return new Rect(r.x, r.center.Y - (h / 2f), r.width, h);
+    }
+
+    private void DrawImage(EngineImage image, float alpha, Letterbox box)
+    {
+        if (image.rectTransform is not { } rt)
+        {
+            return;
+        }
+
+        var color = Apply(image.color, image.tint, alpha);
+        if (color.a <= 0.001f)
+        {
+            return;
+        }
+
+        var rect = rt.rect;
+        var sprite = image.sprite;
+        if (sprite is { Shape: SpriteShape.Pixels } && image.preserveAspect && rect.width > 0 && rect.height > 0)
+        {
+            rect = PreserveAspect(rect, sprite);
+        }
+
+        if (rect.width <= 0f || rect.height <= 0f)
+        {
+            return;
+        }
+
+        var m = rt.localToWorldMatrix;
+        var px = PixelScale(m, box);
+        var shape = sprite?.Shape ?? SpriteShape.Rectangle;
+        var outline = shape switch
+        {
+            SpriteShape.RoundedRectangle => ConvexShape.RoundedRectangle(rect, sprite!.CornerRadius, Math.Clamp((int)(sprite.CornerRadius * px / 3f), 3, 16)),
+            SpriteShape.Ellipse => ConvexShape.Ellipse(rect, Math.Clamp((int)(MathF.PI * (rect.width + rect.height) * px / 2f / 6f), 24, 128)),
+            _ => ConvexShape.Rectangle(rect),
+        };
+        var pieces = image.type == ImageType.Filled
+            ? ConvexShape.Fill(outline, rect, image.fillMethod, image.fillOrigin, image.fillAmount)
+            : [outline];
+        var textureId = shape == SpriteShape.Pixels ? TextureOf(sprite!).Id : Rlgl.GetTextureIdDefault();
+        foreach (var piece in pieces)
+        {
+            if (piece.Count < 3)
+            {
+                continue;
+            }
+
+            Rlgl.CheckRenderBatchLimit(3 * (piece.Count - 2));
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = 1; i + 1 < piece.Count; i++)
+            {
+                foreach (var p in (ReadOnlySpan<Vector2>)[piece[0], piece[i], piece[i + 1]])
+                {
+                    // Texture rows run from the top of the image down.
+                    var u = (p.X - rect.xMin) / rect.width;
+                    var v = 1f - ((p.Y - rect.yMin) / rect.height);
+                    Vertex(ToScreen(m, box, p), u, v, color);
+                }
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private Texture2D TextureOf(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var cached))
+        {
+            if (cached.Version != sprite.Version)
+            {
+                Raylib.UpdateTexture(cached.Texture, sprite.Pixels!);
+                _textures[sprite] = (cached.Texture, sprite.Version);
+            }
+
+            return cached.Texture;
+        }
+
+        Texture2D texture;
+        fixed (byte* pixels = sprite.Pixels)
+        {
+            var img = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(img);
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _textures[sprite] = (texture, sprite.Version);
+        return texture;
+    }
+
+    private void DrawText(Text label, float alpha, Letterbox box)
+    {
+        if (label.rectTransform is not { } rt || label.text.Length == 0)
+        {
+            return;
+        }
+
+        var tint = label.tint;
+        if (label.color.a * tint.a * alpha <= 0.001f)
+        {
+            return;
+        }
+
+        _fonts.Require(label.text);
+        var rect = rt.rect;
+        var m = rt.localToWorldMatrix;
+        var px = PixelScale(m, box);
+        var lineSize = label.fontSize * _fonts.LineHeightEm;
+        var atlas = _fonts.Get(label.fontStyle == FontStyle.Bold, lineSize * px);
+        var baseSize = (float)atlas.BaseSize;
+        var layout = TextLayout.Layout(
+            label.Runs,
+            label.color,
+            lineSize,
+            rect.width,
+            rect.height,
+            label.wrap,
+            label.alignment,
+            label.lineSpacing,
+            label.bestFit,
+            cp => atlas.Advance(cp) / baseSize);
+        if (label.outline is { } outlineColor)
+        {
+            var width = MathF.Max(1.5f / MathF.Max(px, 0.001f), layout.LineSize * 0.035f);
+            var oc = Apply(outlineColor, tint, alpha);
+            foreach (var offset in OutlineOffsets)
+            {
+                DrawGlyphs(layout, atlas, rect, m, box, offset * width, oc);
+            }
+        }
+
+        DrawGlyphs(layout, atlas, rect, m, box, Vector2.Zero, null, tint, alpha);
+    }
+
+    private static void DrawGlyphs(TextLayoutResult layout, FontAtlas atlas, Rect rect, Matrix4x4 m, Letterbox box, Vector2 shift, EngineColor? fixedColor, EngineColor? tint = null, float alpha = 1f)
+    {
+        var k = layout.LineSize / atlas.BaseSize;
+        var tw = (float)atlas.TextureWidth;
+        var th = (float)atlas.TextureHeight;
+        Rlgl.SetTexture(atlas.TextureId);
+        foreach (var g in layout.Glyphs)
+        {
+            if (g.Codepoint == ' ' || !atlas.TryGetQuad(g.Codepoint, out var src, out var ox, out var oy))
+            {
+                continue;
+            }
+
+            var color = fixedColor ?? Apply(g.Color, tint ?? EngineColor.White, alpha);
+            var x0 = rect.xMin + g.X + (ox * k) + shift.X;
+            var yTop = rect.yMax - (g.LineTop + (oy * k)) + shift.Y;
+            var w = src.Width * k;
+            var h = src.Height * k;
+            var u0 = src.X / tw;
+            var v0 = src.Y / th;
+            var u1 = (src.X + src.Width) / tw;
+            var v1 = (src.Y + src.Height) / th;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(atlas.TextureId);
+            Rlgl.Begin(DrawMode.Quads);
+            Vertex(ToScreen(m, box, new Vector2(x0, yTop)), u0, v0, color);
+            Vertex(ToScreen(m, box, new Vector2(x0, yTop - h)), u0, v1, color);
+            Vertex(ToScreen(m, box, new Vector2(x0 + w, yTop - h)), u1, v1, color);
+            Vertex(ToScreen(m, box, new Vector2(x0 + w, yTop)), u1, v0, color);
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+}

@@ -1,0 +1,115 @@
+using RingRoll.Desktop.Options;
+using RingRoll.Engine.Platform;
+
+namespace RingRoll.Desktop.Tests.Options;
+
+public class DesktopCommandLineTests
+{
+    [Fact]
+    public void No_options_give_a_window_for_ever_with_the_user_data_directory()
+    {
+        var outcome = new DesktopCommandLine().Parse([]);
+
+        Assert.True(outcome.IsValid);
+        var o = outcome.Options!;
+        Assert.False(o.Headless);
+        Assert.Null(o.ExitAfterSeconds);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Equal(1d, o.ScreenshotAfterSeconds);
+        Assert.Equal(LogLevel.Info, o.LogLevel);
+        Assert.Null(o.WindowSize);
+        Assert.Equal(Path.GetFullPath(DataDirectory.Default()), o.DataDirectory);
+        Assert.EndsWith(Path.DirectorySeparatorChar + "RingRoll", o.DataDirectory);
+    }
+
+    public static TheoryData<string[], Func<DesktopOptions, object?>, object?> EachOption => new()
+    {
+        { ["--headless"], o => o.Headless, true },
+        { ["--exit-after", "2.5"], o => o.ExitAfterSeconds, 2.5 },
+        { ["--screenshot", "/tmp/shot.png"], o => o.ScreenshotPath, "/tmp/shot.png" },
+        { ["--screenshot-after", "0"], o => o.ScreenshotAfterSeconds, 0d },
+        { ["--screenshot-after", "4"], o => o.ScreenshotAfterSeconds, 4d },
+        { ["--data-dir", "/tmp/rr"], o => o.DataDirectory, "/tmp/rr" },
+        { ["--log-level", "debug"], o => o.LogLevel, LogLevel.Debug },
+        { ["--log-level", "warning"], o => o.LogLevel, LogLevel.Warning },
+        { ["--log-level", "error"], o => o.LogLevel, LogLevel.Error },
+        { ["--window-size", "900x1280"], o => o.WindowSize, new WindowSize(900, 1280) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EachOption))]
+    public void Each_option_reaches_the_options(string[] args, Func<DesktopOptions, object?> read, object? expected)
+    {
+        var outcome = new DesktopCommandLine().Parse(args);
+
+        Assert.True(outcome.IsValid, string.Join("; ", outcome.Errors));
+        Assert.Equal(expected, read(outcome.Options!));
+    }
+
+    [Fact]
+    public void A_relative_data_directory_is_taken_from_the_working_directory()
+    {
+        var o = new DesktopCommandLine().Parse(["--data-dir", "some-dir"]).Options!;
+
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "some-dir"), o.DataDirectory);
+    }
+
+    [Theory]
+    [InlineData("--exit-after", "0", "--exit-after")]
+    [InlineData("--exit-after", "-3", "--exit-after")]
+    [InlineData("--exit-after", "soon", "soon")]
+    [InlineData("--screenshot-after", "-1", "--screenshot-after")]
+    [InlineData("--log-level", "loud", "loud")]
+    [InlineData("--window-size", "big", "--window-size")]
+    [InlineData("--window-size", "10x10", "--window-size")]
+    [InlineData("--screenshot", "shot.bmp", ".png")]
+    [InlineData("--data-dir", " ", "--data-dir")]
+    [InlineData("--no-such-option", null, "--no-such-option")]
+    public void A_bad_value_fails_with_a_message_naming_it(string option, string? value, string mentioned)
+    {
+        string[] args = value is null ? [option] : [option, value];
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var ran = false;
+
+        var code = new DesktopCommandLine().Run(args, _ => { ran = true; return 0; }, output, error);
+
+        Assert.False(ran);
+        Assert.Equal(2, code);
+        Assert.Contains(mentioned, error.ToString());
+        Assert.Contains("--help", error.ToString());
+    }
+
+    [Fact]
+    public void A_screenshot_cannot_be_taken_without_a_window()
+    {
+        var outcome = new DesktopCommandLine().Parse(["--headless", "--screenshot", "a.png"]);
+
+        Assert.False(outcome.IsValid);
+        Assert.Contains(outcome.Errors, e => e.Contains("--headless"));
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_runs_nothing()
+    {
+        var output = new StringWriter();
+        var ran = false;
+
+        var code = new DesktopCommandLine().Run(["--help"], _ => { ran = true; return 0; }, output, new StringWriter());
+
+        Assert.Equal(0, code);
+        Assert.False(ran);
+        foreach (var option in new[] { "--headless", "--exit-after", "--screenshot", "--screenshot-after", "--data-dir", "--log-level", "--window-size" })
+        {
+            Assert.Contains(option, output.ToString());
+        }
+    }
+
+    [Fact]
+    public void The_game_exit_code_is_the_process_exit_code()
+    {
+        var code = new DesktopCommandLine().Run(["--headless"], o => o.Headless ? 7 : 1, new StringWriter(), new StringWriter());
+
+        Assert.Equal(7, code);
+    }
+}
