@@ -93,8 +93,10 @@ public sealed class ProvisionalMapView : Component
         var width = list.rect.width;
         for (var i = 0; i < cells.Count; i++)
         {
+            // Cells come in board order from cell 1; the board numbers them, not the decoder.
             var cell = cells[i];
-            var row = new GameObject("Cell" + cell.index.ToString("00", CultureInfo.InvariantCulture), list);
+            var number = i + 1;
+            var row = new GameObject("Cell" + number.ToString("00", CultureInfo.InvariantCulture), list);
             var rt = row.rectTransform!;
             rt.anchorMin = new Vector2(0f, 1f);
             rt.anchorMax = new Vector2(1f, 1f);
@@ -102,13 +104,13 @@ public sealed class ProvisionalMapView : Component
             rt.anchoredPosition = new Vector2(0f, -i * MapSceneBuilder.RowHeight);
             rt.sizeDelta = new Vector2(0f, MapSceneBuilder.RowHeight - 6f);
 
-            var here = cell.index == position;
+            var here = number == position;
             var stripe = here ? BootArt.Gold.WithAlpha(0.35f) : (i % 2 == 0 ? Color.Hex("#F2F5FA") : Color.White);
             BootArt.Rounded("Stripe", row.transform, Vector2.Zero, new Vector2(width - 8f, MapSceneBuilder.RowHeight - 6f), stripe, small: true);
             var left = -width / 2f;
             BootArt.Disc("Swatch", row.transform, new Vector2(left + 40f, 0f), 34f, KindColour(cell.type));
 
-            var index = cell.index.ToString("00", CultureInfo.InvariantCulture);
+            var index = number.ToString("00", CultureInfo.InvariantCulture);
             var kind = cell.type.ToString();
             var reward = RewardText(cell) + (here ? "  (you are here)" : string.Empty);
             Cell(row.transform, "Index", index, left + 100f, 60f, bold: true);
