@@ -55,28 +55,29 @@ internal static class BootArt
         return go;
     }
 
-    /// <summary>A soft vertical gradient filling the parent, drawn behind everything else.</summary>
-    public static Image Background(Transform parent, Color top, Color bottom)
+    /// <summary>
+    /// A soft vertical gradient filling the parent, drawn behind everything else: bands of plain colour, so it
+    /// needs no texture and stays sharp at any window size.
+    /// </summary>
+    public static GameObject Background(Transform parent, Color top, Color bottom, int bands = 48)
     {
-        var image = Stretched("Background", parent).AddComponent<Image>();
-        image.sprite = Gradient("Gradient/" + parent.name, top, bottom);
-        image.raycastTarget = false;
-        return image;
-    }
-
-    public static Sprite Gradient(string name, Color top, Color bottom, int height = 128)
-    {
-        var pixels = new byte[height * 4];
-        for (var y = 0; y < height; y++)
+        var background = Stretched("Background", parent);
+        for (var i = 0; i < bands; i++)
         {
-            var c = Color.Lerp(top, bottom, y / (float)(height - 1));
-            pixels[(y * 4) + 0] = ToByte(c.r);
-            pixels[(y * 4) + 1] = ToByte(c.g);
-            pixels[(y * 4) + 2] = ToByte(c.b);
-            pixels[(y * 4) + 3] = ToByte(c.a);
+            var band = new GameObject("Band", background.transform);
+            var rt = band.rectTransform!;
+            rt.anchorMin = new Vector2(0f, 1f - ((i + 1) / (float)bands));
+            rt.anchorMax = new Vector2(1f, 1f - (i / (float)bands));
+
+            // A pixel of overlap hides the seams between bands.
+            rt.sizeDelta = new Vector2(0f, 1f);
+            rt.anchoredPosition = Vector2.Zero;
+            var image = band.AddComponent<Image>();
+            image.color = Color.Lerp(top, bottom, i / (float)(bands - 1));
+            image.raycastTarget = false;
         }
 
-        return new Sprite(name, 1, height, pixels);
+        return background;
     }
 
     public static Image Rounded(string name, Transform parent, Vector2 position, Vector2 size, Color colour, bool small = false)
@@ -137,8 +138,9 @@ internal static class BootArt
     public static GameObject Die(string name, Transform parent, Vector2 position, float size, int pips)
     {
         var root = Element(name, parent, position, new Vector2(size, size));
-        Rounded("Shadow", root.transform, new Vector2(0f, -8f), new Vector2(size, size), Shadow, small: true);
-        Rounded("Face", root.transform, Vector2.Zero, new Vector2(size, size), Color.White, small: true);
+        Rounded("Shadow", root.transform, new Vector2(0f, -size * 0.06f), new Vector2(size, size), Shadow, small: true);
+        Rounded("Rim", root.transform, Vector2.Zero, new Vector2(size, size), Color.Hex("#C9CED8"), small: true);
+        Rounded("Face", root.transform, Vector2.Zero, new Vector2(size - 6f, size - 6f), Color.White, small: true);
         var pip = size * 0.18f;
         var off = size * 0.27f;
         foreach (var (x, y) in PipLayout(pips))
@@ -159,5 +161,4 @@ internal static class BootArt
         _ => [(-1, 1), (1, 1), (-1, 0), (1, 0), (-1, -1), (1, -1)],
     };
 
-    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 }

@@ -62,7 +62,7 @@ public static class MapSceneBuilder
     private static Text Balance(Transform parent, string name, float x, Action<Transform, Vector2> icon)
     {
         icon(parent, new Vector2(x - 60f, 0f));
-        var text = BootArt.Label(name, parent, "0", 34, BootArt.Ink, new Vector2(x + 30f, 0f), new Vector2(150f, 60f), bold: true);
+        var text = BootArt.Label(name, parent, "0", 34, BootArt.Ink, new Vector2(x + 55f, 0f), new Vector2(150f, 60f), bold: true);
         text.alignment = TextAnchor.MiddleLeft;
         return text;
     }

@@ -32,12 +32,19 @@ public sealed class ProvisionalMapView : Component
     public static string RewardText(OneGameBrickCellData cell)
     {
         var amount = cell.rewardAmount;
+        var resource = cell.type switch
+        {
+            BrickType.GOLD => GameResourceType.CHIPS,
+            BrickType.DOLLAR => GameResourceType.MONEY,
+            _ => OneGameBrickCellData.GetGamreResourceTypeWithBrickRewardType(cell.rewardType),
+        };
         return cell.type switch
         {
             BrickType.GIFTCARD => "gift card, kind " + cell.giftCardType.ToString(CultureInfo.InvariantCulture),
             BrickType.FRUIT => cell.fruitType.ToString(),
             BrickType.SLOTS => "slot machine spin",
-            _ => OneGameBrickCellData.GetGamreResourceTypeWithBrickRewardType(cell.rewardType) switch
+            _ when amount <= 0f => "no reward",
+            _ => resource switch
             {
                 GameResourceType.CHIPS => amount.ToString("#,0", CultureInfo.InvariantCulture) + " coins",
                 GameResourceType.MONEY => "$" + amount.ToString("0.00", CultureInfo.InvariantCulture),
@@ -112,7 +119,7 @@ public sealed class ProvisionalMapView : Component
 
             var index = number.ToString("00", CultureInfo.InvariantCulture);
             var kind = cell.type.ToString();
-            var reward = RewardText(cell) + (here ? "  (you are here)" : string.Empty);
+            var reward = RewardText(cell) + (here ? "  (here)" : string.Empty);
             Cell(row.transform, "Index", index, left + 100f, 60f, bold: true);
             Cell(row.transform, "Kind", kind, left + 230f, 170f, bold: false);
             Cell(row.transform, "Reward", reward, left + 490f, 330f, bold: false);
