@@ -14,10 +14,11 @@ namespace RingRoll.Game.Ads;
 /// </summary>
 public class AndroidAdsManager : Component
 {
-    /// <summary>Rewarded unit used when the server names none for the player's group.</summary>
-    public const string DEFAULT_REWARD_UNIT_ID = "c27da6759dd84bd1381c5479dfe9c37e";
+    /// <summary>Rewarded unit used when the server names none for the player's group; a setting of the build.</summary>
+    public static string DEFAULT_REWARD_UNIT_ID => GameSettings.Current.DefaultRewardedAdUnitId;
 
-    public const string DEFAULT_INTERSTITIAL_UNIT_ID = "f27acbfb40a28b152beb7441d03f8204";
+    /// <summary>Interstitial unit used when the server names none; a setting of the build.</summary>
+    public static string DEFAULT_INTERSTITIAL_UNIT_ID => GameSettings.Current.DefaultInterstitialAdUnitId;
 
     public const string VIDEO_NOT_READY_TIPS = "Video is not ready. \n Please try again later.";
 
