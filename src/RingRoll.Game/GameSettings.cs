@@ -47,7 +47,7 @@ public sealed record GameSettings
     public string AnalyticsServerUrl { get; init; } = "http://127.0.0.1:5080/analytics";
 
     /// <summary>Base URL of the analytics server that takes the signed iOS ad-worth reports.</summary>
-    public string IosAnalyticsServerUrl { get; init; } = "http://127.0.0.1:5080/common";
+    public string IosAnalyticsServerUrl { get; init; } = "http://127.0.0.1:5080/ios-analytics";
 
     /// <summary>The key shared with the game server that closes every signed text: 32 ASCII letters and digits.</summary>
     public string SigningKey { get; init; } = DevelopmentSigningKey;

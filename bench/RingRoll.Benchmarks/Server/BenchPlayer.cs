@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace RingRoll.Benchmarks.Server;
+
+/// <summary>
+/// A simulated player for load: logs in as a guest, then reports its steps one after another, signed like the
+/// game signs them, taking over the next map whenever cell 28 is reached.
+/// </summary>
+public sealed class BenchPlayer(HttpClient http, string baseUrl, string signingKey, string udid)
+{
+    private string m_Token = "";
+    private long m_Seed;
+    private int m_Step;
+    private int m_Steps;
+
+    public async Task LoginAsync()
+    {
+        var login = await PostAsync("/api/user/guest", null, ("bundle_id", "bench"), ("udid", udid), ("version", "10"));
+        m_Token = login["data"]!["authorization"]!.GetValue<string>();
+        var map = await PostAsync("/api/map/get_map", m_Token, ("bundle_id", "bench"));
+        TakeMap(map["data"]!);
+    }
+
+    /// <summary>Reports the next step and returns how long the round trip took.</summary>
+    public async Task<TimeSpan> StepAsync()
+    {
+        var step = m_Step + 1;
+        var json = "{\"current_step\":" + step + ",\"hit_chips_bubble\":0,\"hit_doller_bubble\":0,\"is_fixed_reward\":0,\"is_onemore_fixed\":0,"
+            + "\"is_watch_ad\":0,\"onemore_is_watch_ad\":0,\"seed\":" + m_Seed + "}";
+        var data = new JsonArray(JsonValue.Create(json)).ToJsonString();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var reply = await PostAsync("/api/map/next", m_Token, ("bundle_id", "bench"), ("data", data));
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        if (reply["code"]!.GetValue<int>() != 0)
+        {
+            throw new InvalidOperationException("step refused: " + reply.ToJsonString());
+        }
+
+        m_Step = step;
+        if (reply["data"]!["map_info"] is JsonObject next)
+        {
+            TakeMap(next);
+        }
+
+        return elapsed;
+    }
+
+    private void TakeMap(JsonNode map)
+    {
+        m_Seed = map["seed"]!.GetValue<long>();
+        m_Step = map["current_step"]!.GetValue<int>();
+        m_Steps = map["lands"]!.AsArray().Count;
+        _ = m_Steps;
+    }
+
+    private async Task<JsonObject> PostAsync(string path, string? token, params (string Key, object Value)[] parameters)
+    {
+        var sorted = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, value) in parameters)
+        {
+            sorted[key] = value;
+        }
+
+        sorted["timestamp"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        var text = new StringBuilder(token ?? "");
+        text.Append(string.Join('&', sorted.Select(p => p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture)))).Append(signingKey);
+        sorted["signature"] = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        using var request = new HttpRequestMessage(HttpMethod.Post, baseUrl + path) { Content = new StringContent(JsonSerializer.Serialize(sorted), Encoding.UTF8, "application/json") };
+        if (token is not null)
+        {
+            request.Headers.TryAddWithoutValidation("Authorization", token);
+        }
+
+        using var response = await http.SendAsync(request);
+        response.EnsureSuccessStatusCode();
+        return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+    }
+}

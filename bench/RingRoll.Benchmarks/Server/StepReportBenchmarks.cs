@@ -1,0 +1,105 @@
+using System.Collections.Concurrent;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Microsoft.Extensions.Logging;
+using RingRoll.Server.Hosting;
+
+namespace RingRoll.Benchmarks.Server;
+
+/// <summary>
+/// Step reports from 64 simulated players against a real server on loopback with its SQLite file. Closed loop:
+/// every player reports as fast as replies come (the throughput ceiling). Paced: the players together offer
+/// 2,000 steps a second (below the closed-loop ceiling), each on its own schedule, and the round trip is measured at that load.
+/// Each invocation is 64 × 40 acknowledged steps; the figures per step are printed at clean-up.
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[GcServer(true)]
+public class StepReportBenchmarks
+{
+    private const int Players = 64;
+    private const int StepsPerPlayer = 40;
+    private const double PacedStepsPerSecond = 2000;
+
+    private readonly ConcurrentDictionary<string, ConcurrentBag<double>> m_RoundTrips = new();
+    private readonly ConcurrentDictionary<string, List<double>> m_Rates = new();
+    private string m_Directory = "";
+    private RingRollServer m_Server = null!;
+    private HttpClient m_Http = null!;
+    private BenchPlayer[] m_Players = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_Directory = Path.Combine(Path.GetTempPath(), "ringroll-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(m_Directory);
+        m_Server = RingRollServer.StartAsync(new ServerOptions
+        {
+            DatabasePath = Path.Combine(m_Directory, "bench.db"),
+            StartingExtraDice = 1_000_000,
+            MinimumLogLevel = LogLevel.Warning,
+        }).GetAwaiter().GetResult();
+        m_Http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Players * 2 });
+        m_Players = [.. Enumerable.Range(0, Players).Select(i => new BenchPlayer(m_Http, m_Server.BaseUrl, DevelopmentDefaults.SigningKey, "bench-" + i))];
+        Task.WhenAll(m_Players.Select(p => p.LoginAsync())).GetAwaiter().GetResult();
+    }
+
+    [Benchmark(OperationsPerInvoke = Players * StepsPerPlayer)]
+    public Task ClosedLoop() => RunAsync("closed loop", TimeSpan.Zero);
+
+    [Benchmark(OperationsPerInvoke = Players * StepsPerPlayer)]
+    public Task Paced2000PerSecond() => RunAsync("paced 2000/s", TimeSpan.FromSeconds(Players / PacedStepsPerSecond));
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        foreach (var (name, trips) in m_RoundTrips)
+        {
+            var sorted = trips.OrderBy(t => t).ToArray();
+            var rate = m_Rates[name].Average();
+            Console.WriteLine($"// RingRoll step reports, {name}: {rate:0} acknowledged steps/s, round trip median {sorted[sorted.Length / 2]:0.000} ms, "
+                + $"p95 {sorted[(int)(sorted.Length * 0.95)]:0.000} ms, p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms over {sorted.Length} steps");
+        }
+
+        m_Http.Dispose();
+        m_Server.StopAsync().GetAwaiter().GetResult();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(m_Directory, recursive: true);
+    }
+
+    private async Task RunAsync(string name, TimeSpan interval)
+    {
+        var trips = m_RoundTrips.GetOrAdd(name, _ => []);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        await Task.WhenAll(m_Players.Select((player, index) => PlayAsync(player, index, interval, trips)));
+        var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var rates = m_Rates.GetOrAdd(name, _ => []);
+        lock (rates)
+        {
+            rates.Add(Players * StepsPerPlayer / seconds);
+        }
+    }
+
+    private static async Task PlayAsync(BenchPlayer player, int index, TimeSpan interval, ConcurrentBag<double> trips)
+    {
+        if (interval > TimeSpan.Zero)
+        {
+            // Spread the players over one interval so that the load arrives evenly, not in bursts of 64.
+            await Task.Delay(interval * index / Players);
+        }
+
+        var next = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (var i = 0; i < StepsPerPlayer; i++)
+        {
+            trips.Add((await player.StepAsync()).TotalMilliseconds);
+            if (interval > TimeSpan.Zero)
+            {
+                next += (long)(interval.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+                var wait = System.Diagnostics.Stopwatch.GetElapsedTime(System.Diagnostics.Stopwatch.GetTimestamp(), next);
+                if (wait > TimeSpan.Zero)
+                {
+                    await Task.Delay(wait);
+                }
+            }
+        }
+    }
+}

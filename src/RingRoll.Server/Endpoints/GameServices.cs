@@ -1,0 +1,19 @@
+using Microsoft.Extensions.Logging;
+using RingRoll.Server.Game;
+using RingRoll.Server.Hosting;
+using RingRoll.Server.Phone;
+using RingRoll.Server.Storage;
+
+namespace RingRoll.Server.Endpoints;
+
+/// <summary>What every endpoint works with: the store, the settings, the clock and the phone outbox.</summary>
+internal sealed class GameServices(IGameStore store, ServerOptions options, PhoneOutbox outbox, ILogger logger)
+{
+    public IGameStore Store { get; } = store;
+    public ServerOptions Options { get; } = options;
+    public PhoneOutbox Outbox { get; } = outbox;
+    public ILogger Logger { get; } = logger;
+    public MapSeeds Seeds { get; } = new(options.MapSeedSequence);
+
+    public long Now => Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+}

@@ -1,0 +1,37 @@
+namespace RingRoll.Server.Game;
+
+/// <summary>
+/// Everything the server keeps about one player's game, stored as one document per account so that a
+/// request reads and writes its player in one go.
+/// </summary>
+internal sealed class PlayerState
+{
+    public long Chips { get; set; }
+    public decimal Money { get; set; }
+
+    public DiceState Dice { get; set; } = new();
+
+    /// <summary>Days checked in during the current week and the day number (days since 1970) of the last one.</summary>
+    public int SignDays { get; set; }
+    public long LastSignDay { get; set; } = -1;
+
+    public FixedCounts Fixed { get; set; } = new();
+
+    /// <summary>Collected fruits by kind (101 to 109).</summary>
+    public Dictionary<int, int> Fruits { get; set; } = [];
+
+    public List<GiftCardState> GiftCards { get; set; } = [];
+    public int NextGiftCardId { get; set; } = 1;
+
+    public MapState Map { get; set; } = new();
+
+    /// <summary>The map that was replaced last, kept so that a repeated report of its end is answered again.</summary>
+    public MapState? PreviousMap { get; set; }
+
+    public FacebookState? Facebook { get; set; }
+    public PhoneState Phone { get; set; } = new();
+
+    public int CountryCode { get; set; } = 1;
+    public string Country { get; set; } = "United States";
+    public long WatchedVideos { get; set; }
+}

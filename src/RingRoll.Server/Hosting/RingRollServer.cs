@@ -1,0 +1,109 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using RingRoll.Server.Endpoints;
+using RingRoll.Server.Faults;
+using RingRoll.Server.Phone;
+using RingRoll.Server.Storage;
+
+namespace RingRoll.Server.Hosting;
+
+/// <summary>
+/// One running server: the game server and both analytics servers in one process, on loopback by default.
+/// Started by the command line or embedded by the desktop and the tests.
+/// </summary>
+public sealed class RingRollServer : IAsyncDisposable
+{
+    private readonly WebApplication m_App;
+    private readonly IGameStore m_Store;
+    private bool m_Stopped;
+
+    private RingRollServer(WebApplication app, IGameStore store, FaultInjector faults, PhoneOutbox outbox, string baseUrl)
+    {
+        m_App = app;
+        m_Store = store;
+        Faults = faults;
+        PhoneOutbox = outbox;
+        BaseUrl = baseUrl;
+    }
+
+    /// <summary>Root of the game endpoints, for example http://127.0.0.1:5080.</summary>
+    public string BaseUrl { get; }
+
+    public string AnalyticsBaseUrl => BaseUrl + GameRoutes.AnalyticsBase;
+
+    public string IosAnalyticsBaseUrl => BaseUrl + GameRoutes.IosAnalyticsBase;
+
+    public FaultInjector Faults { get; }
+
+    /// <summary>Verification texts the server sent; the desktop shows them as incoming messages.</summary>
+    public PhoneOutbox PhoneOutbox { get; }
+
+    /// <summary>Raised for every verification text, on the request's thread.</summary>
+    public event Action<PhoneCodeMessage>? PhoneCodeSent
+    {
+        add => PhoneOutbox.MessageSent += value;
+        remove => PhoneOutbox.MessageSent -= value;
+    }
+
+    /// <exception cref="ArgumentException">The options are not usable (for example a malformed signing key).</exception>
+    /// <exception cref="StoreUnavailableException">The database file cannot be used.</exception>
+    public static async Task<RingRollServer> StartAsync(ServerOptions options, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ServerOptionsCheck.ThrowIfInvalid(options);
+        var store = SqliteGameStore.Open(options.DatabasePath);
+        try
+        {
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+            builder.WebHost.UseUrls(options.Urls);
+            builder.Logging.ClearProviders();
+            builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+            builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
+            // The host's own request lines carry full URLs; our request log carries what is safe to keep.
+            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+            var app = builder.Build();
+
+            var faults = new FaultInjector(options.FaultSeed);
+            var outbox = new PhoneOutbox();
+            var services = new GameServices(store, options, outbox, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("RingRoll.Server"));
+            var faultMiddleware = new FaultMiddleware(faults);
+            app.Use((context, next) => faultMiddleware.InvokeAsync(context, next));
+            GameRoutes.Map(app, services);
+            AdminEndpoints.Map(app, faults, services);
+
+            await app.StartAsync(cancellationToken);
+            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            return new RingRollServer(app, store, faults, outbox, address.Replace("[::1]", "localhost", StringComparison.Ordinal).TrimEnd('/'));
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Bans or unbans an account: a banned player's requests are refused with code 1002.</summary>
+    public Task SetBannedAsync(long userId, bool banned = true) => m_Store.ExclusiveAsync(() => { m_Store.SetBanned(userId, banned); return true; }, _ => true);
+
+    /// <summary>Completes when the server is asked to stop (Ctrl+C or SIGTERM for the standalone server).</summary>
+    public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => m_App.WaitForShutdownAsync(cancellationToken);
+
+    public async Task StopAsync()
+    {
+        if (m_Stopped)
+        {
+            return;
+        }
+
+        m_Stopped = true;
+        await m_App.StopAsync();
+        await m_App.DisposeAsync();
+        m_Store.Dispose();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+
+namespace RingRoll.Server.Hosting;
+
+/// <summary>The standalone server's options: --urls, --db, --signing-key and a few operator switches.</summary>
+internal static class ServerCommandLine
+{
+    public const string Usage = """
+        RingRoll reference server
+
+        Usage: RingRoll.Server [options]
+          --urls URL             listen address (default http://127.0.0.1:5080)
+          --db FILE              SQLite database file (default ringroll-server.db)
+          --signing-key KEY      request-signing key, 32 ASCII letters and digits (default: the development key)
+          --log-level LEVEL      Trace, Debug, Information, Warning, Error (default Information)
+          --upgrade N            update check answer: 0 none, 2 forced, 3 optional (default 0)
+          --upgrade-url URL      store page named by an update
+          --upgrade-version V    version named by an update
+          --help                 show this text
+        """;
+
+    /// <summary>Options from the arguments, or the reason they are not usable; null options with no error means help.</summary>
+    public static (ServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new ServerOptions { Urls = DevelopmentDefaults.Urls, MinimumLogLevel = LogLevel.Information };
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name is "--help" or "-h" or "-?")
+            {
+                return (null, null);
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                return (null, $"The option '{name}' is unknown or has no value.");
+            }
+
+            var value = args[++i];
+            var error = Apply(options, name, value);
+            if (error is not null)
+            {
+                return (null, error);
+            }
+        }
+
+        try
+        {
+            ServerOptionsCheck.ThrowIfInvalid(options);
+        }
+        catch (ArgumentException invalid)
+        {
+            return (null, invalid.Message.Split(" (Parameter")[0]);
+        }
+
+        return (options, null);
+    }
+
+    private static string? Apply(ServerOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--urls":
+                options.Urls = value;
+                return null;
+            case "--db":
+                options.DatabasePath = value;
+                return null;
+            case "--signing-key":
+                options.SigningKey = value;
+                return null;
+            case "--log-level":
+                if (!Enum.TryParse<LogLevel>(value, true, out var level))
+                {
+                    return $"'{value}' is not a log level.";
+                }
+
+                options.MinimumLogLevel = level;
+                return null;
+            case "--upgrade":
+                if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var upgrade))
+                {
+                    return $"'{value}' is not an update mode.";
+                }
+
+                options.Upgrade = upgrade;
+                return null;
+            case "--upgrade-url":
+                options.UpgradeUrl = value;
+                return null;
+            case "--upgrade-version":
+                options.UpgradeVersion = value;
+                return null;
+            default:
+                return $"The option '{name}' is unknown.";
+        }
+    }
+}

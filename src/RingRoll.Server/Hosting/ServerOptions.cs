@@ -1,0 +1,46 @@
+using Microsoft.Extensions.Logging;
+
+namespace RingRoll.Server.Hosting;
+
+/// <summary>Everything an embedding program or the command line can choose about one server process.</summary>
+public sealed class ServerOptions
+{
+    /// <summary>Listen address; port 0 picks a free port. Loopback unless an operator asks otherwise.</summary>
+    public string Urls { get; set; } = "http://127.0.0.1:0";
+
+    /// <summary>SQLite database file; created with its schema when missing.</summary>
+    public string DatabasePath { get; set; } = DevelopmentDefaults.DatabasePath;
+
+    /// <summary>Request-signing key shared with the client: 32 ASCII letters and digits.</summary>
+    public string SigningKey { get; set; } = DevelopmentDefaults.SigningKey;
+
+    /// <summary>The server's clock. Tests hand in a clock they can move forward.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>How far a request's timestamp may lie from the server clock, in seconds.</summary>
+    public int TimestampWindowSeconds { get; set; } = 300;
+
+    /// <summary>Answer of the update check: 0 none, 2 forced, 3 optional.</summary>
+    public int Upgrade { get; set; }
+
+    /// <summary>Store page offered with a forced or optional update.</summary>
+    public string UpgradeUrl { get; set; } = "";
+
+    /// <summary>Version named with a forced or optional update.</summary>
+    public string UpgradeVersion { get; set; } = "";
+
+    /// <summary>Extra dice a new account starts with (load tests raise it so players never run dry).</summary>
+    public int StartingExtraDice { get; set; } = 10;
+
+    /// <summary>Lowest level written to the console log; null keeps the log quiet apart from warnings.</summary>
+    public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>
+    /// When set, new maps take their seeds from a sequence started by this number instead of from the system's
+    /// random source, so that a test plays the same maps every run.
+    /// </summary>
+    public long? MapSeedSequence { get; set; }
+
+    /// <summary>Seed of the fault injector's fraction draws, so that a fractional fault plan is repeatable.</summary>
+    public int FaultSeed { get; set; } = 1;
+}

@@ -1,0 +1,89 @@
+using Microsoft.Data.Sqlite;
+
+namespace RingRoll.Server.Storage;
+
+/// <summary>
+/// The database schema as a list of steps; a database remembers how many it has had (user_version) and gets
+/// the rest when the server starts. Steps are only ever appended.
+/// </summary>
+internal static class SchemaMigrations
+{
+    private static readonly string[] Steps =
+    [
+        """
+        CREATE TABLE accounts (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            udid TEXT NOT NULL UNIQUE,
+            banned INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL,
+            state TEXT NOT NULL);
+        CREATE TABLE tokens (
+            digest TEXT PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts(id),
+            created_at INTEGER NOT NULL);
+        CREATE TABLE facebook_bindings (
+            business_id TEXT PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts(id));
+        CREATE TABLE phone_bindings (
+            digest TEXT PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts(id));
+        CREATE TABLE cash_stock (
+            cash_id INTEGER PRIMARY KEY,
+            taken INTEGER NOT NULL);
+        CREATE TABLE cash_applications (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            account_id INTEGER NOT NULL REFERENCES accounts(id),
+            cash_id INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            out_amount TEXT NOT NULL,
+            in_type INTEGER NOT NULL,
+            address TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE INDEX cash_applications_by_account ON cash_applications(account_id, id);
+        CREATE TABLE devices (
+            advertising_id TEXT NOT NULL,
+            udid TEXT NOT NULL,
+            seen INTEGER NOT NULL,
+            PRIMARY KEY (advertising_id, udid));
+        CREATE TABLE analytics_reports (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            kind TEXT NOT NULL,
+            body TEXT NOT NULL,
+            received_at INTEGER NOT NULL);
+        """,
+    ];
+
+    public static int Latest => Steps.Length;
+
+    public static void Apply(SqliteConnection connection)
+    {
+        var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
+        for (var step = version; step < Steps.Length; step++)
+        {
+            using var transaction = connection.BeginTransaction();
+            using (var command = connection.CreateCommand())
+            {
+                command.Transaction = transaction;
+                command.CommandText = Steps[step];
+                command.ExecuteNonQuery();
+            }
+
+            using (var command = connection.CreateCommand())
+            {
+                // PRAGMA takes no parameters; the value is our own step counter, never outside input.
+                command.Transaction = transaction;
+                command.CommandText = $"PRAGMA user_version = {step + 1}";
+                command.ExecuteNonQuery();
+            }
+
+            transaction.Commit();
+        }
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}

@@ -1,0 +1,48 @@
+using RingRoll.Server.Hosting;
+using RingRoll.Server.Storage;
+
+namespace RingRoll.Server.Tests;
+
+/// <summary>Options and database files the server cannot run with are refused clearly before it listens.</summary>
+public sealed class StartupTests
+{
+    [Theory]
+    [InlineData("--signing-key", "short")]
+    [InlineData("--signing-key", "0123456789abcdef0123456789abcde!")]
+    [InlineData("--urls", "not a url")]
+    [InlineData("--upgrade", "x")]
+    [InlineData("--bogus", "1")]
+    [InlineData("--db", "")]
+    public void A_bad_option_is_refused_with_a_reason(string name, string value)
+    {
+        var (options, error) = ServerCommandLine.Parse([name, value]);
+
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void The_documented_options_are_taken()
+    {
+        var (options, error) = ServerCommandLine.Parse(["--urls", "http://127.0.0.1:5080", "--db", "server.db", "--signing-key", DevelopmentDefaults.SigningKey]);
+
+        Assert.Null(error);
+        Assert.Equal("server.db", options!.DatabasePath);
+        Assert.Equal("http://127.0.0.1:5080", options.Urls);
+    }
+
+    [Fact]
+    public async Task A_file_that_is_not_a_database_is_refused()
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            await File.WriteAllTextAsync(path, "this is not a database, just some text that is long enough to look like a header");
+            await Assert.ThrowsAsync<StoreUnavailableException>(() => RingRollServer.StartAsync(new ServerOptions { DatabasePath = path }));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
