@@ -112,6 +112,24 @@ internal sealed class LiveServerHost : IAsyncDisposable
         Host.RunFrame();
     }
 
+    /// <summary>The analytics reports of a kind the server kept, oldest first, as it recorded their fields.</summary>
+    public IReadOnlyList<string> AnalyticsReports(string kind)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DatabasePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT body FROM analytics_reports WHERE kind = $k ORDER BY id";
+        command.Parameters.AddWithValue("$k", kind);
+        using var reader = command.ExecuteReader();
+        var list = new List<string>();
+        while (reader.Read())
+        {
+            list.Add(reader.GetString(0));
+        }
+
+        return list;
+    }
+
     public void Answer(int action, string text) => Native.Answers[action] = () => text;
 
     /// <summary>Runs the client until the operation's callback has run; returns what it got.</summary>
