@@ -115,9 +115,9 @@ public static class ReplyMapDecoder
                 value = reader.GetString();
                 return true;
             case JsonTokenType.Number:
-                if (reader.TryGetInt64(out var whole))
+                if (!DecodedValues.HasFractionOrExponent(reader.ValueSpan) && reader.TryGetInt64(out var whole))
                 {
-                    value = whole;
+                    value = DecodedValues.Box(whole);
                     return true;
                 }
 
@@ -130,10 +130,10 @@ public static class ReplyMapDecoder
                 value = null;
                 return false;
             case JsonTokenType.True:
-                value = true;
+                value = DecodedValues.True;
                 return true;
             case JsonTokenType.False:
-                value = false;
+                value = DecodedValues.False;
                 return true;
             case JsonTokenType.Null:
                 value = null;
@@ -144,49 +144,72 @@ public static class ReplyMapDecoder
         }
     }
 
+    // Members are gathered first so that each map is made once at its final size.
     private static bool TryReadObject(ref Utf8JsonReader reader, out object? value)
     {
-        var map = new Dictionary<string, object?>();
-        value = map;
-        while (reader.Read())
+        value = null;
+        var scratch = DecodeScratch.RentMembers();
+        try
         {
-            if (reader.TokenType == JsonTokenType.EndObject)
+            while (reader.Read())
             {
-                return true;
+                if (reader.TokenType == JsonTokenType.EndObject)
+                {
+                    var map = new Dictionary<string, object?>(scratch.Count);
+                    foreach (var (key, member) in scratch)
+                    {
+                        // A repeated key keeps its last value, as a map would.
+                        map[key] = member;
+                    }
+
+                    value = map;
+                    return true;
+                }
+
+                var name = DecodedValues.Key(ref reader);
+                if (!reader.Read() || !TryReadValue(ref reader, out var item))
+                {
+                    return false;
+                }
+
+                scratch.Add(new KeyValuePair<string, object?>(name, item));
             }
 
-            // A repeated key keeps its last value, as a map would.
-            var key = reader.GetString()!;
-            if (!reader.Read() || !TryReadValue(ref reader, out var member))
-            {
-                return false;
-            }
-
-            map[key] = member;
+            return false;
         }
-
-        return false;
+        finally
+        {
+            DecodeScratch.Return(scratch);
+        }
     }
 
     private static bool TryReadList(ref Utf8JsonReader reader, out object? value)
     {
-        var list = new List<object?>();
-        value = list;
-        while (reader.Read())
+        value = null;
+        var scratch = DecodeScratch.RentItems();
+        try
         {
-            if (reader.TokenType == JsonTokenType.EndArray)
+            while (reader.Read())
             {
-                return true;
+                if (reader.TokenType == JsonTokenType.EndArray)
+                {
+                    value = new List<object?>(scratch);
+                    return true;
+                }
+
+                if (!TryReadValue(ref reader, out var item))
+                {
+                    return false;
+                }
+
+                scratch.Add(item);
             }
 
-            if (!TryReadValue(ref reader, out var item))
-            {
-                return false;
-            }
-
-            list.Add(item);
+            return false;
         }
-
-        return false;
+        finally
+        {
+            DecodeScratch.Return(scratch);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RingRoll.Engine;
+using RingRoll.Engine.Tweening;
 using RingRoll.Engine.UI;
 
 namespace RingRoll.Game.UI.Overlays;
@@ -26,16 +27,14 @@ public sealed class TipsController : Component
 
     private RectTransform m_GroupRect = null!;
     private CanvasGroup m_GroupAlpha = null!;
-    private Motion m_Rise;
-    private Motion m_Fade;
 
     /// <summary>Shows the text from the start of the timeline.</summary>
     public void Show(string content)
     {
         gameObject.SetActive(true);
         text.text = content;
-        StopMotion();
         m_GroupAlpha.alpha = 1f;
+        StopMotion();
         m_GroupRect.anchoredPosition = m_InitPos;
         CancelInvoke();
         Invoke(nameof(StartMove), HoldSeconds);
@@ -43,13 +42,14 @@ public sealed class TipsController : Component
 
     public void StartMove()
     {
-        m_Rise = new Motion(m_GroupRect.anchoredPosition.Y, m_InitPos.Y + RiseDistance, RiseSeconds);
+        var target = new Vector2(m_GroupRect.anchoredPosition.X, m_InitPos.Y + RiseDistance);
+        m_GroupRect.TweenAnchoredPosition(target, RiseSeconds).SetEase(Ease.OutCubic);
         Invoke(nameof(Fade), FadeDelay);
     }
 
     public void Fade()
     {
-        m_Fade = new Motion(m_GroupAlpha.alpha, 0f, FadeSeconds);
+        m_GroupAlpha.TweenAlpha(0f, FadeSeconds).SetEase(Ease.Linear);
         Invoke(nameof(HideSelf), FadeSeconds);
     }
 
@@ -71,21 +71,6 @@ public sealed class TipsController : Component
         }
     }
 
-    protected override void Update()
-    {
-        var dt = Time.deltaTime;
-        if (m_Rise.Running)
-        {
-            var y = m_Rise.Step(dt, EaseOutCubic);
-            m_GroupRect.anchoredPosition = new Vector2(m_GroupRect.anchoredPosition.X, y);
-        }
-
-        if (m_Fade.Running)
-        {
-            m_GroupAlpha.alpha = m_Fade.Step(dt, static t => t);
-        }
-    }
-
     protected override void OnDestroy()
     {
         if (ViewManager.Instance is { } views && views.tipsController == this)
@@ -94,29 +79,9 @@ public sealed class TipsController : Component
         }
     }
 
-    private static float EaseOutCubic(float t)
-    {
-        var u = 1f - t;
-        return 1f - (u * u * u);
-    }
-
     private void StopMotion()
     {
-        m_Rise = default;
-        m_Fade = default;
-    }
-
-    /// <summary>One value moving from a start to an end over a duration.</summary>
-    private struct Motion(float from, float to, float duration)
-    {
-        private float _elapsed;
-
-        public readonly bool Running => duration > 0f && _elapsed < duration;
-
-        public float Step(float dt, Func<float, float> ease)
-        {
-            _elapsed = MathF.Min(duration, _elapsed + dt);
-            return from + ((to - from) * ease(_elapsed / duration));
-        }
+        Tweens.Kill(m_GroupRect);
+        Tweens.Kill(m_GroupAlpha);
     }
 }
