@@ -1,43 +1,60 @@
+using System.Text.Json;
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
+using RingRoll.Engine.Net;
+using RingRoll.Game;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Bridge;
+using RingRoll.Game.Content;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.Model;
 using RingRoll.Game.Net;
-using RingRoll.Game.Net.Analytics;
 using RingRoll.Game.Platform;
 using RingRoll.Game.Tests.Analytics;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Host.Tests;
 
 /// <summary>
 /// A headless runtime with the real desktop native host, the application root carrying the game's
-/// single-instance components, and a loopback analytics listener; the links of the ad managers record.
+/// single-instance components (server client, state, overlays, main-thread queue, ad manager) and one
+/// loopback listener standing in for the game server and both analytics servers, so every report the
+/// ad managers make is seen as the request it really is.
 /// </summary>
 public sealed class HostFixture : IDisposable
 {
-    private readonly string _oldAnalyticsUrl = BackStageAnalytics.AnalyticsUrl;
+    public const string WatchAdPath = "/api/ad/watch_ad";
+    public const string AdWorthPath = "/analytics/api/ad_worth";
+    public const string IosAdWorthPath = "/common/api/ad_worth";
+
+    private HttpWebRequestClient? _web;
 
     public HostFixture(DesktopHostOptions? options = null, string? dataPath = null)
     {
         ResetStatics();
-        Engine = new EngineHost(new EngineHostOptions { DataPath = dataPath });
+        Servers = new LoopbackFormServer();
+        GameSettings.Current = new GameSettings().WithOverrides(
+            server: Servers.BaseUrl,
+            analyticsServer: Servers.BaseUrl + "/analytics",
+            iosAnalyticsServer: Servers.BaseUrl + "/common");
+        Engine = new EngineHost(new EngineHostOptions
+        {
+            DataPath = dataPath,
+            Web = q => _web = new HttpWebRequestClient(q, TimeSpan.FromSeconds(5)),
+        });
+        GameContent.Register(Engine.Runtime.Resources);
         Native = new DesktopNativeHost(Engine.Runtime, options ?? new DesktopHostOptions { VideoSeconds = 2f });
         PlatformServices.NativeHost = Native;
-        Analytics = new LoopbackFormServer();
-        BackStageAnalytics.AnalyticsUrl = Analytics.BaseUrl + "/analytics";
-        AdsLinks.ShowTips = t => Tips.Add(t);
-        AdsLinks.HideTips = () => Overlay.Add("hide tips");
-        AdsLinks.ShowLoadingWithDuration = s => Overlay.Add($"loading {s}");
-        AdsLinks.HideLoading = () => Overlay.Add("hide loading");
-        AdsLinks.SendRewardVideo = (type, id, source) => WatchReports.Add($"{type}|{id}|{source}");
-        AdsLinks.CommonServerAdWorth = (id, name, type, revenue) => IosWorthReports.Add($"{id}|{name}|{type}|{revenue}");
-        AdsLinks.SendMessage = (msg, key, value) => BusMessages.Add($"{msg}|{key}|{value}");
-        AdsLinks.AbTestTags = () => AbTest;
 
         Root = new GameObject("Root");
         Root.AddComponent<TarvoApplication>();
         Server = Root.AddComponent<ServerManager>();
+        Data = Root.AddComponent<DataManager>();
+        Views = Root.AddComponent<ViewManager>();
+        Root.AddComponent<MainThread>();
         Ads = Root.AddComponent<AndroidAdsManager>();
+        MsgManager.AddMsgListener("AppsFlyerGetOrganicBack", kv => BusMessages.Add($"AppsFlyerGetOrganicBack|{kv.Key}|{kv.Values}"));
+        MsgManager.AddMsgListener("FacebookUserFetched", kv => BusMessages.Add($"FacebookUserFetched|{kv.Key}|{kv.Values}"));
         Engine.RunFrame();
         Server.serverTime = 1_000_000;
     }
@@ -46,23 +63,31 @@ public sealed class HostFixture : IDisposable
 
     public DesktopNativeHost Native { get; }
 
-    public LoopbackFormServer Analytics { get; }
+    /// <summary>The game server and both analytics servers, told apart by path.</summary>
+    public LoopbackFormServer Servers { get; }
 
     public GameObject Root { get; }
 
     public ServerManager Server { get; }
 
+    public DataManager Data { get; }
+
+    public ViewManager Views { get; }
+
     public AndroidAdsManager Ads { get; }
 
-    public Dictionary<string, object?>? AbTest { get; set; }
+    /// <summary>The player's A/B-test tags, as the login reply leaves them.</summary>
+    public Dictionary<string, object?>? AbTest
+    {
+        get => Data.baseGameData.abtestDic;
+        set => Data.baseGameData.abtestDic = value;
+    }
 
-    public List<string> Tips { get; } = new();
+    /// <summary>The toast's text while it is up, else null.</summary>
+    public string? Tip => Views.tipsController is { } tips && tips.gameObject.activeInHierarchy ? tips.text.text : null;
 
-    public List<string> Overlay { get; } = new();
-
-    public List<string> WatchReports { get; } = new();
-
-    public List<string> IosWorthReports { get; } = new();
+    /// <summary>Whether the loading overlay is up.</summary>
+    public bool Loading => Views.loadingDialogController is { } loading && loading.gameObject.activeInHierarchy;
 
     public List<string> BusMessages { get; } = new();
 
@@ -72,11 +97,25 @@ public sealed class HostFixture : IDisposable
     /// <summary>Every action code the game sent to the host, in order.</summary>
     public IEnumerable<int> Actions => Native.Calls.Select(c => c.Action);
 
+    /// <summary>The next JSON report to the path as its members' texts, or null when none came in time.</summary>
+    public Dictionary<string, string>? NextJson(string path, double seconds = 10)
+    {
+        if (Servers.Next(path, seconds) is not { } request)
+        {
+            return null;
+        }
+
+        using var doc = JsonDocument.Parse(request.Body);
+        return doc.RootElement.EnumerateObject().ToDictionary(
+            p => p.Name,
+            p => p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText());
+    }
+
     public void Dispose()
     {
-        BackStageAnalytics.AnalyticsUrl = _oldAnalyticsUrl;
-        Analytics.Dispose();
+        _web?.Dispose();
         Engine.Dispose();
+        Servers.Dispose();
         ResetStatics();
     }
 
@@ -85,7 +124,8 @@ public sealed class HostFixture : IDisposable
         TarvoUtils.ResetState();
         TarvoApplication.ResetState();
         IosAdsManager.ResetState();
-        AdsLinks.Reset();
         PlatformServices.Reset();
+        MsgManager.RemoveAllMsgListener();
+        GameSettings.Current = new GameSettings();
     }
 }

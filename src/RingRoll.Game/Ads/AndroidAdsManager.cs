@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Text.Json;
 using RingRoll.Engine;
 using RingRoll.Game.Bridge;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.Net.Analytics;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Ads;
 
@@ -14,10 +17,11 @@ namespace RingRoll.Game.Ads;
 /// </summary>
 public class AndroidAdsManager : Component
 {
-    /// <summary>Rewarded unit used when the server names none for the player's group.</summary>
-    public const string DEFAULT_REWARD_UNIT_ID = "c27da6759dd84bd1381c5479dfe9c37e";
+    /// <summary>Rewarded unit used when the server names none for the player's group; a setting of the build.</summary>
+    public static string DEFAULT_REWARD_UNIT_ID => GameSettings.Current.DefaultRewardedAdUnitId;
 
-    public const string DEFAULT_INTERSTITIAL_UNIT_ID = "f27acbfb40a28b152beb7441d03f8204";
+    /// <summary>Interstitial unit used when the server names none; a setting of the build.</summary>
+    public static string DEFAULT_INTERSTITIAL_UNIT_ID => GameSettings.Current.DefaultInterstitialAdUnitId;
 
     public const string VIDEO_NOT_READY_TIPS = "Video is not ready. \n Please try again later.";
 
@@ -45,6 +49,9 @@ public class AndroidAdsManager : Component
 
     public static AndroidAdsManager Singleton { get; private set; } = null!;
 
+    /// <summary>The player's A/B-test tags from the login reply; none before login.</summary>
+    internal static Dictionary<string, object?>? AbTestTags => DataManager.Instance?.baseGameData.abtestDic;
+
     /// <summary>Keys of the requests still waiting for their close.</summary>
     public IReadOnlyCollection<string> WaitingKeys => m_AdsPlayInfoDict.Keys;
 
@@ -53,7 +60,7 @@ public class AndroidAdsManager : Component
     {
         adsUnitId = DEFAULT_REWARD_UNIT_ID;
         interstitialUnitId = DEFAULT_INTERSTITIAL_UNIT_ID;
-        if (adsUnitDict is not null && AdUnitChoice.Member(AdsLinks.AbTestTags(), "video") is { } groupValue)
+        if (adsUnitDict is not null && AdUnitChoice.Member(AbTestTags, "video") is { } groupValue)
         {
             var group = Convert.ToString(groupValue, CultureInfo.InvariantCulture) ?? string.Empty;
             adsUnitId = AdUnitChoice.Pick(adsUnitDict, "video", group, adsUnitId);
@@ -78,12 +85,12 @@ public class AndroidAdsManager : Component
 
         if (!TarvoUtils.IsLeastOneRewardVideoReady(true, adsUnitId))
         {
-            AdsLinks.ShowTips(VIDEO_NOT_READY_TIPS);
+            ViewManager.Instance?.ShowTips(VIDEO_NOT_READY_TIPS);
             return false;
         }
 
-        AdsLinks.HideTips();
-        AdsLinks.ShowLoadingWithDuration(LOADING_SECONDS);
+        ViewManager.Instance?.HideTips();
+        ViewManager.Instance?.ShowLoadingWithDuration(LOADING_SECONDS);
         m_AdsPlayInfoDict.Remove(key);
         m_AdsPlayInfoDict[key] = new AdsPlayInfo { key = key, successCallback = successCallback, backstageAdsType = backstageType };
         TarvoUtils.PlayHigherEcpmVideo(key, false, adsUnitId);
@@ -178,7 +185,7 @@ public class AndroidAdsManager : Component
         }
 
         BackStageAnalytics.AdWorth(networkId, networkName, (int)type, revenue);
-        AdsLinks.SendRewardVideo((int)type, networkId, networkName);
+        ServerManager.Instance?.SendRewardVideo((int)type, networkId, networkName);
     }
 
     /// <summary>A member's text: strings as they are, numbers as written; "" when absent.</summary>
@@ -194,7 +201,7 @@ public class AndroidAdsManager : Component
 
     private void OnRewardAdsClose(string value, string lockKey, int tag)
     {
-        AdsLinks.HideLoading();
+        ViewManager.Instance?.HideLoading();
         var unlocked = TarvoUtils.IsGetFreeUnlocked(lockKey);
         var pending = m_AdsPlayInfoDict.TryGetValue(lockKey, out var info);
         if (unlocked && pending)
@@ -212,6 +219,6 @@ public class AndroidAdsManager : Component
         }
 
         m_AdsPlayInfoDict.Remove(lockKey);
-        AdsLinks.ShowTips(AdsLinks.GetString("TipsAdsNoReward"));
+        ViewManager.Instance?.ShowTips(LanguageHelper.GetString("TipsAdsNoReward"));
     }
 }

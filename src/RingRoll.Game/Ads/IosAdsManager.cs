@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using RingRoll.Engine;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.Net;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Ads;
 
@@ -37,7 +40,7 @@ public class IosAdsManager : Component
     {
         var reward = DEFAULT_IOS_REWARD_UNIT_ID;
         var inter = AndroidAdsManager.DEFAULT_INTERSTITIAL_UNIT_ID;
-        if (adsUnitDict is not null && AdUnitChoice.Member(AdsLinks.AbTestTags(), "video") is { } groupValue)
+        if (adsUnitDict is not null && AdUnitChoice.Member(AndroidAdsManager.AbTestTags, "video") is { } groupValue)
         {
             var group = Convert.ToString(groupValue, CultureInfo.InvariantCulture) ?? string.Empty;
             reward = AdUnitChoice.Pick(adsUnitDict, "video", group, reward);
@@ -163,7 +166,7 @@ public class IosAdsManager : Component
     {
         var first = (isOranic ?? string.Empty).Split('#')[0];
         Debug.Log(first == "Non-organic" ? "AppsFlyer: non-organic install" : "AppsFlyer: organic install");
-        AdsLinks.SendMessage("AppsFlyerGetOrganicBack", "AppsFlyerConversionDataSuccess", isOranic ?? string.Empty);
+        MsgManager.SendMessage("AppsFlyerGetOrganicBack", new KeyValuesUpdate("AppsFlyerConversionDataSuccess", isOranic ?? string.Empty));
     }
 
     public void FacebookLoginError(string pram) => LoginFailed(">>>2 FacebookLoginError", pram);
@@ -175,7 +178,7 @@ public class IosAdsManager : Component
     public void FacebookUserFetched(string pram)
     {
         Debug.Log(">>>2 FacebookUserFetched " + pram);
-        AdsLinks.SendMessage("FacebookUserFetched", "FacebookLoginBackFromOC", pram);
+        MsgManager.SendMessage("FacebookUserFetched", new KeyValuesUpdate("FacebookLoginBackFromOC", pram));
     }
 
     protected override void Awake()
@@ -193,7 +196,7 @@ public class IosAdsManager : Component
     private static void LoginFailed(string line, string pram)
     {
         Debug.Log(line + " " + pram);
-        AdsLinks.HideLoading();
+        ViewManager.Instance?.HideLoading();
     }
 
     private void CompleteView()
@@ -202,7 +205,7 @@ public class IosAdsManager : Component
         isClose = false;
         if (m_AdsPlayInfoDict is null || !m_AdsPlayInfoDict.TryGetValue(adsName, out var info))
         {
-            AdsLinks.ShowTips(AdsLinks.GetString("TipsAdsNoReward"));
+            ViewManager.Instance?.ShowTips(LanguageHelper.GetString("TipsAdsNoReward"));
             return;
         }
 
@@ -211,8 +214,8 @@ public class IosAdsManager : Component
         // A view the host reported no impression for still earns its reward; there is just nothing to report.
         if (currentAdsInfo is { } impression)
         {
-            AdsLinks.CommonServerAdWorth(impression.networkid, impression.adsource, (int)info.backstageAdsType, impression.reven);
-            AdsLinks.SendRewardVideo((int)info.backstageAdsType, impression.networkid, impression.adsource);
+            ServerManager.Instance?.CommonServerAdWorth(impression.networkid, impression.adsource, (int)info.backstageAdsType, impression.reven);
+            ServerManager.Instance?.SendRewardVideo((int)info.backstageAdsType, impression.networkid, impression.adsource);
         }
 
         m_AdsPlayInfoDict.Remove(adsName);

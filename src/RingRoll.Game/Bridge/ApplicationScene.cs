@@ -12,10 +12,6 @@ public class ApplicationScene : TarvoApplication
 {
     public const string BOOT_SCENE = "Scenes/LoadingScene";
 
-    // Until the build settings land these stand for the ids issued by the push and crash-report services.
-    private const string OneSignalAppId = "b2e69be5-5404-400e-a1fa-f41a8550f416";
-    private const string BuglyAppId = "40580a80a2";
-
     protected override void SuperOnAwake()
     {
         base.SuperOnAwake();
@@ -46,12 +42,12 @@ public class ApplicationScene : TarvoApplication
             ["kOSSettingsAutoPrompt"] = false,
             ["kOSSettingsInAppLaunchURL"] = false,
         };
-        push.Init(OneSignalAppId, settings, static _ => { });
+        push.Init(GameSettings.Current.PushAppId, settings, static _ => { });
         push.InFocusDisplaying = PushDisplayMode.Notification;
         push.PromptForPushNotifications(OneSignal_promptForPushNotificationsResponse);
     }
 
-    private void InitBugly() => BuglyTool.Init(BuglyAppId);
+    private void InitBugly() => BuglyTool.Init(GameSettings.Current.CrashReportAppId);
 
     private void OneSignal_promptForPushNotificationsResponse(bool accepted) =>
         Debug.Log("OneSignal_promptForPushNotificationsResponse: " + (accepted ? "True" : "False"));

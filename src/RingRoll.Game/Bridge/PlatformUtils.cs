@@ -1,4 +1,7 @@
+using System.Globalization;
 using RingRoll.Engine;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.Model;
 
 namespace RingRoll.Game.Bridge;
 
@@ -29,9 +32,22 @@ public static class PlatformUtils
     /// <summary>Starts the social login; the host answers on the object named "Facebook".</summary>
     public static void FacebookLogin() => TarvoUtils.CallAction_Void(ACTION_VOID_FB_LOGIN, string.Empty);
 
+    /// <summary>
+    /// Opens the mail composer on a contact mail to the address, its body carrying what support needs to find
+    /// the player: user id, version name and device description.
+    /// </summary>
+    public static void SendEmail(string emailAddress)
+    {
+        var subject = LanguageHelper.GetString("MailContactUsTitle");
+        var template = LanguageHelper.GetString("MailContactUsContent");
+        var userId = DataManager.Instance?.userInfo.userid ?? 0;
+        var body = string.Format(CultureInfo.InvariantCulture, template, userId, TarvoUtils.GetVersionName(), GetDeviceInfo());
+        TarvoUtils.SendMail(MailParam(emailAddress, subject, body));
+    }
+
     /// <summary>The mail composer's parameter: address, subject and body joined by "|".</summary>
     public static string MailParam(string emailAddress, string subject, string body) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}|{1}|{2}", emailAddress, subject, body);
+        string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}", emailAddress, subject, body);
 
     /// <summary>Opens a page in the system browser; no host action.</summary>
     public static void OpenURL(string url) => Application.OpenURL(url);

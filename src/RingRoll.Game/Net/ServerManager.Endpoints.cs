@@ -1,4 +1,6 @@
 using RingRoll.Engine;
+using RingRoll.Game.Bridge;
+using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 
 namespace RingRoll.Game.Net;
@@ -9,14 +11,12 @@ public partial class ServerManager
     /// <summary>The client's protocol version, sent as "version".</summary>
     public const string serverVision = "10";
 
-    private static IServerEnvironment Env => ServerEnvironment.Current;
-
     public void GetUpdateInfo(Action<Dictionary<string, object?>, bool>? result)
     {
-        var saved = Env.GetSavedUUID();
+        var saved = LocalDataHelper.GetSavedUUID();
         var request = Request("/api/upgrade/check", withToken: false, overlay: false);
-        request.parameterDict["bundle_id"] = Env.GetPackageName();
-        request.parameterDict["udid"] = string.IsNullOrEmpty(saved) ? Env.GetUUID() : saved;
+        request.parameterDict["bundle_id"] = PlatformUtils.GetPackageName();
+        request.parameterDict["udid"] = string.IsNullOrEmpty(saved) ? PlatformUtils.GetUUID() : saved;
         request.parameterDict["version"] = serverVision;
         SendGet(request, result);
     }
@@ -24,7 +24,7 @@ public partial class ServerManager
     public void GetUUIDWithIDFA(string idfa, Action<Dictionary<string, object?>, bool>? result)
     {
         var request = Request("/idfa/udid", withToken: false, overlay: false);
-        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["bundle_id"] = PlatformUtils.GetPackageName();
         request.parameterDict["idfa"] = idfa;
         SendPost(request, result);
     }
@@ -43,7 +43,7 @@ public partial class ServerManager
     {
         var request = Request("/api/configs", withToken: true, overlay: false);
         var tags = DataManager.Instance.baseGameData.abtestDic;
-        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["bundle_id"] = PlatformUtils.GetPackageName();
         request.parameterDict["numerical"] = tags is not null && tags.TryGetValue("numerical", out var numerical) && numerical is not null
             ? numerical
             : string.Empty;
@@ -54,9 +54,9 @@ public partial class ServerManager
     public void GetNextMapData(Action<Dictionary<string, object?>, bool>? result)
     {
         var request = Request("/api/map/get_map", withToken: true, overlay: false);
-        request.parameterDict["udid"] = Env.GetSavedUUID();
-        request.parameterDict["bundle_id"] = Env.GetPackageName();
-        request.parameterDict["device_info"] = Env.GetDeviceInfo();
+        request.parameterDict["udid"] = LocalDataHelper.GetSavedUUID();
+        request.parameterDict["bundle_id"] = PlatformUtils.GetPackageName();
+        request.parameterDict["device_info"] = PlatformUtils.GetDeviceInfo();
         request.parameterDict["version"] = serverVision;
         SendPost(request, result);
     }
@@ -64,15 +64,15 @@ public partial class ServerManager
     /// <summary>Reports the advertising and attribution ids; nothing is sent while both are unknown.</summary>
     public void SendIdfaAndAF_ID()
     {
-        var idfa = Env.GetIDFA();
-        var appsFlyerId = Env.GetAppsFlyerId();
+        var idfa = PlatformUtils.GetIDFA();
+        var appsFlyerId = PlatformUtils.GetAppsFlyerId();
         if (string.IsNullOrEmpty(idfa) && string.IsNullOrEmpty(appsFlyerId))
         {
             return;
         }
 
         var request = Request("/api/support/idfa_appsflyerid", withToken: true, overlay: false);
-        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["bundle_id"] = PlatformUtils.GetPackageName();
         request.parameterDict["idfa"] = idfa ?? string.Empty;
         request.parameterDict["appsflyer_id"] = appsFlyerId ?? string.Empty;
         SendPost(request, null);
@@ -107,7 +107,7 @@ public partial class ServerManager
     public void SendRewardVideo(int rewardVideoType, string networkId, string adSource)
     {
         var request = Request("/api/ad/watch_ad", withToken: true, overlay: false);
-        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["bundle_id"] = PlatformUtils.GetPackageName();
         request.parameterDict["type"] = rewardVideoType.ToString(System.Globalization.CultureInfo.InvariantCulture);
         request.parameterDict["ad_source"] = adSource;
         request.parameterDict["network_id"] = networkId;
@@ -192,18 +192,18 @@ public partial class ServerManager
     private static HttpRequestParams BundleRequest(string path)
     {
         var request = Request(path, withToken: true, overlay: true);
-        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["bundle_id"] = PlatformUtils.GetPackageName();
         return request;
     }
 
     private static HttpRequestParams LoginRequest(string path, bool withToken)
     {
         var request = Request(path, withToken, overlay: false);
-        request.parameterDict["device_info"] = Env.GetDeviceInfo();
-        request.parameterDict["bundle_id"] = Env.GetPackageName();
-        request.parameterDict["udid"] = Env.GetSavedUUID();
-        request.parameterDict["language"] = Env.GetLanguage();
-        request.parameterDict["timezone"] = Env.GetTimezone();
+        request.parameterDict["device_info"] = PlatformUtils.GetDeviceInfo();
+        request.parameterDict["bundle_id"] = PlatformUtils.GetPackageName();
+        request.parameterDict["udid"] = LocalDataHelper.GetSavedUUID();
+        request.parameterDict["language"] = PlatformUtils.GetLanguage();
+        request.parameterDict["timezone"] = PlatformUtils.GetTimezone();
         request.parameterDict["version"] = serverVision;
         return request;
     }
@@ -271,11 +271,11 @@ public partial class ServerManager
                 facebook.name = ReplyValue.StringOrNull(account.GetValueOrDefault("name"));
                 facebook.picURL = ReplyValue.StringOrNull(account.GetValueOrDefault("picture"));
                 facebook.businessID = ReplyValue.StringOrNull(account.GetValueOrDefault("business_id"));
-                Env.ShowTips("Facebook account binded successfully");
+                ShowTips("Facebook account binded successfully");
                 result?.Invoke(reply, true);
                 break;
             case 2:
-                Env.ShowTips("The account is already bound to another device");
+                ShowTips("The account is already bound to another device");
                 result?.Invoke(reply, false);
                 break;
             default:

@@ -1,5 +1,7 @@
 using System.Globalization;
 using RingRoll.Engine;
+using RingRoll.Game.Bridge;
+using RingRoll.Game.Foundation;
 using RingRoll.Game.Board;
 using RingRoll.Game.Model;
 
@@ -73,7 +75,7 @@ public partial class ServerManager
             {
                 if (IsNetworkError(reply))
                 {
-                    Env.ShowCenterAlert(Env.GetString("AlertNetworkError"), () =>
+                    ShowCenterAlert(LanguageHelper.GetString("AlertNetworkError"), () =>
                     {
                         Debug.Log("断网再次重新发送最后一个格子消息");
                         ResendLater(() => PostRunEndStepData(result));
@@ -81,7 +83,7 @@ public partial class ServerManager
                 }
                 else
                 {
-                    AlertAndQuit(Env.GetString("AlertErrorLoginAgainPlz"));
+                    AlertAndQuit(LanguageHelper.GetString("AlertErrorLoginAgainPlz"));
                 }
             }
             else if (!ReplyValue.IsCodeZero(reply))
@@ -100,7 +102,7 @@ public partial class ServerManager
             else
             {
                 Debug.LogWarning("end-of-map reply unreadable: " + problem);
-                AlertAndQuit(Env.GetString("AlertErrorLoginAgainPlz"));
+                AlertAndQuit(LanguageHelper.GetString("AlertErrorLoginAgainPlz"));
                 ok = false;
             }
 
@@ -121,7 +123,7 @@ public partial class ServerManager
     {
         var step = DataManager.Instance.oneGameData.stepData;
         var request = Request("/api/map/fly_next_map", withToken: true, overlay: true);
-        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["bundle_id"] = PlatformUtils.GetPackageName();
         request.parameterDict["is_watch_ad"] = step.is_watch_ad;
         request.parameterDict["is_fixed"] = step.is_fixed_reward;
         SendPost(request, (reply, ok) =>
@@ -160,7 +162,7 @@ public partial class ServerManager
 
     private static bool IsNetworkError(Dictionary<string, object?> reply) => reply.GetValueOrDefault("error") is "NetworkError";
 
-    private static void AlertAndQuit(string text) => Env.ShowCenterAlert(text, Application.Quit);
+    private static void AlertAndQuit(string text) => ShowCenterAlert(text, Application.Quit);
 
     private static void ApplyOrdinaryStep(Dictionary<string, object?> reply, StepReply read)
     {
@@ -200,7 +202,7 @@ public partial class ServerManager
             game.AnalysisMapData(read.MapInfo);
         }
 
-        if (Env.GetRateStar() <= 3 && game.GetCurrentSceneIndex() <= 3)
+        if (LocalDataHelper.GetRateStar() <= 3 && game.GetCurrentSceneIndex() <= 3)
         {
             BoardCallbacks.Current?.SetNeedShowRateGuide();
         }
@@ -223,7 +225,7 @@ public partial class ServerManager
                 }
 
                 Debug.LogWarning("step reply unreadable: " + problem);
-                AlertAndQuit(Env.GetString("AlertErrorLoginAgainPlz"));
+                AlertAndQuit(LanguageHelper.GetString("AlertErrorLoginAgainPlz"));
                 ok = false;
             }
             else if (ok)
@@ -235,11 +237,11 @@ public partial class ServerManager
                 Debug.Log("step report failed: " + ReplyValue.Text(reply.GetValueOrDefault("error")));
                 if (IsNetworkError(reply))
                 {
-                    Env.ShowCenterAlert(Env.GetString("AlertNetworkError"), () => ResendLater(again));
+                    ShowCenterAlert(LanguageHelper.GetString("AlertNetworkError"), () => ResendLater(again));
                 }
                 else
                 {
-                    AlertAndQuit(Env.GetString("AlertErrorLoginAgainPlz"));
+                    AlertAndQuit(LanguageHelper.GetString("AlertErrorLoginAgainPlz"));
                 }
             }
 
@@ -264,7 +266,7 @@ public partial class ServerManager
         var data = TemporaryStepData.ToDataParameter(steps);
         Debug.Log("step data: " + data);
         var request = Request(StepPath, withToken: true, overlay);
-        request.parameterDict["bundle_id"] = Env.GetPackageName();
+        request.parameterDict["bundle_id"] = PlatformUtils.GetPackageName();
         request.parameterDict["data"] = data;
         return request;
     }

@@ -1,5 +1,6 @@
 using RingRoll.Engine;
 using RingRoll.Game.Bridge;
+using RingRoll.Game.Foundation;
 using RingRoll.Game.Net.Analytics;
 using RingRoll.Game.Tests.Bridge;
 
@@ -9,12 +10,13 @@ public sealed class BackStageAnalyticsTests : IDisposable
 {
     private readonly BridgeFixture _f = new();
     private readonly LoopbackFormServer _server = new();
-    private readonly string _oldUrl = BackStageAnalytics.AnalyticsUrl;
+    private readonly MainThread _queue;
     private double _gaidAt = double.MaxValue;
 
     public BackStageAnalyticsTests()
     {
-        BackStageAnalytics.AnalyticsUrl = _server.BaseUrl + "/analytics";
+        GameSettings.Current = new GameSettings().WithOverrides(analyticsServer: _server.BaseUrl + "/analytics");
+        _queue = new GameObject("Services").AddComponent<MainThread>();
         var a = _f.Native.Answers;
         a[TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID] = () => "af-1";
         a[TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME] = () => "com.pkg";
@@ -30,7 +32,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        BackStageAnalytics.AnalyticsUrl = _oldUrl;
+        GameSettings.Current = new GameSettings();
         _server.Dispose();
         _f.Dispose();
     }
@@ -88,6 +90,20 @@ public sealed class BackStageAnalyticsTests : IDisposable
         Assert.Equal(_f.Host.MainLoop.MainThreadId, track.Thread);
     }
 
+    [Fact]
+    public void A_worth_reply_that_finds_no_main_thread_queue_is_dropped_rather_than_run_on_the_worker()
+    {
+        _server.Replies["/analytics/api/ad_worth"] = "{\"code\":0,\"data\":{\"worth\":\"0.37\"}}";
+        EngineObject.Destroy(_queue.gameObject);
+        _f.Host.RunFrame();
+
+        BackStageAnalytics.AdWorth("pid-1", "net", 3, 0.5);
+        Assert.NotNull(_server.Next());
+        _f.Host.Until("hand-over refused", () => _f.Host.Logs.Contains("PostTask failed because instance_ is null"));
+        _f.Host.RunFrames(5);
+        Assert.Empty(_f.Native.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE));
+    }
+
     [Theory]
     [InlineData("{\"code\":0,\"data\":null}")]
     [InlineData("{\"code\":0,\"data\":{}}")]
@@ -119,7 +135,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
     [Fact]
     public void A_server_that_is_not_there_loses_the_report_without_harm()
     {
-        BackStageAnalytics.AnalyticsUrl = "http://127.0.0.1:1";
+        GameSettings.Current = new GameSettings().WithOverrides(analyticsServer: "http://127.0.0.1:1");
         BackStageAnalytics.AdWorth("a", "b", 1, 1);
         _f.Host.Until("failure logged", () => _f.Host.Logs.Contains("failed"));
         Assert.Empty(_f.Native.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE));

@@ -13,7 +13,7 @@ public sealed class LoopbackFormServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
-    private readonly BlockingCollection<RecordedRequest> _requests = new();
+    private readonly List<RecordedRequest> _requests = new();
 
     public LoopbackFormServer()
     {
@@ -28,17 +28,53 @@ public sealed class LoopbackFormServer : IDisposable
     public ConcurrentDictionary<string, string> Replies { get; } = new();
 
     /// <summary>The next request, waiting at most the given real time.</summary>
-    public RecordedRequest? Next(double seconds = 10) =>
-        _requests.TryTake(out var r, TimeSpan.FromSeconds(seconds)) ? r : null;
+    public RecordedRequest? Next(double seconds = 10) => Take(static _ => true, seconds);
 
-    public int Pending => _requests.Count;
+    /// <summary>The next request to the path, waiting at most the given real time; requests to other paths stay.</summary>
+    public RecordedRequest? Next(string path, double seconds = 10) => Take(r => r.Path == path, seconds);
+
+    public int Pending
+    {
+        get
+        {
+            lock (_requests)
+            {
+                return _requests.Count;
+            }
+        }
+    }
 
     public void Dispose()
     {
         _stop.Cancel();
         _listener.Stop();
-        _requests.Dispose();
         _stop.Dispose();
+    }
+
+    private RecordedRequest? Take(Func<RecordedRequest, bool> match, double seconds)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        lock (_requests)
+        {
+            while (true)
+            {
+                var i = _requests.FindIndex(r => match(r));
+                if (i >= 0)
+                {
+                    var found = _requests[i];
+                    _requests.RemoveAt(i);
+                    return found;
+                }
+
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                {
+                    return null;
+                }
+
+                Monitor.Wait(_requests, left);
+            }
+        }
     }
 
     private async Task AcceptLoop()
@@ -102,7 +138,12 @@ public sealed class LoopbackFormServer : IDisposable
             var path = requestLine[1];
             var reply = Encoding.UTF8.GetBytes(Replies.TryGetValue(path, out var text) ? text : "{}");
             var response = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {reply.Length}\r\nConnection: close\r\n\r\n");
-            _requests.Add(new RecordedRequest(requestLine[0], path, headers, Encoding.UTF8.GetString(body)));
+            lock (_requests)
+            {
+                _requests.Add(new RecordedRequest(requestLine[0], path, headers, Encoding.UTF8.GetString(body)));
+                Monitor.PulseAll(_requests);
+            }
+
             await stream.WriteAsync(response);
             await stream.WriteAsync(reply);
         }

@@ -16,6 +16,7 @@ public sealed class ApplicationSceneTests : IDisposable
     {
         PlatformServices.Push = _push;
         PlatformServices.CrashReporter = _crash;
+        GameSettings.Current = new GameSettings() with { PushAppId = "11111111-2222-4333-8444-555555555555", CrashReportAppId = "abcdef0123" };
         var scenes = _f.Host.Runtime.Scenes;
         scenes.Register("Scenes/LoadingScene", () => _bootBuilds++);
         scenes.Register("Scenes/Scene_01", static () => _ = new GameObject("Board"));
@@ -23,7 +24,11 @@ public sealed class ApplicationSceneTests : IDisposable
         scenes.Register("Scenes/Start", static () => _ = new GameObject("Root").AddComponent<ApplicationScene>());
     }
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        GameSettings.Current = new GameSettings();
+        _f.Dispose();
+    }
 
     private GameObject Boot()
     {
@@ -43,11 +48,11 @@ public sealed class ApplicationSceneTests : IDisposable
         Assert.True(Application.keepScreenOn);
         Assert.False(Debug.LogEnabled);
 
-        Assert.Equal(36, _push.AppId!.Length);
+        Assert.Equal("11111111-2222-4333-8444-555555555555", _push.AppId);
         Assert.Equal(new Dictionary<string, bool> { ["kOSSettingsAutoPrompt"] = false, ["kOSSettingsInAppLaunchURL"] = false }, _push.Settings);
         Assert.Equal(PushDisplayMode.Notification, _push.InFocusDisplaying);
         Assert.Equal(1, _push.Prompts);
-        Assert.Equal(["debug False", "init 10", "handler"], _crash.Steps);
+        Assert.Equal(["debug False", "init abcdef0123", "handler"], _crash.Steps);
     }
 
     [Fact]

@@ -13,7 +13,6 @@ public sealed class BridgeFixture : IDisposable
         TarvoUtils.ResetState();
         TarvoApplication.ResetState();
         IosAdsManager.ResetState();
-        AdsLinks.Reset();
         PlatformServices.Reset();
         Host = new EngineHost();
         Native = new RecordingNativeHost();
@@ -29,7 +28,6 @@ public sealed class BridgeFixture : IDisposable
         TarvoUtils.ResetState();
         TarvoApplication.ResetState();
         IosAdsManager.ResetState();
-        AdsLinks.Reset();
         PlatformServices.Reset();
         Host.Dispose();
     }

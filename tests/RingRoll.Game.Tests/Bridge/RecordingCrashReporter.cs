@@ -8,7 +8,7 @@ public sealed class RecordingCrashReporter : ICrashReporter
 
     public void ConfigDebugMode(bool enable) => Steps.Add("debug " + enable);
 
-    public void InitWithAppId(string appId) => Steps.Add("init " + appId.Length);
+    public void InitWithAppId(string appId) => Steps.Add("init " + appId);
 
     public void EnableExceptionHandler() => Steps.Add("handler");
 }

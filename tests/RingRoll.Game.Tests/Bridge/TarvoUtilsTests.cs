@@ -1,5 +1,6 @@
 using RingRoll.Engine;
 using RingRoll.Game.Bridge;
+using RingRoll.Game.Model;
 
 namespace RingRoll.Game.Tests.Bridge;
 
@@ -161,12 +162,21 @@ public sealed class TarvoUtilsTests : IDisposable
     }
 
     [Fact]
-    public void The_mail_parameter_has_exactly_two_bars()
+    public void The_contact_mail_names_the_player_version_and_device_between_exactly_two_bars()
     {
-        TarvoUtils.SendMail(PlatformUtils.MailParam("a@b.c", "Contact Us", "User ID: 7\nVersion: 1.0.0"));
+        var data = new GameObject("Data").AddComponent<DataManager>();
+        _f.Host.RunFrame();
+        data.userInfo.userid = 4711;
+        _f.Native.Answers[TarvoUtils.ACTION_RETSTR_GET_VERSION_NAME] = () => "1.0.3";
+        _f.Native.Answers[TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO] = () => "Desktop x64";
+
+        PlatformUtils.SendEmail("support@ringroll.example");
+
         var param = Assert.Single(_f.Native.ParamsOf(TarvoUtils.ACTION_VOID_SENDMAIL));
         Assert.Equal(2, param.Count(ch => ch == '|'));
-        Assert.Equal(["a@b.c", "Contact Us", "User ID: 7\nVersion: 1.0.0"], param.Split('|'));
+        Assert.Equal(
+            ["support@ringroll.example", "Contact us", "Contact us \n\n--------------------------\nID:4711\nVersion:1.0.3\nModel:Desktop x64\n--------------------------\nPlease tell us how can we help you."],
+            param.Split('|'));
     }
 
     [Theory]

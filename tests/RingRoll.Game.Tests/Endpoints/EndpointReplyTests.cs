@@ -26,7 +26,7 @@ public sealed class EndpointReplyTests : IDisposable
         Assert.Equal([bound], _results);
         Assert.Equal(bound ? 1 : 0, _s.Data.baseGameData.bind_fb);
         Assert.Equal(bound ? "b-1" : null, _s.Data.userInfo.FBDataAnalysis.businessID);
-        Assert.Equal(tip is null ? [] : [tip], _s.Env.Tips);
+        Assert.Equal(tip, _s.Tip);
         Assert.Equal(77, _s.Data.baseGameData.diceLifeStemp);
     }
 

@@ -1,3 +1,5 @@
+using RingRoll.Game.Bridge;
+using RingRoll.Game.Foundation;
 using RingRoll.Game.Net;
 using RingRoll.Game.Tests.Model;
 
@@ -77,9 +79,28 @@ public sealed class EndpointRequestTests : IDisposable
     }
 
     [Fact]
+    public void The_ios_worth_report_goes_signed_without_a_token_to_the_ios_analytics_server()
+    {
+        _s.Server.CommonServerAdWorth("123", "Ad source", 8, "0.01");
+        _s.Settle();
+
+        var request = Assert.Single(_s.Web.Requests);
+        Assert.Equal("POST", request.Method);
+        Assert.StartsWith(GameSettings.Current.IosAnalyticsServerUrl + "/api/ad_worth", request.Url);
+        Assert.False(request.Headers.ContainsKey("Authorization"));
+        var p = ScriptedWebClient.ParametersOf(request);
+        Assert.Equal("ad_source af_id bundle_id network_id revenue signature timestamp type".Split(' '), p.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["af-1", "com.ringroll.game", "123", "Ad source", 8L, "0.01"], [p["af_id"], p["bundle_id"], p["network_id"], p["ad_source"], p["type"], p["revenue"]]);
+        Assert.IsType<long>(p["timestamp"]);
+        var signed = new SortedDictionary<string, object?>(p.Where(kv => kv.Key != "signature").ToDictionary(), StringComparer.Ordinal);
+        Assert.Equal(HttpRequestParams.Signature(null, signed), p["signature"]);
+        Assert.Null(_s.Views.loadingDialogController);
+    }
+
+    [Fact]
     public void The_upgrade_check_falls_back_to_the_bridges_device_id()
     {
-        _s.Env.SavedUuid = string.Empty;
+        LocalDataHelper.SetUUID(string.Empty);
         _s.Server.GetUpdateInfo(null);
         _s.Settle();
 
@@ -93,8 +114,8 @@ public sealed class EndpointRequestTests : IDisposable
     [InlineData("", "af-9", 1, "", "af-9")]
     public void The_ids_report_is_skipped_only_while_both_ids_are_unknown(string idfa, string af, int sent, string sentIdfa, string sentAf)
     {
-        _s.Env.Idfa = idfa;
-        _s.Env.AppsFlyerId = af;
+        _s.Answer(TarvoUtils.ACTION_RETSTR_GET_GAID, idfa);
+        _s.Answer(TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID, af);
 
         _s.Server.SendIdfaAndAF_ID();
         _s.Settle();

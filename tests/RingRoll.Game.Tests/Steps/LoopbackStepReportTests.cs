@@ -3,7 +3,6 @@ using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Net;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
-using RingRoll.Game.Tests.Endpoints;
 using RingRoll.Game.Tests.Model;
 
 namespace RingRoll.Game.Tests.Steps;
@@ -19,7 +18,6 @@ public sealed class LoopbackStepReportTests : IDisposable
     public LoopbackStepReportTests()
     {
         _game = new GameStateHost(new EngineHostOptions { Web = loop => _web = new HttpWebRequestClient(loop, TimeSpan.FromSeconds(2)) });
-        ServerEnvironment.Current = new RecordingEnvironment();
         GameSettings.Current = GameSettings.Current.WithOverrides(server: _server.BaseUrl);
         _game.Data.SetLoginData(Samples.Login());
         _game.Data.AnalysisMapData(Samples.Map(seed: 555, currentStep: 1));
@@ -28,7 +26,6 @@ public sealed class LoopbackStepReportTests : IDisposable
     public void Dispose()
     {
         GameSettings.Current = _previousSettings;
-        ServerEnvironment.Current = new GameServerEnvironment();
         _web?.Dispose();
         _server.Dispose();
         _game.Dispose();

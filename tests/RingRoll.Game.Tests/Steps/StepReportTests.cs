@@ -1,4 +1,5 @@
 using RingRoll.Engine;
+using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.Tests.Endpoints;
@@ -140,12 +141,12 @@ public sealed class StepReportTests : IDisposable
         _s.Server.PostRunEndStepData(Result);
         _s.Settle();
 
-        var (text, press) = Assert.Single(_s.Env.Alerts);
-        Assert.Equal("AlertNetworkError", text);
+        var text = Assert.Single(_s.Alerts);
+        Assert.Equal("NetworkError", text);
         Assert.False(_callbacks.Single().Ok);
         Assert.True(_s.Built[0].showLoading);
 
-        press();
+        _s.PressAlert();
         _s.Host.RunSeconds(0.9);
         Assert.Single(_s.Web.Requests);
         _s.Host.RunSeconds(0.2);
@@ -161,7 +162,7 @@ public sealed class StepReportTests : IDisposable
         _s.Server.PostRunEndStepData(Result);
         _s.Host.RunSeconds(3.05);
 
-        Assert.Empty(_s.Env.Alerts);
+        Assert.Empty(_s.Alerts);
         Assert.InRange(_s.Web.Requests.Count, 3, 4);
         Assert.All(_callbacks, c => Assert.True(c.Ok));
     }
@@ -178,10 +179,10 @@ public sealed class StepReportTests : IDisposable
         _s.Server.PostRunEndStepData(Result);
         _s.Settle();
 
-        var (text, press) = Assert.Single(_s.Env.Alerts);
-        Assert.Equal("AlertErrorLoginAgainPlz", text);
+        var text = Assert.Single(_s.Alerts);
+        Assert.Equal("Service Error\uFF0CLogin Again Please!", text);
         Assert.False(_s.Host.App.QuitRequested);
-        press();
+        _s.PressAlert();
         Assert.True(_s.Host.App.QuitRequested);
         Assert.False(_callbacks.Single().Ok);
     }
@@ -232,9 +233,9 @@ public sealed class StepReportTests : IDisposable
         Report(cell);
         _s.Settle();
 
-        var (text, press) = Assert.Single(_s.Env.Alerts);
+        var text = Assert.Single(_s.Alerts);
         Assert.Equal("Service Error，Login Again Please！code =1101", text);
-        press();
+        _s.PressAlert();
         Assert.True(_s.Host.App.QuitRequested);
         Assert.True(_callbacks.Single().Ok);
         Assert.Equal(["SetDiceCanRoll True"], _s.Board.Calls);
@@ -248,12 +249,12 @@ public sealed class StepReportTests : IDisposable
         Report(cell);
         _s.Settle();
 
-        var (text, press) = Assert.Single(_s.Env.Alerts);
-        Assert.Equal("AlertNetworkError", text);
+        var text = Assert.Single(_s.Alerts);
+        Assert.Equal("NetworkError", text);
         Assert.Equal(["SetDiceCanRoll True"], _s.Board.Calls);
 
         _s.Web.Responder = _ => ScriptedWebClient.Json(StepAck(step: 1, chips: 10));
-        press();
+        _s.PressAlert();
         _s.Host.RunSeconds(1.1);
 
         Assert.Equal(2, _s.Web.Requests.Count);
@@ -288,7 +289,7 @@ public sealed class StepReportTests : IDisposable
     [InlineData(3, 4)]
     public void A_rated_player_or_a_later_map_gets_no_rating_prompt(int stars, int scene)
     {
-        _s.Env.RateStar = stars;
+        LocalDataHelper.SetRateStar(stars);
         var ack = StepAck(step: 1, chips: 3000);
         var next = Samples.Map(seed: 4242);
         next["map_scene"] = (long)scene;
@@ -326,7 +327,7 @@ public sealed class StepReportTests : IDisposable
 
         Assert.Equal("/api/map/next", ScriptedWebClient.PathOf(_s.Web.Requests[0]));
         Assert.False(_s.Built[0].showLoading);
-        Assert.Empty(_s.Env.Alerts);
+        Assert.Empty(_s.Alerts);
     }
 
     private static Dictionary<string, object?> StepAck(int step, long chips, object? money = null) => Reply.Ok(Reply.Map(

@@ -32,9 +32,9 @@ public sealed class AndroidAdsManagerTests : IDisposable
         _f.Native.RewardedReady = false;
         Assert.False(Request());
         Assert.Equal(1, AdvClicks);
-        Assert.Equal([NotReady], _f.Tips);
+        Assert.Equal(NotReady, _f.Tip);
         Assert.Empty(_f.Ads.WaitingKeys);
-        Assert.Empty(_f.Overlay);
+        Assert.False(_f.Loading);
 
         _f.Server.serverTime += 20;
         Request();
@@ -48,8 +48,10 @@ public sealed class AndroidAdsManagerTests : IDisposable
     [Fact]
     public void A_video_watched_to_its_end_grants_the_reward_once_and_reports_the_mediation_impression()
     {
+        _f.Views.ShowTips("an older tip");
         Assert.True(Request("RewardsRatioGet", AdsBackstageType.Ratio));
-        Assert.Equal(["hide tips", "loading 15"], _f.Overlay);
+        Assert.Null(_f.Tip);
+        Assert.True(_f.Loading);
         Assert.Equal("Y;" + AndroidAdsManager.DEFAULT_REWARD_UNIT_ID, _f.Native.Calls.Single(c => c.Action == 109).Param);
         Assert.Equal("N;" + AndroidAdsManager.DEFAULT_REWARD_UNIT_ID, _f.Native.Calls.Single(c => c.Action == 110).Param);
         Assert.NotNull(_f.Engine.Find("RewardedVideoOverlay"));
@@ -60,17 +62,17 @@ public sealed class AndroidAdsManagerTests : IDisposable
 
         WatchAndClose();
         Assert.Equal(1, _granted);
-        Assert.Equal("hide loading", _f.Overlay[^1]);
+        Assert.False(_f.Loading);
         Assert.Null(_f.Engine.Find("RewardedVideoOverlay"));
         Assert.Equal(1f, RingRoll.Engine.AudioListener.volume);
 
-        var worth = _f.Analytics.Next()!;
-        Assert.Equal("/analytics/api/ad_worth", worth.Path);
+        var worth = _f.Servers.Next(HostFixture.AdWorthPath)!;
         Assert.Equal("desktop-rv-0001", worth.Field("network_id"));
         Assert.Equal("AppLovin", worth.Field("ad_source"));
         Assert.Equal("1", worth.Field("type"));
         Assert.Equal("0.0125", worth.Field("revenue"));
-        Assert.Equal(["1|desktop-rv-0001|AppLovin"], _f.WatchReports);
+        var watched = _f.NextJson(HostFixture.WatchAdPath)!;
+        Assert.Equal(["1", "desktop-rv-0001", "AppLovin"], [watched["type"], watched["network_id"], watched["ad_source"]]);
         Assert.Empty(_f.Ads.WaitingKeys);
     }
 
@@ -82,10 +84,10 @@ public sealed class AndroidAdsManagerTests : IDisposable
         _f.Press("VideoCloseButton");
         _f.Engine.RunFrames(2);
         Assert.Equal(0, _granted);
-        Assert.Equal([NoReward], _f.Tips);
+        Assert.Equal(NoReward, _f.Tip);
+        Assert.False(_f.Loading);
         Assert.Empty(_f.Ads.WaitingKeys);
-        Assert.Empty(_f.WatchReports);
-        Assert.Null(_f.Analytics.Next(0.3));
+        Assert.Null(_f.Servers.Next(0.3));
     }
 
     [Fact]
@@ -95,12 +97,12 @@ public sealed class AndroidAdsManagerTests : IDisposable
         Request("GiftCard", AdsBackstageType.GiftCard);
         WatchAndClose();
         Assert.Equal(1, _granted);
-        var worth = _f.Analytics.Next()!;
+        var worth = _f.Servers.Next(HostFixture.AdWorthPath)!;
         Assert.Equal("nimbo_network", worth.Field("network_id"));
         Assert.Equal("nimbo", worth.Field("ad_source"));
         Assert.Equal("8", worth.Field("type"));
         Assert.Equal("0", worth.Field("revenue"));
-        Assert.Empty(_f.WatchReports);
+        Assert.Null(_f.Servers.Next(HostFixture.WatchAdPath, 0.3));
     }
 
     [Theory]
@@ -117,8 +119,7 @@ public sealed class AndroidAdsManagerTests : IDisposable
         Request();
         WatchAndClose();
         Assert.Equal(1, _granted);
-        Assert.Empty(_f.WatchReports);
-        Assert.Null(_f.Analytics.Next(0.3));
+        Assert.Null(_f.Servers.Next(0.3));
     }
 
     [Fact]
@@ -127,8 +128,9 @@ public sealed class AndroidAdsManagerTests : IDisposable
         _f.Native.PlanServe(SimulatedServe.Mediation("{\"network_placement_id\":\"p\",\"network_name\":\"n\",\"publisher_revenue\":\"0.25\"}"));
         Request("FruitDouble", AdsBackstageType.Fruit);
         WatchAndClose();
-        Assert.Equal("0.25", _f.Analytics.Next()!.Field("revenue"));
-        Assert.Equal(["9|p|n"], _f.WatchReports);
+        Assert.Equal("0.25", _f.Servers.Next(HostFixture.AdWorthPath)!.Field("revenue"));
+        var watched = _f.NextJson(HostFixture.WatchAdPath)!;
+        Assert.Equal(["9", "p", "n"], [watched["type"], watched["network_id"], watched["ad_source"]]);
     }
 
     [Fact]
@@ -146,7 +148,10 @@ public sealed class AndroidAdsManagerTests : IDisposable
     public void Without_a_close_the_request_keeps_waiting_until_replaced()
     {
         Request("AddDice");
-        _f.Engine.RunSeconds(16);
+        _f.Engine.RunSeconds(14.9);
+        Assert.True(_f.Loading);
+        _f.Engine.RunSeconds(0.2);
+        Assert.False(_f.Loading);
         Assert.Equal(["AddDice"], _f.Ads.WaitingKeys);
         Assert.Equal(0, _granted);
     }

@@ -37,15 +37,19 @@ public sealed class IosAdsManagerTests : IDisposable
         Assert.Equal(0, _granted);
         Host(second);
         Assert.Equal(1, _granted);
-        Assert.Equal(["123|Ad source|3|0.01"], _f.IosWorthReports);
-        Assert.Equal(["3|123|Ad source"], _f.WatchReports);
+        var worth = _f.NextJson(HostFixture.IosAdWorthPath)!;
+        Assert.Equal(["123", "Ad source", "3", "0.01"], [worth["network_id"], worth["ad_source"], worth["type"], worth["revenue"]]);
+        Assert.Contains("signature", worth.Keys);
+        var watched = _f.NextJson(HostFixture.WatchAdPath)!;
+        Assert.Equal(["3", "123", "Ad source"], [watched["type"], watched["network_id"], watched["ad_source"]]);
         Assert.False(_ios.isClose || _ios.isGetReward);
         Assert.Equal(string.Empty, _ios.adsName);
 
         Host(first);
         Host(second);
         Assert.Equal(1, _granted);
-        Assert.Single(_f.IosWorthReports);
+        Assert.Equal("Ads not done yet, reward will not receive!", _f.Tip);
+        Assert.Null(_f.Servers.Next(0.3));
     }
 
     [Fact]
@@ -53,8 +57,8 @@ public sealed class IosAdsManagerTests : IDisposable
     {
         Host("MopubRewardedDidDisappear");
         Host("MopubRewardedShouldReward");
-        Assert.Equal(["Ads not done yet, reward will not receive!"], _f.Tips);
-        Assert.Empty(_f.IosWorthReports);
+        Assert.Equal("Ads not done yet, reward will not receive!", _f.Tip);
+        Assert.Null(_f.Servers.Next(0.3));
     }
 
     [Fact]
@@ -66,7 +70,7 @@ public sealed class IosAdsManagerTests : IDisposable
         Host("MopubRewardedShouldReward");
         Host("MopubRewardedDidDisappear");
         Assert.Equal(1, _granted);
-        Assert.Empty(_f.IosWorthReports);
+        Assert.Null(_f.Servers.Next(0.3));
     }
 
     [Theory]
@@ -82,10 +86,12 @@ public sealed class IosAdsManagerTests : IDisposable
     [Fact]
     public void Social_login_results_reach_the_bus_or_hide_the_overlay()
     {
+        _f.Views.ShowLoading();
         Host("FacebookUserFetched", "{\"name\":\"A\"}");
+        Assert.True(_f.Loading);
         Host("FacebookLoginCancel", "c");
         Assert.Equal(["FacebookUserFetched|FacebookLoginBackFromOC|{\"name\":\"A\"}"], _f.BusMessages);
-        Assert.Equal(["hide loading"], _f.Overlay);
+        Assert.False(_f.Loading);
         Assert.True(_f.Engine.Logs.Contains(">>>2 FacebookLoginCancel c"));
     }
 

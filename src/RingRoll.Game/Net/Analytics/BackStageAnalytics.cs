@@ -4,6 +4,7 @@ using System.Text.Json;
 using RingRoll.Engine;
 using RingRoll.Engine.Scheduling;
 using RingRoll.Game.Bridge;
+using RingRoll.Game.Foundation;
 
 namespace RingRoll.Game.Net.Analytics;
 
@@ -20,8 +21,8 @@ public class BackStageAnalytics : Component
     public const string AD_WORTH_PATH = "/api/ad_worth";
     public const string AB_TEST_PATH = "/api/ab_test_tag";
 
-    /// <summary>The analytics base URL.</summary>
-    public static string AnalyticsUrl { get; set; } = "http://127.0.0.1:5080/analytics";
+    /// <summary>The analytics base URL, a setting of the build.</summary>
+    public static string AnalyticsUrl => GameSettings.Current.AnalyticsServerUrl;
 
     public static void Login(string idfa)
     {
@@ -107,7 +108,8 @@ public class BackStageAnalytics : Component
         new("timestamp", (Time.UnixTimeMilliseconds / 1000).ToString(CultureInfo.InvariantCulture)),
     ];
 
-    private static void ToMainThread(Action task) => GameRuntime.Current.MainLoop.Post(task);
+    /// <summary>Replies arrive on a worker; game state and the bridge are only touched from the main-thread queue.</summary>
+    private static void ToMainThread(Action task) => MainThread.PostTask(null, _ => task());
 
     /// <summary>Asks every second; the report goes out as soon as the id is known, or after the longest wait.</summary>
     private IEnumerator WaitForGaid()
