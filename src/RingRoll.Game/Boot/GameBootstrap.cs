@@ -1,0 +1,93 @@
+using RingRoll.Engine;
+using RingRoll.Engine.Scenes;
+using RingRoll.Game.Ads;
+using RingRoll.Game.Bridge;
+using RingRoll.Game.Content;
+using RingRoll.Game.Content.Boot;
+using RingRoll.Game.Content.Scenes;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.Model;
+using RingRoll.Game.Net;
+using RingRoll.Game.Net.Analytics;
+using RingRoll.Game.Platform;
+using RingRoll.Game.UI.Overlays;
+
+namespace RingRoll.Game.Boot;
+
+/// <summary>
+/// How a host starts the game: <see cref="Register"/> once on a fresh runtime, after filling
+/// <see cref="PlatformServices"/> (native host, push client, crash reporter), then <see cref="LoadFirstScene"/>.
+/// The first scene holds the application root and the single-instance managers, all kept across scene
+/// changes; the root then opens the boot screen, which ends in the player's map scene.
+/// </summary>
+public static class GameBootstrap
+{
+    public const string FirstScene = "Scenes/ApplicationScene";
+
+    /// <summary>The surviving object that carries the single-instance managers.</summary>
+    public const string ManagersObjectName = "GameManagers";
+
+    /// <summary>The object of the application root before it takes the native host's name.</summary>
+    public const string RootObjectName = "ApplicationScene";
+
+    /// <summary>Installs the settings and registers every scene and template the game loads.</summary>
+    public static void Register(GameRuntime runtime, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(settings);
+        runtime.MakeCurrent();
+        GameSettings.Current = settings;
+        BackStageAnalytics.AnalyticsUrl = settings.AnalyticsServerUrl;
+        ServerEnvironment.Current = new GameDeviceEnvironment();
+        LinkAds();
+
+        GameContent.Register(runtime.Resources);
+        runtime.Scenes.Register(FirstScene, BuildFirstScene);
+        LoadingSceneBuilder.Register(runtime.Scenes);
+        MapSceneBuilder.Register(runtime.Scenes);
+    }
+
+    /// <summary>Asks for the first scene; it is built at the end of the next frame.</summary>
+    public static AsyncOperation LoadFirstScene(GameRuntime runtime) => runtime.Scenes.LoadSceneAsync(FirstScene);
+
+    /// <summary>Forgets the class-wide state of an earlier game in this process (tests start many).</summary>
+    public static void ResetState()
+    {
+        TarvoApplication.ResetState();
+        TarvoUtils.ResetState();
+        IosAdsManager.ResetState();
+        AdsLinks.Reset();
+        LoadingScene.ResetLinks();
+        ServerEnvironment.Current = new GameServerEnvironment();
+    }
+
+    private static void BuildFirstScene()
+    {
+        // The managers come first so that they are awake before the root asks for the boot screen.
+        var managers = new GameObject(ManagersObjectName);
+        EngineObject.DontDestroyOnLoad(managers);
+        managers.AddComponent<MainThread>();
+        managers.AddComponent<ServerManager>();
+        managers.AddComponent<DataManager>();
+        managers.AddComponent<ViewManager>();
+        managers.AddComponent<AndroidAdsManager>();
+        managers.AddComponent<BackStageAnalytics>();
+
+        new GameObject(RootObjectName).AddComponent<ApplicationScene>();
+    }
+
+    /// <summary>Points the ad managers at the overlays, the text table, the state, the server and the bus.</summary>
+    private static void LinkAds()
+    {
+        AdsLinks.ShowTips = static text => ViewManager.Instance?.ShowTips(text);
+        AdsLinks.HideTips = static () => ViewManager.Instance?.HideTips();
+        AdsLinks.ShowLoadingWithDuration = static seconds => ViewManager.Instance?.ShowLoadingWithDuration(seconds);
+        AdsLinks.HideLoading = static () => ViewManager.Instance?.HideLoading();
+        AdsLinks.GetString = LanguageHelper.GetString;
+        AdsLinks.AbTestTags = static () => DataManager.Instance?.baseGameData.abtestDic;
+        AdsLinks.SendRewardVideo = static (type, networkId, adSource) => ServerManager.Instance?.SendRewardVideo(type, networkId, adSource);
+        AdsLinks.SendMessage = static (message, key, value) => MsgManager.SendMessage(message, new KeyValuesUpdate(key, value));
+
+        // TODO(boot): the iOS ad-worth report (AdsLinks.CommonServerAdWorth) has no server operation yet.
+    }
+}

@@ -1,0 +1,156 @@
+using Microsoft.Data.Sqlite;
+using RingRoll.Game;
+using RingRoll.Server.Faults;
+using RingRoll.Server.Hosting;
+
+namespace RingRoll.EndToEnd.Tests.Support;
+
+/// <summary>
+/// The real game server on 127.0.0.1 with a free port and a database of its own in a temporary folder,
+/// on the clock of the game playing against it. Also the folder of the player's data directories, and a
+/// few direct looks into the database for what the game cannot see.
+/// </summary>
+public sealed class GameServerFixture : IAsyncDisposable
+{
+    /// <summary>The key both sides sign with in these tests.</summary>
+    public const string SigningKey = "EndToEndSigningKey0123456789abcd";
+
+    private readonly ServerOptions _options;
+
+    private GameServerFixture(string root, RingRollServer server, GameClockTimeProvider clock, ServerOptions options)
+    {
+        Root = root;
+        Server = server;
+        Clock = clock;
+        _options = options;
+    }
+
+    public string Root { get; }
+
+    public RingRollServer Server { get; private set; }
+
+    public GameClockTimeProvider Clock { get; }
+
+    public FaultInjector Faults => Server.Faults;
+
+    public string DatabasePath => Path.Combine(Root, "server.db");
+
+    /// <summary>The game's settings pointing all three servers at this one.</summary>
+    public GameSettings Settings => new GameSettings().WithOverrides(Server.BaseUrl, Server.AnalyticsBaseUrl, Server.IosAnalyticsBaseUrl, SigningKey);
+
+    public static async Task<GameServerFixture> StartAsync(Action<ServerOptions>? configure = null)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "ringroll-e2e-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        var clock = new GameClockTimeProvider();
+        var options = new ServerOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            DatabasePath = Path.Combine(root, "server.db"),
+            SigningKey = SigningKey,
+            Clock = clock,
+        };
+        configure?.Invoke(options);
+        try
+        {
+            return new GameServerFixture(root, await RingRollServer.StartAsync(options), clock, options);
+        }
+        catch
+        {
+            Directory.Delete(root, recursive: true);
+            throw;
+        }
+    }
+
+    /// <summary>A player's data directory inside the fixture's folder; the same name is the same device.</summary>
+    public string DataDirectory(string player = "player") => Path.Combine(Root, player);
+
+    /// <summary>Makes the next <paramref name="count"/> requests to the path fail the given way.</summary>
+    public void Fail(string path, FaultKind kind, int count = 1, int holdMilliseconds = 0) =>
+        Faults.Set(new FaultRule(path, kind, count, 1.0, TimeSpan.FromMilliseconds(holdMilliseconds)));
+
+    public long AccountCount() => Scalar("SELECT COUNT(*) FROM accounts");
+
+    public long AccountsWithUdid(string udid) => Scalar("SELECT COUNT(*) FROM accounts WHERE udid = $v", udid);
+
+    /// <summary>How many reports of a kind ("login", "ad_worth", "ab_test_tag") the analytics server kept.</summary>
+    public long AnalyticsReports(string kind) => Scalar("SELECT COUNT(*) FROM analytics_reports WHERE kind = $v", kind);
+
+    public string? LastAnalyticsBody(string kind) =>
+        Query("SELECT body FROM analytics_reports WHERE kind = $v ORDER BY id DESC LIMIT 1", kind) as string;
+
+    /// <summary>Bans or lets back in an account: the server then refuses its requests with code 1002.</summary>
+    public Task SetBannedAsync(long accountId, bool banned = true) => Server.SetBannedAsync(accountId, banned);
+
+    /// <summary>
+    /// Moves every player to another map scene, as if they had flown there. The server keeps the players it
+    /// served in memory, so it is stopped for the change and started again on the same database (a new port).
+    /// </summary>
+    public async Task MoveEveryoneToSceneAsync(int scene)
+    {
+        await Server.StopAsync();
+        Execute("UPDATE accounts SET state = json_set(state, '$.Map.Scene', $v)", scene);
+        Server = await RingRollServer.StartAsync(_options);
+    }
+
+    /// <summary>Records that devices were seen with an advertising id, in this order.</summary>
+    public void SeedDevices(string advertisingId, params (string Udid, long Seen)[] devices)
+    {
+        foreach (var (udid, seen) in devices)
+        {
+            Execute("INSERT INTO devices (advertising_id, udid, seen) VALUES ($v, $w, $x)", advertisingId, udid, seen);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private long Scalar(string sql, params object[] values) => Convert.ToInt64(Query(sql, values), System.Globalization.CultureInfo.InvariantCulture);
+
+    private object? Query(string sql, params object[] values)
+    {
+        using var connection = Open();
+        using var command = Command(connection, sql, values);
+        return command.ExecuteScalar();
+    }
+
+    private void Execute(string sql, params object[] values)
+    {
+        using var connection = Open();
+        using var command = Command(connection, sql, values);
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
+        connection.Open();
+        using var wait = connection.CreateCommand();
+        wait.CommandText = "PRAGMA busy_timeout = 5000";
+        wait.ExecuteNonQuery();
+        return connection;
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql, object[] values)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        string[] names = ["$v", "$w", "$x"];
+        for (var i = 0; i < values.Length; i++)
+        {
+            command.Parameters.AddWithValue(names[i], values[i]);
+        }
+
+        return command;
+    }
+}

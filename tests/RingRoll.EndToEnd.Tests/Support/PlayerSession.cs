@@ -1,0 +1,122 @@
+using RingRoll.Engine;
+using RingRoll.Engine.Hosting;
+using RingRoll.Engine.Net;
+using RingRoll.Engine.Storage;
+using RingRoll.Game.Boot;
+using RingRoll.Game.Content.Boot;
+using RingRoll.Game.Platform;
+using RingRoll.Host;
+
+namespace RingRoll.EndToEnd.Tests.Support;
+
+/// <summary>
+/// One start of the game on a player's device: the real game loop headless on a manual clock, its local store
+/// in the data directory, the desktop native host (with the answers a test replaces), the real web client,
+/// against the fixture's server. Tests read like the player's steps: <see cref="Step"/>, <see cref="Until"/>.
+/// </summary>
+public sealed class PlayerSession : IDisposable
+{
+    public const string PrefsFileName = "prefs.dat";
+
+    private readonly GameServerFixture _server;
+    private RecordingWebClient? _web;
+
+    public PlayerSession(GameServerFixture server, string? dataDirectory = null, DesktopHostOptions? hostOptions = null)
+    {
+        GameBootstrap.ResetState();
+        PlatformServices.Reset();
+        _server = server;
+        DataDirectory = dataDirectory ?? server.DataDirectory();
+        Directory.CreateDirectory(DataDirectory);
+        Prefs = new FilePreferenceStore(Path.Combine(DataDirectory, PrefsFileName));
+        Host = new EngineHost(new EngineHostOptions
+        {
+            DataPath = DataDirectory,
+            Prefs = Prefs,
+            Web = loop => _web = new RecordingWebClient(new HttpWebRequestClient(loop)),
+        });
+
+        // The game's clock goes on from where the server's stands, so a second start is later than the first.
+        Host.Clock.StartUnixMilliseconds = server.Clock.UnixTimeMilliseconds;
+        server.Clock.Follow(Host.Clock);
+
+        Native = new ScriptedNativeHost(new DesktopNativeHost(Host.Runtime, hostOptions));
+        PlatformServices.NativeHost = Native;
+        PlatformServices.Push = new DesktopPushClient(Host.Runtime);
+        PlatformServices.CrashReporter = new DesktopCrashReporter(DataDirectory, "1.0.0", Host.Clock);
+        GameBootstrap.Register(Host.Runtime, server.Settings);
+    }
+
+    public EngineHost Host { get; }
+
+    public FilePreferenceStore Prefs { get; }
+
+    public ScriptedNativeHost Native { get; }
+
+    public string DataDirectory { get; }
+
+    public RecordingWebClient Web => _web ?? throw new InvalidOperationException("the web client was not made");
+
+    public string ActiveScene => Host.Runtime.Scenes.ActiveScene.name;
+
+    public bool OnMapScene => MapScenes.IndexOf(ActiveScene) > 0;
+
+    /// <summary>Game time of the boot screen's first frame, once it has opened.</summary>
+    public double? BootScreenOpenedAt { get; private set; }
+
+    public LoadingScene? BootScreen => Host.Find("LoadingCanvas")?.GetComponent<LoadingScene>();
+
+    /// <summary>The sentence of a stopped boot, or null.</summary>
+    public string? HaltMessage => BootScreen?.HaltMessage;
+
+    /// <summary>The text of the alert on top, or null when none is open.</summary>
+    public string? AlertText => Host.Find("AlertDialog Variant") is not null ? Host.Label("TextContent") : null;
+
+    /// <summary>Starts the game: the first scene, then the boot screen.</summary>
+    public PlayerSession Start()
+    {
+        Step("open the game", () => GameBootstrap.LoadFirstScene(Host.Runtime));
+        Until("the boot screen opens", () => ActiveScene == LoadingSceneBuilder.SceneName, maxFrames: 10);
+        BootScreenOpenedAt = Host.Runtime.Time;
+        return this;
+    }
+
+    public void Step(string description, Action action) => Host.Step(description, action);
+
+    public void Until(string what, Func<bool> condition, int maxFrames = 3000) => Host.Until(what, condition, maxFrames, realSecondsLimit: 30);
+
+    /// <summary>Plays on until the map scene is open.</summary>
+    public void UntilMapScene()
+    {
+        Until("the map scene opens", () => OnMapScene);
+
+        // One more frame, so the new scene's components have started.
+        Host.RunFrame();
+    }
+
+    public void UntilHalted() => Until("the boot stops with a message", () => HaltMessage is not null);
+
+    public string UntilAlert()
+    {
+        Until("an alert opens", () => AlertText is not null);
+
+        // Let the alert finish popping in before anyone presses it.
+        Host.RunSeconds(0.5);
+        return AlertText!;
+    }
+
+    /// <summary>Presses a button by its object name, through the pointer, as the player would.</summary>
+    public void Press(string buttonName) => Step("press " + buttonName, () => Host.Click(buttonName));
+
+    public void RunSeconds(double seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose()
+    {
+        _server.Clock.Release();
+        Prefs.Save();
+        _web?.Dispose();
+        Host.Dispose();
+        GameBootstrap.ResetState();
+        PlatformServices.Reset();
+    }
+}

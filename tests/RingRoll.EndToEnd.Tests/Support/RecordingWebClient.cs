@@ -1,0 +1,26 @@
+using System.Collections.Concurrent;
+using RingRoll.Engine;
+using RingRoll.Engine.Net;
+
+namespace RingRoll.EndToEnd.Tests.Support;
+
+/// <summary>The real web client, writing down the path and game time of every request it sends.</summary>
+public sealed class RecordingWebClient(HttpWebRequestClient inner) : IWebRequestClient, IDisposable
+{
+    private readonly ConcurrentQueue<RecordedRequest> _sent = new();
+
+    public IReadOnlyList<RecordedRequest> Sent => [.. _sent];
+
+    public IReadOnlyList<string> Paths => [.. _sent.Select(r => r.Path)];
+
+    public int Count(string path) => _sent.Count(r => r.Path == path);
+
+    public WebRequestOperation Send(WebRequest request)
+    {
+        var path = Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) ? uri.AbsolutePath : request.Url;
+        _sent.Enqueue(new RecordedRequest(path, GameRuntime.CurrentOrNull?.Time ?? 0d));
+        return inner.Send(request);
+    }
+
+    public void Dispose() => inner.Dispose();
+}
