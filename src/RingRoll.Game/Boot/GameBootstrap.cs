@@ -37,9 +37,6 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(settings);
         runtime.MakeCurrent();
         GameSettings.Current = settings;
-        BackStageAnalytics.AnalyticsUrl = settings.AnalyticsServerUrl;
-        ServerEnvironment.Current = new GameDeviceEnvironment();
-        LinkAds();
 
         GameContent.Register(runtime.Resources);
         runtime.Scenes.Register(FirstScene, BuildFirstScene);
@@ -56,9 +53,7 @@ public static class GameBootstrap
         TarvoApplication.ResetState();
         TarvoUtils.ResetState();
         IosAdsManager.ResetState();
-        AdsLinks.Reset();
         LoadingScene.ResetLinks();
-        ServerEnvironment.Current = new GameServerEnvironment();
     }
 
     private static void BuildFirstScene()
@@ -74,20 +69,5 @@ public static class GameBootstrap
         managers.AddComponent<BackStageAnalytics>();
 
         new GameObject(RootObjectName).AddComponent<ApplicationScene>();
-    }
-
-    /// <summary>Points the ad managers at the overlays, the text table, the state, the server and the bus.</summary>
-    private static void LinkAds()
-    {
-        AdsLinks.ShowTips = static text => ViewManager.Instance?.ShowTips(text);
-        AdsLinks.HideTips = static () => ViewManager.Instance?.HideTips();
-        AdsLinks.ShowLoadingWithDuration = static seconds => ViewManager.Instance?.ShowLoadingWithDuration(seconds);
-        AdsLinks.HideLoading = static () => ViewManager.Instance?.HideLoading();
-        AdsLinks.GetString = LanguageHelper.GetString;
-        AdsLinks.AbTestTags = static () => DataManager.Instance?.baseGameData.abtestDic;
-        AdsLinks.SendRewardVideo = static (type, networkId, adSource) => ServerManager.Instance?.SendRewardVideo(type, networkId, adSource);
-        AdsLinks.SendMessage = static (message, key, value) => MsgManager.SendMessage(message, new KeyValuesUpdate(key, value));
-
-        // TODO(boot): the iOS ad-worth report (AdsLinks.CommonServerAdWorth) has no server operation yet.
     }
 }

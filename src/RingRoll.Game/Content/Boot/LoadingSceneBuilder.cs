@@ -43,9 +43,9 @@ public static class LoadingSceneBuilder
         loading.outline = BootArt.Ink.WithAlpha(0.5f);
         var sponsor = BootArt.Label("TextSponsor", root, string.Empty, 24, Color.White.WithAlpha(0.9f), new Vector2(0f, -560f), new Vector2(660f, 90f));
 
-        var halt = BootArt.Panel("HaltPanel", root, new Vector2(0f, -155f), new Vector2(640f, 250f));
-        var haltText = BootArt.Label("TextHalt", halt.transform, string.Empty, 34, BootArt.Ink, new Vector2(0f, 50f), new Vector2(580f, 110f));
-        var retry = BootArt.PillButton("ButtonRetry", halt.transform, BootHaltTexts.RetryLabel, new Vector2(0f, -60f), new Vector2(280f, 88f), BootArt.DollarGreen, BootArt.DollarDark);
+        var halt = BootArt.Panel("HaltPanel", root, new Vector2(0f, -172f), new Vector2(640f, 212f));
+        var haltText = BootArt.Label("TextHalt", halt.transform, string.Empty, 34, BootArt.Ink, new Vector2(0f, 42f), new Vector2(580f, 96f));
+        var retry = BootArt.PillButton("ButtonRetry", halt.transform, BootHaltTexts.RetryLabel, new Vector2(0f, -50f), new Vector2(280f, 84f), BootArt.DollarGreen, BootArt.DollarDark);
         halt.SetActive(false);
 
         canvas.AddComponent<LanguageController>().languageObjectList = [loading.gameObject, sponsor.gameObject];
