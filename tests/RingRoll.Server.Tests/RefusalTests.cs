@@ -154,12 +154,5 @@ public sealed class RefusalTests
     private static string Data(params string[] steps) => new JsonArray([.. steps.Select(s => (JsonNode)JsonValue.Create(s)!)]).ToJsonString();
 
     /// <summary>Everything a refusal could have touched, as the player's own login and map replies show it.</summary>
-    private static async Task<string> SnapshotAsync(ScriptedPlayer player)
-    {
-        var login = await player.Client.PostAsync("/api/user/auto_login", ("bundle_id", Bundle));
-        var map = await player.Client.PostAsync("/api/map/get_map", ("bundle_id", Bundle));
-        var data = login.DataObject;
-        data.Remove("date");
-        return data.ToJsonString() + map.DataObject.ToJsonString();
-    }
+    private static Task<string> SnapshotAsync(ScriptedPlayer player) => PlayerSnapshot.TakeAsync(player.Client);
 }

@@ -7,10 +7,12 @@ using RingRoll.Server.Hosting;
 namespace RingRoll.Benchmarks.Server;
 
 /// <summary>
-/// Step reports from 64 simulated players against a real server on loopback with its SQLite file. Closed loop:
-/// every player reports as fast as replies come (the throughput ceiling). Paced: the players together offer
-/// 2,000 steps a second (below the closed-loop ceiling), each on its own schedule, and the round trip is measured at that load.
-/// Each invocation is 64 × 40 acknowledged steps; the figures per step are printed at clean-up.
+/// Step reports from 64 simulated players against a real server on loopback with its SQLite file. Back to back:
+/// every player sends its next step as soon as the last reply came, so 64 requests are always queued and the
+/// round trip is mostly waiting behind the other 63 (about 64 / throughput); this measures the throughput
+/// ceiling. Paced: the players together offer a fixed rate (2,000 and 4,000 steps a second), each on its own
+/// schedule, and the round trip is measured at that load. Each invocation is 64 × 40 acknowledged steps; the
+/// steps per second and the median, p95 and p99 round trips are printed at clean-up as "// RingRoll step reports".
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 [GcServer(true)]
@@ -18,7 +20,6 @@ public class StepReportBenchmarks
 {
     private const int Players = 64;
     private const int StepsPerPlayer = 40;
-    private const double PacedStepsPerSecond = 2000;
 
     private readonly ConcurrentDictionary<string, ConcurrentBag<double>> m_RoundTrips = new();
     private readonly ConcurrentDictionary<string, List<double>> m_Rates = new();
@@ -44,10 +45,12 @@ public class StepReportBenchmarks
     }
 
     [Benchmark(OperationsPerInvoke = Players * StepsPerPlayer)]
-    public Task ClosedLoop() => RunAsync("closed loop", TimeSpan.Zero);
+    public Task BackToBack() => RunAsync("back to back (64 always queued)", TimeSpan.Zero);
 
     [Benchmark(OperationsPerInvoke = Players * StepsPerPlayer)]
-    public Task Paced2000PerSecond() => RunAsync("paced 2000/s", TimeSpan.FromSeconds(Players / PacedStepsPerSecond));
+    [Arguments(2000)]
+    [Arguments(4000)]
+    public Task Paced(int stepsPerSecond) => RunAsync($"paced at {stepsPerSecond}/s", TimeSpan.FromSeconds(Players / (double)stepsPerSecond));
 
     [GlobalCleanup]
     public void Cleanup()
@@ -56,8 +59,9 @@ public class StepReportBenchmarks
         {
             var sorted = trips.OrderBy(t => t).ToArray();
             var rate = m_Rates[name].Average();
-            Console.WriteLine($"// RingRoll step reports, {name}: {rate:0} acknowledged steps/s, round trip median {sorted[sorted.Length / 2]:0.000} ms, "
-                + $"p95 {sorted[(int)(sorted.Length * 0.95)]:0.000} ms, p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms over {sorted.Length} steps");
+            Console.WriteLine($"// RingRoll step reports, {name}: {rate:0} acknowledged steps/s (target 5000), round trip median "
+                + $"{sorted[sorted.Length / 2]:0.000} ms (target 2), p95 {sorted[(int)(sorted.Length * 0.95)]:0.000} ms, "
+                + $"p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms over {sorted.Length} steps");
         }
 
         m_Http.Dispose();

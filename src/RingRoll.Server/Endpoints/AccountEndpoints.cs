@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using RingRoll.Server.Game;
 using RingRoll.Server.Protocol;
+using RingRoll.Server.Storage;
 
 namespace RingRoll.Server.Endpoints;
 
@@ -42,17 +43,25 @@ internal sealed class AccountEndpoints(GameServices services)
             return Reply.Refuse(ReplyCodes.BadParameters, "BadParameters", request.Now);
         }
 
-        var account = services.Store.FindByUdid(udid) ?? services.Store.Create(udid, NewPlayer(request.Now), request.Now);
+        var found = services.Store.FindByUdid(udid);
+        var account = found ?? services.Store.Create(udid, NewPlayer(request.Now), request.Now);
         if (account.Banned)
         {
             return Reply.Refuse(ReplyCodes.Banned, "Banned", request.Now);
         }
 
-        PlayerDay.Refresh(account.State, request.Now);
-        services.Store.Save(account);
+        // A returning player may be in the middle of another request on its token, which owns the live state: the
+        // login shows the last committed game, refreshed for today. Its next request refreshes the same way.
+        var state = found is null ? account.State : PlayerDocument.Read(account.Document);
+        PlayerDay.Refresh(state, request.Now);
+        if (found is null)
+        {
+            services.Store.Save(account);
+        }
+
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
         services.Store.AddToken(SignedEndpoint.TokenDigest(token), account.Id, request.Now);
-        return Reply.Ok(LoginView.Data(account.Id, account.State, token, request.Now), request.Now);
+        return Reply.Ok(LoginView.Data(account.Id, state, token, request.Now), request.Now);
     }
 
     /// <summary>The token itself is the proof; the reply hands the same token back.</summary>

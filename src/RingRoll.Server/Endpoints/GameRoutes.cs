@@ -24,23 +24,23 @@ internal static class GameRoutes
         Get(routes, services, "/api/upgrade/check", false, account.UpgradeCheck);
         Post(routes, services, "/idfa/udid", false, account.DevicesOfAdvertisingId);
         Post(routes, services, "/api/user/guest", false, account.GuestLogin);
-        Post(routes, services, "/api/user/auto_login", true, account.TokenLogin);
+        Player(routes, services, "/api/user/auto_login", account.TokenLogin);
         Post(routes, services, "/api/configs", true, map.Config);
-        Post(routes, services, "/api/map/get_map", true, MapEndpoints.CurrentMap);
+        Player(routes, services, "/api/map/get_map", MapEndpoints.CurrentMap);
         Post(routes, services, "/api/support/idfa_appsflyerid", true, account.AdvertisingIds);
-        Post(routes, services, "/api/user/sign", true, account.Sign);
-        Post(routes, services, "/api/user/add_dice_by_tv", true, account.VideoDice);
-        Post(routes, services, "/api/gift/reduct_time", true, RewardEndpoints.CutGiftCardWait);
-        Post(routes, services, "/api/gift/use", true, RewardEndpoints.ClaimGiftCard);
-        Post(routes, services, "/api/fruit/use", true, RewardEndpoints.ExchangeFruit);
-        Post(routes, services, "/api/ad/watch_ad", true, account.WatchedVideo);
+        Player(routes, services, "/api/user/sign", account.Sign);
+        Player(routes, services, "/api/user/add_dice_by_tv", account.VideoDice);
+        Player(routes, services, "/api/gift/reduct_time", RewardEndpoints.CutGiftCardWait);
+        Player(routes, services, "/api/gift/use", RewardEndpoints.ClaimGiftCard);
+        Player(routes, services, "/api/fruit/use", RewardEndpoints.ExchangeFruit);
+        Player(routes, services, "/api/ad/watch_ad", account.WatchedVideo);
         Post(routes, services, "/api/user/bind_facebook", true, account.BindFacebook);
         Post(routes, services, "/api/cash/bind_phone", true, cash.SendPhoneCode);
         Post(routes, services, "/api/cash/check_phone", true, cash.CheckPhoneCode);
         Post(routes, services, "/api/cash/apply", true, cash.Apply);
         Post(routes, services, "/api/cash/apply_history", true, cash.History);
-        Post(routes, services, "/api/map/next", true, map.Next);
-        Post(routes, services, "/api/map/fly_next_map", true, map.FlyNext);
+        Player(routes, services, "/api/map/next", map.Next);
+        Player(routes, services, "/api/map/fly_next_map", map.FlyNext);
 
         routes.MapPost(AnalyticsBase + "/api/login", context => analytics.FormAsync(context, "login"));
         routes.MapPost(AnalyticsBase + "/api/ad_worth", context => analytics.FormAsync(context, "ad_worth"));
@@ -49,8 +49,12 @@ internal static class GameRoutes
     }
 
     private static void Post(IEndpointRouteBuilder routes, GameServices services, string path, bool usesToken, Func<GameRequest, JsonObject> work) =>
-        routes.MapPost(path, new SignedEndpoint(services, path, usesToken, work).HandleAsync);
+        routes.MapPost(path, new SignedEndpoint(services, path, usesToken, false, work).HandleAsync);
+
+    /// <summary>A request whose work reads and changes nothing but the player's own game: settled in parallel, stored by group commit.</summary>
+    private static void Player(IEndpointRouteBuilder routes, GameServices services, string path, Func<GameRequest, JsonObject> work) =>
+        routes.MapPost(path, new SignedEndpoint(services, path, true, true, work).HandleAsync);
 
     private static void Get(IEndpointRouteBuilder routes, GameServices services, string path, bool usesToken, Func<GameRequest, JsonObject> work) =>
-        routes.MapGet(path, new SignedEndpoint(services, path, usesToken, work).HandleAsync);
+        routes.MapGet(path, new SignedEndpoint(services, path, usesToken, false, work).HandleAsync);
 }

@@ -7,15 +7,17 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using RingRoll.Server.Game;
 using RingRoll.Server.Protocol;
+using RingRoll.Server.Storage;
 
 namespace RingRoll.Server.Endpoints;
 
 /// <summary>
 /// The common path of every signed request: read the parameters, check the signature and the timestamp, find
-/// the player by token, run the endpoint's work as one transaction and answer in the envelope. A refused request
-/// rolls its transaction back, so it changes nothing.
+/// the player by token and take its turn, run the endpoint's work and answer in the envelope. Work that touches
+/// only the player's own game is settled outside the connection's turn and stored by group commit; other work
+/// runs as one transaction. A refused request puts the player back to its committed state, so it changes nothing.
 /// </summary>
-internal sealed class SignedEndpoint(GameServices services, string path, bool usesToken, Func<GameRequest, JsonObject> work)
+internal sealed class SignedEndpoint(GameServices services, string path, bool usesToken, bool playerOnly, Func<GameRequest, JsonObject> work)
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -65,39 +67,110 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
             return Reply.Refuse(ReplyCodes.StaleTimestamp, "StaleTimestamp", now);
         }
 
-        var reply = await services.Store.ExclusiveAsync(() => Run(request, context), reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal);
-        if (Reply.CodeOf(reply) == ReplyCodes.Ok)
+        if (!usesToken)
         {
-            request.AfterCommit.ForEach(action => action());
+            var open = await services.Store.ExclusiveAsync(() => work(request), reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal);
+            AfterCommit(request, open);
+            return open;
         }
 
-        return reply;
-    }
-
-    private JsonObject Run(GameRequest request, HttpContext context)
-    {
-        if (usesToken)
+        var account = await TakeTurnAsync(request.Token);
+        if (account is null)
         {
-            var account = string.IsNullOrEmpty(request.Token) ? null : services.Store.FindByTokenDigest(TokenDigest(request.Token));
-            if (account is null)
-            {
-                return Reply.Refuse(ReplyCodes.UnknownToken, "UnknownToken", request.Now);
-            }
+            return Reply.Refuse(ReplyCodes.UnknownToken, "UnknownToken", request.Now);
+        }
 
-            context.Items["account"] = account.Id;
+        context.Items["account"] = account.Id;
+        try
+        {
             if (account.Banned)
             {
                 return Reply.Refuse(ReplyCodes.Banned, "Banned", request.Now);
             }
 
             request.Account = account;
-            PlayerDay.Refresh(account.State, request.Now);
+            var reply = playerOnly ? await PlayAsync(request, account) : await services.Store.ExclusiveAsync(() => RunWithStore(request, account), Keeps(request));
+            if (!Keeps(request)(reply))
+            {
+                // A refusal changes nothing: whatever the work touched goes back to the committed state.
+                account.Restore();
+            }
+
+            AfterCommit(request, reply);
+            return reply;
+        }
+        catch
+        {
+            account.Restore();
+            throw;
+        }
+        finally
+        {
+            account.Turn.Release();
+        }
+    }
+
+    private static Func<JsonObject, bool> Keeps(GameRequest request) => reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal;
+
+    private static void AfterCommit(GameRequest request, JsonObject reply)
+    {
+        if (Reply.CodeOf(reply) == ReplyCodes.Ok)
+        {
+            request.AfterCommit.ForEach(action => action());
+        }
+    }
+
+    /// <summary>Finds the token's player and waits for its turn; null when the token is unknown.</summary>
+    private async Task<Account?> TakeTurnAsync(string? token)
+    {
+        if (string.IsNullOrEmpty(token))
+        {
+            return null;
         }
 
-        var reply = work(request);
-        if (request.Account is { } player && (Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal))
+        var digest = TokenDigest(token);
+        while (await services.Store.FindByTokenDigestAsync(digest) is { } account)
         {
-            services.Store.Save(player);
+            await account.Turn.WaitAsync();
+            if (!account.Dropped)
+            {
+                return account;
+            }
+
+            // The store let this copy go while we waited: the file holds its latest state, so read it again.
+            account.Turn.Release();
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Work that touches only the player's own document: settled here, under the player's turn and in parallel
+    /// with other players, then stored by the next group commit. The reply leaves only after that commit.
+    /// </summary>
+    private async Task<JsonObject> PlayAsync(GameRequest request, Account account)
+    {
+        PlayerDay.Refresh(account.State, request.Now);
+        var reply = work(request);
+        if (Keeps(request)(reply))
+        {
+            var document = PlayerDocument.Write(account.State);
+            if (!string.Equals(document, account.Document, StringComparison.Ordinal))
+            {
+                await services.Store.SaveAsync(account, document);
+            }
+        }
+
+        return reply;
+    }
+
+    private JsonObject RunWithStore(GameRequest request, Account account)
+    {
+        PlayerDay.Refresh(account.State, request.Now);
+        var reply = work(request);
+        if (Keeps(request)(reply))
+        {
+            services.Store.Save(account);
         }
 
         return reply;

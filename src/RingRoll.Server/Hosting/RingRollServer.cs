@@ -39,6 +39,9 @@ public sealed class RingRollServer : IAsyncDisposable
 
     public FaultInjector Faults { get; }
 
+    /// <summary>The storage behind this server, for tests that watch or break its commits.</summary>
+    internal IGameStore Store => m_Store;
+
     /// <summary>Verification texts the server sent; the desktop shows them as incoming messages.</summary>
     public PhoneOutbox PhoneOutbox { get; }
 

@@ -14,6 +14,15 @@ internal interface IGameStore : IDisposable
     /// </summary>
     Task<T> ExclusiveAsync<T>(Func<T> work, Func<T, bool> keep);
 
+    /// <summary>The token's player, looked up without waiting for the connection when it is already kept.</summary>
+    Task<Account?> FindByTokenDigestAsync(string tokenDigest);
+
+    /// <summary>
+    /// Stores a player's document in the next group commit and completes once it is committed (or fails with the
+    /// batch). The caller holds the player's turn, so the account changes only after the commit.
+    /// </summary>
+    Task SaveAsync(Account account, string document);
+
     Account? FindByUdid(string udid);
 
     Account? FindByTokenDigest(string tokenDigest);

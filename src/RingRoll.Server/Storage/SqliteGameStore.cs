@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Globalization;
-using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using RingRoll.Server.Game;
 
@@ -7,7 +7,9 @@ namespace RingRoll.Server.Storage;
 
 /// <summary>
 /// The embedded store: one SQLite file in WAL mode behind one connection. Requests take turns on it, each in
-/// its own transaction, which keeps every read-modify-write of a player atomic without row locks.
+/// its own transaction. Player documents saved by step reports and other player-only requests are written by
+/// group commit instead: every document that arrives while a commit runs goes into the next transaction, and
+/// each waiting request is answered only after the transaction holding its document has committed.
 /// </summary>
 internal sealed class SqliteGameStore : IGameStore
 {
@@ -15,14 +17,27 @@ internal sealed class SqliteGameStore : IGameStore
     private readonly SemaphoreSlim m_Gate = new(1, 1);
     private SqliteTransaction? m_Transaction;
 
-    // Players read back from the file are kept, so a request does not re-read its player's document. Work that
-    // is rolled back may have changed the kept copies, so those handed out during it are forgotten.
-    private readonly Dictionary<long, Account> m_Accounts = [];
-    private readonly Dictionary<string, long> m_TokenOwners = new(StringComparer.Ordinal);
-    private readonly HashSet<long> m_HandedOut = [];
+    // Players read back from the file are kept, so a request does not re-read its player's document. Only the
+    // connection's turn adds or drops them; lookups by requests that already know their player need no turn.
+    private readonly ConcurrentDictionary<long, Account> m_Accounts = new();
+    private readonly ConcurrentDictionary<string, long> m_TokenOwners = new(StringComparer.Ordinal);
+    private readonly List<(Account Account, string Document)> m_SavedInTurn = [];
+    private readonly List<Account> m_CreatedInTurn = [];
     private const int MaxKeptAccounts = 100_000;
 
+    private readonly Lock m_QueueGate = new();
+    private List<PendingSave> m_Queue = [];
+    private List<PendingSave> m_Writing = [];
+    private bool m_WriterRunning;
+    private SqliteCommand? m_SaveCommand;
+
     private SqliteGameStore(SqliteConnection connection) => m_Connection = connection;
+
+    /// <summary>Called on the writer with the batch size just before a group commit; a throw fails the whole batch.</summary>
+    internal Action<int>? BatchCommitting { get; set; }
+
+    /// <summary>Called with the number of documents waiting once one more has joined the queue.</summary>
+    internal Action<int>? SaveQueued { get; set; }
 
     /// <summary>Opens (or creates) the database file and brings its schema up to date.</summary>
     /// <exception cref="StoreUnavailableException">The file cannot be opened or is not a usable database.</exception>
@@ -61,11 +76,15 @@ internal sealed class SqliteGameStore : IGameStore
                 if (keep(result))
                 {
                     m_Transaction.Commit();
+                    foreach (var (account, document) in m_SavedInTurn)
+                    {
+                        account.Document = document;
+                    }
                 }
                 else
                 {
                     m_Transaction.Rollback();
-                    Forget();
+                    ForgetCreated();
                 }
 
                 return result;
@@ -73,20 +92,140 @@ internal sealed class SqliteGameStore : IGameStore
             catch
             {
                 m_Transaction.Rollback();
-                Forget();
+                ForgetCreated();
                 throw;
             }
             finally
             {
                 m_Transaction.Dispose();
                 m_Transaction = null;
-                m_HandedOut.Clear();
+                m_SavedInTurn.Clear();
+                m_CreatedInTurn.Clear();
             }
         }
         finally
         {
             m_Gate.Release();
         }
+    }
+
+    public async Task<Account?> FindByTokenDigestAsync(string tokenDigest)
+    {
+        if (m_TokenOwners.TryGetValue(tokenDigest, out var known) && m_Accounts.TryGetValue(known, out var kept))
+        {
+            return kept;
+        }
+
+        await m_Gate.WaitAsync();
+        try
+        {
+            return FindByTokenDigest(tokenDigest);
+        }
+        finally
+        {
+            m_Gate.Release();
+        }
+    }
+
+    public Task SaveAsync(Account account, string document)
+    {
+        var pending = new PendingSave(account, document);
+        bool startWriter;
+        int waiting;
+        lock (m_QueueGate)
+        {
+            m_Queue.Add(pending);
+            waiting = m_Queue.Count;
+            startWriter = !m_WriterRunning;
+            m_WriterRunning = true;
+        }
+
+        SaveQueued?.Invoke(waiting);
+        if (startWriter)
+        {
+            _ = Task.Run(WriteQueuedAsync);
+        }
+
+        return pending.Committed.Task;
+    }
+
+    /// <summary>Commits the queue batch after batch until it is empty; a batch is whatever waited for the previous one.</summary>
+    private async Task WriteQueuedAsync()
+    {
+        while (true)
+        {
+            await m_Gate.WaitAsync();
+            List<PendingSave> batch;
+            try
+            {
+                lock (m_QueueGate)
+                {
+                    if (m_Queue.Count == 0)
+                    {
+                        m_WriterRunning = false;
+                        return;
+                    }
+
+                    (batch, m_Queue) = (m_Queue, m_Writing);
+                    m_Writing = batch;
+                }
+
+                CommitBatch(batch);
+            }
+            finally
+            {
+                m_Gate.Release();
+            }
+
+            batch.Clear();
+        }
+    }
+
+    private void CommitBatch(List<PendingSave> batch)
+    {
+        Exception? failure = null;
+        try
+        {
+            using var transaction = m_Connection.BeginTransaction();
+            m_SaveCommand ??= PrepareSaveCommand();
+            m_SaveCommand.Transaction = transaction;
+            foreach (var save in batch)
+            {
+                m_SaveCommand.Parameters[0].Value = save.Document;
+                m_SaveCommand.Parameters[1].Value = save.Account.Id;
+                m_SaveCommand.ExecuteNonQuery();
+            }
+
+            BatchCommitting?.Invoke(batch.Count);
+            transaction.Commit();
+        }
+        catch (Exception error)
+        {
+            // Disposing the transaction without a commit rolled every document of the batch back.
+            failure = error;
+        }
+
+        foreach (var save in batch)
+        {
+            if (failure is null)
+            {
+                save.Account.Document = save.Document;
+                save.Committed.SetResult();
+            }
+            else
+            {
+                save.Committed.SetException(new StoreUnavailableException("The player's changes could not be stored.", failure));
+            }
+        }
+    }
+
+    private SqliteCommand PrepareSaveCommand()
+    {
+        var command = m_Connection.CreateCommand();
+        command.CommandText = "UPDATE accounts SET state = $state WHERE id = $id";
+        command.Parameters.Add("$state", SqliteType.Text);
+        command.Parameters.Add("$id", SqliteType.Integer);
+        return command;
     }
 
     public Account? FindByUdid(string udid) => ScalarLong("SELECT id FROM accounts WHERE udid = $a", udid) is { } id ? Find(id) : null;
@@ -113,49 +252,52 @@ internal sealed class SqliteGameStore : IGameStore
 
     public Account? Find(long accountId)
     {
-        if (!m_Accounts.TryGetValue(accountId, out var account))
+        if (m_Accounts.TryGetValue(accountId, out var account))
         {
-            account = ReadAccount("SELECT id, udid, banned, state FROM accounts WHERE id = $v", accountId);
-            if (account is null)
-            {
-                return null;
-            }
-
-            if (m_Accounts.Count >= MaxKeptAccounts)
-            {
-                m_Accounts.Clear();
-            }
-
-            m_Accounts[accountId] = account;
+            return account;
         }
 
-        m_HandedOut.Add(accountId);
+        account = ReadAccount("SELECT id, udid, banned, state FROM accounts WHERE id = $v", accountId);
+        if (account is null)
+        {
+            return null;
+        }
+
+        Keep(account);
         return account;
     }
 
     public Account Create(string udid, PlayerState state, long now)
     {
+        var document = PlayerDocument.Write(state);
         using var command = Command("INSERT INTO accounts (udid, banned, created_at, state) VALUES ($udid, 0, $now, $state) RETURNING id");
         command.Parameters.AddWithValue("$udid", udid);
         command.Parameters.AddWithValue("$now", now);
-        command.Parameters.AddWithValue("$state", JsonSerializer.Serialize(state, PlayerStateJson.Default.PlayerState));
+        command.Parameters.AddWithValue("$state", document);
         var id = (long)command.ExecuteScalar()!;
-        m_HandedOut.Add(id);
-        return m_Accounts[id] = new Account(id, udid, false, state);
+        var account = new Account(id, udid, false, state, document);
+        m_CreatedInTurn.Add(account);
+        Keep(account);
+        return account;
     }
 
     public void Save(Account account)
     {
+        var document = PlayerDocument.Write(account.State);
         using var command = Command("UPDATE accounts SET state = $state WHERE id = $id");
-        command.Parameters.AddWithValue("$state", JsonSerializer.Serialize(account.State, PlayerStateJson.Default.PlayerState));
+        command.Parameters.AddWithValue("$state", document);
         command.Parameters.AddWithValue("$id", account.Id);
         command.ExecuteNonQuery();
+        m_SavedInTurn.Add((account, document));
     }
 
     public void SetBanned(long accountId, bool banned)
     {
         NonQuery("UPDATE accounts SET banned = $a WHERE id = $b", banned ? 1 : 0, accountId);
-        m_Accounts.Remove(accountId);
+        if (m_Accounts.TryGetValue(accountId, out var account))
+        {
+            account.Banned = banned;
+        }
     }
 
     public void AddToken(string tokenDigest, long accountId, long now) =>
@@ -217,16 +359,40 @@ internal sealed class SqliteGameStore : IGameStore
     public void RecordAnalytics(string kind, string body, long now) =>
         NonQuery("INSERT INTO analytics_reports (kind, body, received_at) VALUES ($a, $b, $c)", kind, body, now);
 
-    private void Forget()
+    private void ForgetCreated()
     {
-        foreach (var id in m_HandedOut)
+        foreach (var account in m_CreatedInTurn)
         {
-            m_Accounts.Remove(id);
+            account.Dropped = true;
+            m_Accounts.TryRemove(account.Id, out _);
         }
+    }
+
+    /// <summary>
+    /// Keeps a player read or created in this turn. When the bound is reached, players nobody is playing right now
+    /// are dropped; a request that found one of them before the drop sees the mark and looks its player up again.
+    /// </summary>
+    private void Keep(Account account)
+    {
+        if (m_Accounts.Count >= MaxKeptAccounts)
+        {
+            foreach (var kept in m_Accounts.Values)
+            {
+                if (kept.Turn.Wait(0))
+                {
+                    kept.Dropped = true;
+                    m_Accounts.TryRemove(kept.Id, out _);
+                    kept.Turn.Release();
+                }
+            }
+        }
+
+        m_Accounts[account.Id] = account;
     }
 
     public void Dispose()
     {
+        m_SaveCommand?.Dispose();
         m_Connection.Dispose();
         m_Gate.Dispose();
     }
@@ -280,7 +446,7 @@ internal sealed class SqliteGameStore : IGameStore
             return null;
         }
 
-        var state = JsonSerializer.Deserialize(reader.GetString(3), PlayerStateJson.Default.PlayerState) ?? new PlayerState();
-        return new Account(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0, state);
+        var document = reader.GetString(3);
+        return new Account(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0, PlayerDocument.Read(document), document);
     }
 }

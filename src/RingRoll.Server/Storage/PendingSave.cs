@@ -1,0 +1,11 @@
+namespace RingRoll.Server.Storage;
+
+/// <summary>A player document waiting for the next group commit, and the request waiting for that commit.</summary>
+internal sealed class PendingSave(Account account, string document)
+{
+    public Account Account { get; } = account;
+    public string Document { get; } = document;
+
+    // Completed by the writer; the waiting request must not continue on the writer's thread.
+    public TaskCompletionSource Committed { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+}
