@@ -1,15 +1,42 @@
 using RingRoll.Desktop.FirstScene;
 using RingRoll.Desktop.Hosting;
+using RingRoll.Desktop.Launch;
 using RingRoll.Desktop.Options;
+using RingRoll.Engine.Hosting;
 
 namespace RingRoll.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args) =>
-        new DesktopCommandLine().Run(
-            args,
-            options => DesktopHost.Run(options, FirstSceneSetup.Setup, Console.Error),
-            Console.Out,
-            Console.Error);
+        new DesktopCommandLine().Run(args, Play, Console.Out, Console.Error);
+
+    private static int Play(DesktopOptions options)
+    {
+        if (options.Demo)
+        {
+            return DesktopHost.Run(options, FirstSceneSetup.Setup, Console.Error);
+        }
+
+        GameLauncher launcher;
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+            launcher = GameLauncher.StartAsync(options, new ConsoleLogSink(options.LogLevel)).GetAwaiter().GetResult();
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"ringroll: the game server could not be started: {ex.Message}");
+            return DesktopExitCode.ServerUnavailable;
+        }
+
+        try
+        {
+            return DesktopHost.Run(options, launcher.Setup, Console.Error);
+        }
+        finally
+        {
+            launcher.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
 }

@@ -8,4 +8,5 @@ public static class DesktopExitCode
     public const int DataDirectoryUnusable = 3;
     public const int NoWindow = 4;
     public const int ScreenshotFailed = 5;
+    public const int ServerUnavailable = 6;
 }

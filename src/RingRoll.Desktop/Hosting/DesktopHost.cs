@@ -75,9 +75,11 @@ public static class DesktopHost
             setup(runtime);
             var start = clock.MonotonicSeconds;
             var next = start;
+            var scenes = new SceneChangeLog(runtime, log, clock);
             while (!interrupted && !app.QuitRequested && !TimeIsUp(options, clock.MonotonicSeconds - start))
             {
                 runtime.Tick();
+                scenes.Check();
 
                 // Without a window nothing waits for the display; keep to the frame rate the game asked for.
                 next += 1.0 / (app.TargetFrameRate > 0 ? app.TargetFrameRate : 60);
@@ -164,6 +166,7 @@ public static class DesktopHost
         {
             setup(runtime);
             var start = clock.MonotonicSeconds;
+            var scenes = new SceneChangeLog(runtime, log, clock);
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
                 var elapsed = clock.MonotonicSeconds - start;
@@ -187,6 +190,7 @@ public static class DesktopHost
 
                 input.Poll(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 runtime.Tick();
+                scenes.Check();
             }
 
             runtime.NotifyQuit();

@@ -61,6 +61,51 @@ public sealed class DesktopCommandLine
         CustomParser = ParseWindowSize,
     };
 
+    private readonly Option<string?> _server = new("--server")
+    {
+        Description = "Base URL of the game server (default: start the reference server inside the game).",
+        HelpName = "URL",
+    };
+
+    private readonly Option<string?> _analyticsServer = new("--analytics-server")
+    {
+        Description = "Base URL of the analytics server (default: the game server's /analytics).",
+        HelpName = "URL",
+    };
+
+    private readonly Option<string?> _iosAnalyticsServer = new("--ios-analytics-server")
+    {
+        Description = "Base URL of the iOS analytics server (default: the game server's /ios-analytics).",
+        HelpName = "URL",
+    };
+
+    private readonly Option<string?> _signingKey = new("--signing-key")
+    {
+        Description = "Request-signing key shared with the game server: 32 ASCII letters and digits (default: the build's).",
+        HelpName = "KEY",
+    };
+
+    private readonly Option<double> _videoSeconds = new("--video-seconds")
+    {
+        Description = "Length of a simulated rewarded video.",
+        HelpName = "SECONDS",
+        DefaultValueFactory = _ => 5d,
+        CustomParser = r => ParseSeconds(r, "--video-seconds", allowZero: false) ?? 5d,
+    };
+
+    private readonly Option<double> _speed = new("--speed")
+    {
+        Description = "Game speed, applied as the time scale (1 is normal, at most 10).",
+        HelpName = "FACTOR",
+        DefaultValueFactory = _ => 1d,
+        CustomParser = ParseSpeed,
+    };
+
+    private readonly Option<bool> _demo = new("--demo")
+    {
+        Description = "Show the renderer's test card (text, a button, a fill bar, a ring of cells) instead of the game.",
+    };
+
     public DesktopCommandLine()
     {
         _logLevel.AcceptOnlyFromAmong(LogLevels);
@@ -86,6 +131,34 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_dataDir);
         _root.Options.Add(_logLevel);
         _root.Options.Add(_windowSize);
+        _root.Options.Add(_server);
+        _root.Options.Add(_analyticsServer);
+        _root.Options.Add(_iosAnalyticsServer);
+        _root.Options.Add(_signingKey);
+        _root.Options.Add(_videoSeconds);
+        _root.Options.Add(_speed);
+        _root.Options.Add(_demo);
+        foreach (var url in new[] { _server, _analyticsServer, _iosAnalyticsServer })
+        {
+            url.Validators.Add(r =>
+            {
+                var text = r.GetValueOrDefault<string?>();
+                if (!IsHttpUrl(text))
+                {
+                    r.AddError($"{url.Name} wants an absolute http:// or https:// URL, not '{text}'.");
+                }
+            });
+        }
+
+        _signingKey.Validators.Add(r =>
+        {
+            // The key itself is never echoed: it is a secret.
+            var text = r.GetValueOrDefault<string?>() ?? string.Empty;
+            if (text.Length != 32 || !text.All(char.IsAsciiLetterOrDigit))
+            {
+                r.AddError("--signing-key wants exactly 32 ASCII letters and digits.");
+            }
+        });
         _root.Validators.Add(r =>
         {
             if (r.GetValue(_headless) && r.GetValue(_screenshot) is not null)
@@ -150,6 +223,21 @@ public sealed class DesktopCommandLine
         return null;
     }
 
+    private static double ParseSpeed(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0 && v <= 10)
+        {
+            return v;
+        }
+
+        r.AddError($"--speed wants a factor above 0 and at most 10, not '{text}'.");
+        return 1d;
+    }
+
+    private static bool IsHttpUrl(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
     private static WindowSize? ParseWindowSize(ArgumentResult r)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
@@ -170,6 +258,8 @@ public sealed class DesktopCommandLine
         _ => LogLevel.Info,
     };
 
+    private static string? TrimUrl(string? url) => url?.TrimEnd('/');
+
     private DesktopOptions Read(ParseResult r)
     {
         var dataDir = r.GetValue(_dataDir);
@@ -182,6 +272,13 @@ public sealed class DesktopCommandLine
             DataDirectory = Path.GetFullPath(dataDir ?? DataDirectory.Default()),
             LogLevel = ToLogLevel(r.GetValue(_logLevel) ?? "info"),
             WindowSize = r.GetValue(_windowSize),
+            ServerUrl = TrimUrl(r.GetValue(_server)),
+            AnalyticsServerUrl = TrimUrl(r.GetValue(_analyticsServer)),
+            IosAnalyticsServerUrl = TrimUrl(r.GetValue(_iosAnalyticsServer)),
+            SigningKey = r.GetValue(_signingKey),
+            VideoSeconds = r.GetValue(_videoSeconds),
+            Speed = r.GetValue(_speed),
+            Demo = r.GetValue(_demo),
         };
     }
 }

@@ -24,4 +24,25 @@ public sealed record DesktopOptions
 
     /// <summary>Initial window size; null fits a portrait window to the screen.</summary>
     public WindowSize? WindowSize { get; init; }
+
+    /// <summary>Base URL of the game server; null starts the reference server inside the game.</summary>
+    public string? ServerUrl { get; init; }
+
+    /// <summary>Base URL of the analytics server; null follows the game server.</summary>
+    public string? AnalyticsServerUrl { get; init; }
+
+    /// <summary>Base URL of the iOS analytics server; null follows the game server.</summary>
+    public string? IosAnalyticsServerUrl { get; init; }
+
+    /// <summary>The request-signing key shared with the server; null keeps the build's.</summary>
+    public string? SigningKey { get; init; }
+
+    /// <summary>Length of a simulated rewarded video in seconds.</summary>
+    public double VideoSeconds { get; init; } = 5d;
+
+    /// <summary>Show the renderer's test card instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Game speed (the time scale), as the test menu sets it.</summary>
+    public double Speed { get; init; } = 1d;
 }

@@ -18,6 +18,13 @@ public class DesktopCommandLineTests
         Assert.Equal(1d, o.ScreenshotAfterSeconds);
         Assert.Equal(LogLevel.Info, o.LogLevel);
         Assert.Null(o.WindowSize);
+        Assert.Null(o.ServerUrl);
+        Assert.Null(o.AnalyticsServerUrl);
+        Assert.Null(o.IosAnalyticsServerUrl);
+        Assert.Null(o.SigningKey);
+        Assert.Equal(5d, o.VideoSeconds);
+        Assert.Equal(1d, o.Speed);
+        Assert.False(o.Demo);
         Assert.Equal(Path.GetFullPath(DataDirectory.Default()), o.DataDirectory);
         Assert.EndsWith(Path.DirectorySeparatorChar + "RingRoll", o.DataDirectory);
     }
@@ -34,6 +41,13 @@ public class DesktopCommandLineTests
         { ["--log-level", "warning"], o => o.LogLevel, LogLevel.Warning },
         { ["--log-level", "error"], o => o.LogLevel, LogLevel.Error },
         { ["--window-size", "900x1280"], o => o.WindowSize, new WindowSize(900, 1280) },
+        { ["--server", "http://10.1.2.3:8080/"], o => o.ServerUrl, "http://10.1.2.3:8080" },
+        { ["--analytics-server", "https://stats.example/a"], o => o.AnalyticsServerUrl, "https://stats.example/a" },
+        { ["--ios-analytics-server", "http://127.0.0.1:9/ios"], o => o.IosAnalyticsServerUrl, "http://127.0.0.1:9/ios" },
+        { ["--signing-key", "ABCDEFGHIJKLMNOPQRSTUVWXYZ012345"], o => o.SigningKey, "ABCDEFGHIJKLMNOPQRSTUVWXYZ012345" },
+        { ["--video-seconds", "1.5"], o => o.VideoSeconds, 1.5 },
+        { ["--speed", "4"], o => o.Speed, 4d },
+        { ["--demo"], o => o.Demo, true },
     };
 
     [Theory]
@@ -65,6 +79,14 @@ public class DesktopCommandLineTests
     [InlineData("--screenshot", "shot.bmp", ".png")]
     [InlineData("--data-dir", " ", "--data-dir")]
     [InlineData("--no-such-option", null, "--no-such-option")]
+    [InlineData("--server", "ftp://host", "--server")]
+    [InlineData("--server", "localhost:5080", "--server")]
+    [InlineData("--analytics-server", "/relative", "--analytics-server")]
+    [InlineData("--signing-key", "short", "--signing-key")]
+    [InlineData("--signing-key", "ABCDEFGHIJKLMNOPQRSTUVWXYZ01234!", "--signing-key")]
+    [InlineData("--video-seconds", "0", "--video-seconds")]
+    [InlineData("--speed", "0", "--speed")]
+    [InlineData("--speed", "11", "--speed")]
     public void A_bad_value_fails_with_a_message_naming_it(string option, string? value, string mentioned)
     {
         string[] args = value is null ? [option] : [option, value];
@@ -99,10 +121,24 @@ public class DesktopCommandLineTests
 
         Assert.Equal(0, code);
         Assert.False(ran);
-        foreach (var option in new[] { "--headless", "--exit-after", "--screenshot", "--screenshot-after", "--data-dir", "--log-level", "--window-size" })
+        foreach (var option in new[]
+        {
+            "--headless", "--exit-after", "--screenshot", "--screenshot-after", "--data-dir", "--log-level", "--window-size",
+            "--server", "--analytics-server", "--ios-analytics-server", "--signing-key", "--video-seconds", "--speed", "--demo",
+        })
         {
             Assert.Contains(option, output.ToString());
         }
+    }
+
+    [Fact]
+    public void A_bad_signing_key_is_not_echoed()
+    {
+        var error = new StringWriter();
+
+        new DesktopCommandLine().Run(["--signing-key", "SecretButTooShort"], _ => 0, new StringWriter(), error);
+
+        Assert.DoesNotContain("SecretButTooShort", error.ToString());
     }
 
     [Fact]

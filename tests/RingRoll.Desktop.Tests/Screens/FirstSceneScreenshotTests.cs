@@ -20,7 +20,7 @@ public sealed class FirstSceneScreenshotTests : IDisposable
         var (code, _, error) = DesktopProcess.Run(
             _dir,
             TimeSpan.FromSeconds(90),
-            "--screenshot", "shot.png", "--exit-after", "2", "--window-size", "900x1280", "--data-dir", Path.Combine(_dir, "data"));
+            "--demo", "--screenshot", "shot.png", "--exit-after", "2", "--window-size", "900x1280", "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         var png = PngImage.Load(Path.Combine(_dir, "shot.png"));
@@ -40,7 +40,7 @@ public sealed class FirstSceneScreenshotTests : IDisposable
     [Fact]
     public void Headless_runs_the_same_loop_and_exits_cleanly()
     {
-        var (code, _, error) = DesktopProcess.Run(_dir, TimeSpan.FromSeconds(60), "--headless", "--exit-after", "2", "--data-dir", Path.Combine(_dir, "data"));
+        var (code, _, error) = DesktopProcess.Run(_dir, TimeSpan.FromSeconds(60), "--demo", "--headless", "--exit-after", "2", "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(code == 0, $"exit code {code}: {error}");
     }

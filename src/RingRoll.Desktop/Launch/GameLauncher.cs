@@ -1,0 +1,97 @@
+using RingRoll.Desktop.Options;
+using RingRoll.Engine;
+using RingRoll.Engine.Platform;
+using RingRoll.Game;
+using RingRoll.Game.Boot;
+using RingRoll.Game.Platform;
+using RingRoll.Host;
+using RingRoll.Server.Hosting;
+
+namespace RingRoll.Desktop.Launch;
+
+/// <summary>
+/// Starts what the game talks to and then the game: the reference server inside this process unless the
+/// command line names a server, the settings that point the game at it, the desktop stand-ins for the
+/// phone's libraries, and the game's first scene.
+/// </summary>
+public sealed class GameLauncher : IAsyncDisposable
+{
+    public const string ServerDatabaseFileName = "server.db";
+
+    private readonly DesktopOptions _options;
+
+    private GameLauncher(DesktopOptions options, GameSettings settings, RingRollServer? server)
+    {
+        _options = options;
+        Settings = settings;
+        EmbeddedServer = server;
+    }
+
+    public GameSettings Settings { get; }
+
+    /// <summary>The server started inside the game, or null when the command line named one.</summary>
+    public RingRollServer? EmbeddedServer { get; }
+
+    /// <summary>The native host stand-in, once the game has been set up.</summary>
+    public DesktopNativeHost? NativeHost { get; private set; }
+
+    public static async Task<GameLauncher> StartAsync(DesktopOptions options, ILogSink log)
+    {
+        var signingKey = options.SigningKey ?? new GameSettings().SigningKey;
+        RingRollServer? server = null;
+        string serverUrl;
+        string analyticsUrl;
+        string iosAnalyticsUrl;
+        if (options.ServerUrl is null)
+        {
+            server = await RingRollServer.StartAsync(new ServerOptions
+            {
+                DatabasePath = Path.Combine(options.DataDirectory, ServerDatabaseFileName),
+                SigningKey = signingKey,
+            });
+            log.Write(LogLevel.Info, $"reference server started at {server.BaseUrl}");
+            serverUrl = server.BaseUrl;
+            analyticsUrl = options.AnalyticsServerUrl ?? server.AnalyticsBaseUrl;
+            iosAnalyticsUrl = options.IosAnalyticsServerUrl ?? server.IosAnalyticsBaseUrl;
+        }
+        else
+        {
+            serverUrl = options.ServerUrl;
+            analyticsUrl = options.AnalyticsServerUrl ?? serverUrl + "/analytics";
+            iosAnalyticsUrl = options.IosAnalyticsServerUrl ?? serverUrl + "/ios-analytics";
+        }
+
+        var settings = new GameSettings().WithOverrides(serverUrl, analyticsUrl, iosAnalyticsUrl, signingKey);
+        return new GameLauncher(options, settings, server);
+    }
+
+    /// <summary>Registers the game with a new runtime and asks for its first scene.</summary>
+    public void Setup(GameRuntime runtime)
+    {
+        GameBootstrap.ResetState();
+        PlatformServices.Reset();
+        NativeHost = new DesktopNativeHost(runtime, new DesktopHostOptions { VideoSeconds = (float)_options.VideoSeconds });
+        var push = new DesktopPushClient(runtime);
+        PlatformServices.NativeHost = NativeHost;
+        PlatformServices.Push = push;
+        PlatformServices.CrashReporter = new DesktopCrashReporter(_options.DataDirectory, runtime.Services.App.Version, runtime.Services.Clock);
+
+        // The reference server's "text messages" (phone codes) arrive as a notification on the desktop.
+        if (EmbeddedServer is not null)
+        {
+            EmbeddedServer.PhoneCodeSent += message => push.DeliverTextMessage("RingRoll", message.Text);
+        }
+
+        GameBootstrap.Register(runtime, Settings);
+        runtime.TimeScale = (float)_options.Speed;
+        GameBootstrap.LoadFirstScene(runtime);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (EmbeddedServer is not null)
+        {
+            await EmbeddedServer.DisposeAsync();
+        }
+    }
+}
