@@ -23,6 +23,7 @@ public static class FirstSceneSetup
     public static readonly Color ButtonColor = Color.Hex("#1B80FB");
     public static readonly Color ButtonEdge = Color.Hex("#1262C4");
     public static readonly Color BarColor = Color.Hex("#31DD12");
+    public static readonly Color BadgeColor = Color.Hex("#D63AF9");
     public static readonly Color SkyTop = Color.Hex("#7FD0FF");
     public static readonly Color SkyBottom = Color.Hex("#C9F7B0");
 
@@ -149,6 +150,10 @@ public static class FirstSceneSetup
         hintText.wrap = false;
         hintText.bestFit = true;
 
+        // A sprite drawn into pixels (the way icons are), so the texture path is on the card too.
+        var badge = Element(canvas, "PixelBadge", new Vector2(0f, 1f), new Vector2(80f, -40f), new Vector2(96f, 96f));
+        badge.gameObject.AddComponent<Image>().sprite = CheckerSprite();
+
         var edge = Element(canvas, "TapButtonEdge", new Vector2(0.5f, 0f), new Vector2(0f, 74f), new Vector2(440f, 120f));
         var edgeImage = edge.gameObject.AddComponent<Image>();
         edgeImage.sprite = pill;
@@ -165,6 +170,26 @@ public static class FirstSceneSetup
         var tap = button.gameObject.AddComponent<Button>();
         tap.targetGraphic = buttonImage;
         tap.onClick.AddListener(counter.Tap);
+    }
+
+    private static Sprite CheckerSprite()
+    {
+        const int size = 16;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var c = ((x / 4) + (y / 4)) % 2 == 0 ? BadgeColor : Color.White;
+                var i = ((y * size) + x) * 4;
+                pixels[i] = (byte)MathF.Round(c.r * 255f);
+                pixels[i + 1] = (byte)MathF.Round(c.g * 255f);
+                pixels[i + 2] = (byte)MathF.Round(c.b * 255f);
+                pixels[i + 3] = 255;
+            }
+        }
+
+        return new Sprite("Sprites/UI/CheckerBadge", size, size, pixels);
     }
 
     private static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -171,12 +171,14 @@ internal sealed unsafe class UiPainter : IDisposable
                 continue;
             }
 
-            Rlgl.CheckRenderBatchLimit(3 * (piece.Count - 2));
+            // Each triangle goes out as a quad with its last corner twice: the batch's own mode, so the
+            // texture set here stays on this draw (a change of mode would start a draw with the blank texture).
+            Rlgl.CheckRenderBatchLimit(4 * (piece.Count - 2));
             Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(DrawMode.Quads);
             for (var i = 1; i + 1 < piece.Count; i++)
             {
-                foreach (var p in (ReadOnlySpan<Vector2>)[piece[0], piece[i], piece[i + 1]])
+                foreach (var p in (ReadOnlySpan<Vector2>)[piece[0], piece[i], piece[i + 1], piece[i + 1]])
                 {
                     // Texture rows run from the top of the image down.
                     var u = (p.X - rect.xMin) / rect.width;

@@ -31,6 +31,7 @@ public sealed class FirstSceneScreenshotTests : IDisposable
         Assert.True(Count(png, 90, 0, 810, 260, FirstSceneSetup.TitleColor, 6) > 500, "the gold title is missing at the top");
         Assert.True(Count(png, 90, 1000, 810, 1280, FirstSceneSetup.ButtonColor, 6) > 5000, "the blue button is missing at the bottom");
         Assert.True(Count(png, 90, 260, 810, 320, FirstSceneSetup.BarColor, 6) > 200, "the green fill bar is missing under the title");
+        Assert.True(Count(png, 90, 0, 300, 180, FirstSceneSetup.BadgeColor, 12) > 1500, "the pixel-drawn badge is missing at the top left");
         foreach (var (path, color) in FirstSceneSetup.CellMaterials)
         {
             Assert.True(CountShaded(png, 90, 330, 810, 960, color) > 150, $"no cell of {path} in the ring");
