@@ -73,6 +73,13 @@ public static class ReplyMapDecoder
     public static bool TryDecodeValue(ReadOnlySpan<byte> utf8, out object? value)
     {
         value = null;
+
+        // A byte order mark is skipped here as it is for text.
+        if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            utf8 = utf8[3..];
+        }
+
         try
         {
             var reader = new Utf8JsonReader(utf8, Options);

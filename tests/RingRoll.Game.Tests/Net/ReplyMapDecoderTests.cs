@@ -76,4 +76,70 @@ public sealed class ReplyMapDecoderTests
         var list = Assert.IsType<List<object?>>(value);
         Assert.Equal("y", Assert.IsType<Dictionary<string, object?>>(list[1])["x"]);
     }
+
+    [Theory]
+    [InlineData("{\"a\":01}")]
+    [InlineData("{\"a\":+1}")]
+    [InlineData("{\"a\":.5}")]
+    [InlineData("{\"a\":1.}")]
+    [InlineData("{\"a\":1e}")]
+    [InlineData("{\"a\":-}")]
+    [InlineData("{\"a\":NaN}")]
+    [InlineData("{\"a\":tru}")]
+    [InlineData("{\"a\":nul}")]
+    [InlineData("{\"a\":\"x\ty\"}")]
+    [InlineData("{\"a\":\"\\x\"}")]
+    [InlineData("{\"a\":\"\\u12\"}")]
+    [InlineData("{\"a\":\"\\uD800\"}")]
+    [InlineData("{\"a\":\"\\uDC00\"}")]
+    [InlineData("{\"a\":\"\\uD800\\u0041\"}")]
+    [InlineData("{\"a\":\"open}")]
+    [InlineData("{\"a\" 1}")]
+    [InlineData("{\"a\":1 \"b\":2}")]
+    [InlineData("{,}")]
+    [InlineData("{\"a\":[1,]}")]
+    [InlineData("{\"a\":[1 2]}")]
+    [InlineData("{a:1}")]
+    public void TheGrammarIsKeptStrictly(string text) => Assert.False(ReplyMapDecoder.TryDecode(text, out _));
+
+    public static TheoryData<string, object?> Scalars => new()
+    {
+        { "0", 0L },
+        { "-0", 0L },
+        { "123456789012345678", 123_456_789_012_345_678L },
+        { "9223372036854775807", long.MaxValue },
+        { "-9223372036854775808", long.MinValue },
+        { "9223372036854775808", 9223372036854775808d },
+        { "-1.25e2", -125d },
+        { "1E-2", 0.01 },
+        { "\"\\\"\\\\\\/\\b\\f\\n\\r\\t\"", "\"\\/\b\f\n\r\t" },
+        { "\"\\u00e9\\u0041\"", "éA" },
+        { "\"\\uD83C\\uDFB2\"", "\U0001F3B2" },
+        { "\"，！＄\"", "，！＄" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scalars))]
+    public void ScalarsAndEscapesDecodeToTheirValues(string json, object? expected)
+    {
+        Assert.True(ReplyMapDecoder.TryDecode("{\"v\":" + json + "}", out var map), json);
+        Assert.Equal(expected, map!["v"]);
+    }
+
+    [Fact]
+    public void Utf8BytesDecodeLikeTextWithOrWithoutAByteOrderMark()
+    {
+        Assert.True(ReplyMapDecoder.TryDecode(System.Text.Encoding.UTF8.GetBytes("\uFEFF{\"s\":\"王\"}"), out var map));
+        Assert.Equal("王", map!["s"]);
+        Assert.True(ReplyMapDecoder.TryDecode(System.Text.Encoding.UTF8.GetBytes("{\"s\":\"王\"}"), out map));
+        Assert.Equal("王", map!["s"]);
+    }
+
+    [Fact]
+    public void NestingOfSixtyFourLevelsIsAccepted()
+    {
+        var deep = string.Concat(Enumerable.Repeat("{\"a\":", 63)) + "[1]" + new string('}', 63);
+
+        Assert.True(ReplyMapDecoder.TryDecode(deep, out _));
+    }
 }
