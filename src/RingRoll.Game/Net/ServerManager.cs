@@ -95,7 +95,18 @@ public partial class ServerManager : Component
         action();
     }
 
-    protected override void Start() => Instance = this;
+    protected override void Start()
+    {
+        Instance = this;
+
+        // The game opens in front, and that first gain of focus comes with no loss before it: everything
+        // since 1970 counts as time away, so the server clock follows the local clock until a reply says
+        // the server's time.
+        if (GameRuntime.Current.HasFocus)
+        {
+            OnApplicationFocus(true);
+        }
+    }
 
     protected override void OnDestroy()
     {

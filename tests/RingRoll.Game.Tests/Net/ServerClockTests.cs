@@ -49,4 +49,15 @@ public sealed class ServerClockTests : IDisposable
 
         Assert.Equal(1_767_225_600_123d, Server.lastLoseFocusTime);
     }
+
+    [Fact]
+    public void FromTheStartUntilAReplyWithTimeTheServerClockFollowsTheLocalClock()
+    {
+        // The game opened in front: its first gain of focus counted everything since 1970 as time away.
+        _game.Engine.RunFrame();
+        var localSeconds = _game.Engine.Clock.UnixTimeMilliseconds / 1000;
+
+        // The clock's float keeps that sum to within a couple of minutes.
+        Assert.InRange(Server.serverTime, localSeconds - 200, localSeconds + 200);
+    }
 }

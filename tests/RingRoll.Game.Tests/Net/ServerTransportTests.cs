@@ -11,7 +11,14 @@ public sealed class ServerTransportTests : IDisposable
     private readonly GameHost _game = new();
     private readonly List<(Dictionary<string, object?> Reply, bool Ok)> _calls = new();
 
-    public ServerTransportTests() => _game.SetUnixMilliseconds(Now * 1000);
+    public ServerTransportTests()
+    {
+        _game.SetUnixMilliseconds(Now * 1000);
+
+        // Start from a server clock of zero, so a reply that sets it (or fails to) shows.
+        Server.serverTime = 0;
+        Server.m_DeltaTime = 0f;
+    }
 
     private ServerManager Server => _game.Server;
 
