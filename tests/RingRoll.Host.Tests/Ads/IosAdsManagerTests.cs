@@ -1,4 +1,5 @@
 using RingRoll.Engine;
+using RingRoll.Game;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Platform;
 
@@ -102,6 +103,28 @@ public sealed class IosAdsManagerTests : IDisposable
         _f.Engine.RunFrame();
         Assert.Same(_ios, IosAdsManager.Instance);
         Assert.False(second.gameObject);
+    }
+
+    [Theory]
+    [InlineData(false, "A")]
+    [InlineData(true, null)]
+    public void Without_a_map_or_a_group_the_build_defaults_are_handed_on(bool withMap, string? group)
+    {
+        GameSettings.Current = GameSettings.Current with
+        {
+            DefaultIosRewardedAdUnitId = "0123456789abcdef0123456789abcdef",
+            DefaultInterstitialAdUnitId = "fedcba9876543210fedcba9876543210",
+        };
+        _f.AbTest = group is null ? new Dictionary<string, object?>() : new Dictionary<string, object?> { ["video"] = group };
+        _ios.SetAdsDict(withMap
+            ? new Dictionary<string, object?>
+            {
+                ["video"] = new Dictionary<string, object?> { ["custom"] = new Dictionary<string, object?> { ["A"] = new List<object?> { "rv" } } },
+            }
+            : null);
+        Assert.Equal(
+            "{\"reward_id\":\"0123456789abcdef0123456789abcdef\",\"inter_id\":\"fedcba9876543210fedcba9876543210\",\"native_id\":\"\"}",
+            _ios.OnInitialMopub());
     }
 
     [Fact]
