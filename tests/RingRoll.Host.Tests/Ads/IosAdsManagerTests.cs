@@ -38,9 +38,20 @@ public sealed class IosAdsManagerTests : IDisposable
         Assert.Equal(0, _granted);
         Host(second);
         Assert.Equal(1, _granted);
-        var worth = _f.NextJson(HostFixture.IosAdWorthPath)!;
-        Assert.Equal(["123", "Ad source", "3", "0.01"], [worth["network_id"], worth["ad_source"], worth["type"], worth["revenue"]]);
-        Assert.Contains("signature", worth.Keys);
+        var request = _f.Servers.Next(HostFixture.IosAdWorthPath)!;
+        using (var body = System.Text.Json.JsonDocument.Parse(request.Body))
+        {
+            var worth = body.RootElement;
+            Assert.Equal(["123", "Ad source", "0.01"], [worth.GetProperty("network_id").GetString()!, worth.GetProperty("ad_source").GetString()!, worth.GetProperty("revenue").GetString()!]);
+            Assert.Equal(3, worth.GetProperty("type").GetInt32());
+            Assert.Equal(System.Text.Json.JsonValueKind.Number, worth.GetProperty("timestamp").ValueKind);
+            Assert.Matches("^[0-9a-f]{40}$", worth.GetProperty("signature").GetString());
+            Assert.Equal(
+                ["ad_source", "af_id", "bundle_id", "network_id", "revenue", "signature", "timestamp", "type"],
+                worth.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
+        }
+
+        Assert.False(request.Headers.ContainsKey("Authorization"));
         var watched = _f.NextJson(HostFixture.WatchAdPath)!;
         Assert.Equal(["3", "123", "Ad source"], [watched["type"], watched["network_id"], watched["ad_source"]]);
         Assert.False(_ios.isClose || _ios.isGetReward);
