@@ -1,4 +1,5 @@
 using RingRoll.Server.Game;
+using RingRoll.Server.Tests.Support;
 
 namespace RingRoll.Server.Tests;
 
@@ -80,6 +81,55 @@ public sealed class MapGeneratorTests
 
         Assert.Equal("[\"n0\",0,1003,0,\"onemore\",1,\"m2\",0.05,3]", slot.ToEntry().ToJsonString());
         Assert.Equal("[\"n0\",0,1000,0,\"\",200,2,\"n\"]", plane.ToEntry().ToJsonString());
+    }
+
+    /// <summary>Every kind of cell as the map reply writes it, element by element.</summary>
+    private static readonly Dictionary<string, MapCell> Kinds = new()
+    {
+        ["empty"] = new MapCell { Tag = "" },
+        ["coin icon only"] = new MapCell { Type = CellType.Gold, Tag = "normal", Code = 1 },
+        ["dollar icon only"] = new MapCell { Type = CellType.Dollar, Tag = "normal", Code = 2 },
+        ["slot icon only"] = new MapCell { Type = CellType.Slots, Tag = "normal", Code = 1003 },
+        ["coins"] = new MapCell { Type = CellType.Gold, Tag = "n2", Amount = 500, Code = 1, Ratio = 1.5m },
+        ["dollars through the slots"] = new MapCell { Type = CellType.Slots, Tag = "m1", Amount = 0.1m, Code = 1003, Ratio = 2 },
+        ["dollars"] = new MapCell { Type = CellType.Dollar, Tag = "m2", Amount = 0.8m, Code = 2, Ratio = 3 },
+        ["slots without once-more"] = new MapCell { Type = CellType.Slots, Tag = "n0", Code = 1003 },
+        ["plane paying dollars"] = new MapCell { Type = CellType.Plane, Tag = "n0", Code = 1000, Amount = 1, Ratio = 2, PlaneCurrency = "m" },
+    };
+
+    [Theory]
+    [InlineData("empty", "[\"\",0,0,0]")]
+    [InlineData("coin icon only", "[\"normal\",0,1,0]")]
+    [InlineData("dollar icon only", "[\"normal\",0,2,0]")]
+    [InlineData("slot icon only", "[\"normal\",0,1003,0]")]
+    [InlineData("coins", "[\"n2\",500,1,1.5]")]
+    [InlineData("dollars through the slots", "[\"m1\",0.1,1003,2]")]
+    [InlineData("dollars", "[\"m2\",0.8,2,3]")]
+    [InlineData("slots without once-more", "[\"n0\",0,1003,0,\"onemore\",0,\"\",0,0]")]
+    [InlineData("plane paying dollars", "[\"n0\",0,1000,0,\"\",1,2,\"m\"]")]
+    public void Each_cell_kind_is_written_in_the_positional_entry_format(string kind, string expected) =>
+        Assert.Equal(expected, Kinds[kind].ToEntry().ToJsonString());
+
+    [Fact]
+    public void The_game_decodes_every_generated_entry_into_the_cell_the_server_settles()
+    {
+        for (var seed = 1L; seed <= 300; seed++)
+        {
+            var map = MapGenerator.Generate(seed * 104729, (int)(seed % 10) + 1);
+            foreach (var cell in map.Cells)
+            {
+                var decoded = ClientCell.Decode(System.Text.Json.Nodes.JsonNode.Parse(cell.ToEntry().ToJsonString())!.AsArray());
+                var entry = cell.ToEntry().ToJsonString();
+                Assert.True((int)cell.Type == decoded.Type, entry);
+                Assert.True((int)cell.RewardKind == decoded.RewardType, entry);
+                Assert.True((float)cell.Amount == decoded.RewardAmount, entry);
+                Assert.True(cell.Type is CellType.Plane or CellType.Fruit or CellType.GiftCard || (float)cell.Ratio == decoded.RewardRatio, entry);
+                Assert.True((int)RewardKinds.FromTag(cell.HasOnceMore ? cell.OnceMoreTag : null) == decoded.OnceMoreType, entry);
+                Assert.True((float)cell.OnceMoreAmount == decoded.OnceMoreAmount && (float)cell.OnceMoreRatio == decoded.OnceMoreRatio, entry);
+                Assert.True(cell.GiftKind == decoded.GiftCardType && cell.FruitKind == decoded.FruitType, entry);
+                Assert.True(cell.Type != CellType.Fruit || cell.FruitMultiple == decoded.FruitMultiple, entry);
+            }
+        }
     }
 
     private static string Json(GeneratedMap map) =>

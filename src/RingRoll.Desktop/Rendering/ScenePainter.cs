@@ -185,18 +185,18 @@ internal sealed class ScenePainter
             var toLight = -Direction;
             var diffuse = MathF.Max(0f, Vector3.Dot(normal, toLight)) * Intensity;
             var k = Ambient + ((1f - Ambient) * diffuse);
-            var spec = 0f;
+            var specular = 0f;
             if (glossy)
             {
                 var toEye = Vector3.Normalize(Eye - position);
                 var halfway = Vector3.Normalize(toLight + toEye);
-                spec = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, halfway)), 40f) * 0.45f * Intensity;
+                specular = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, halfway)), 40f) * 0.45f * Intensity;
             }
 
             return new EngineColor(
-                (c.r * Color.r * k) + (spec * Color.r),
-                (c.g * Color.g * k) + (spec * Color.g),
-                (c.b * Color.b * k) + (spec * Color.b),
+                (c.r * Color.r * k) + (specular * Color.r),
+                (c.g * Color.g * k) + (specular * Color.g),
+                (c.b * Color.b * k) + (specular * Color.b),
                 c.a);
         }
     }

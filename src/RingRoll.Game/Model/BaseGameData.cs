@@ -110,34 +110,37 @@ public sealed class BaseGameData
 
     /// <summary>
     /// Takes the server's dice state from the reply's "tag". Without forcing, a reply that arrives while a
-    /// roll is under way pays for that roll once more, as the server charged it after its stamp. False,
-    /// with nothing changed, when the tag cannot be read.
+    /// roll is under way pays for that roll once more, as the server's stamp predates it; a reply without
+    /// a tag leaves the local dice, which already paid for the roll, as they are. False, with nothing
+    /// changed, when the tag cannot be read.
     /// </summary>
     public bool SyncServerData(Dictionary<string, object?> reply, bool forceSync)
     {
-        if (reply.TryGetValue("tag", out var tagValue) && tagValue is Dictionary<string, object?> tag)
+        if (!reply.TryGetValue("tag", out var tagValue) || tagValue is not Dictionary<string, object?> tag)
         {
-            long stamp;
-            int? extra = null;
-            try
-            {
-                stamp = ReplyValue.JsonInteger(ReplyValue.Member(tag, "dice_lifestamp"), "dice_lifestamp");
-                if (tag.TryGetValue("dice_extra", out var extraValue))
-                {
-                    extra = ReplyValue.Int(extraValue, "dice_extra");
-                }
-            }
-            catch (ReplyFormatException e)
-            {
-                RingRoll.Engine.Debug.LogWarning("dice state unreadable: " + e.Message);
-                return false;
-            }
+            return true;
+        }
 
-            diceLifeStemp = stamp;
-            if (extra is { } e2)
+        long stamp;
+        int? extra = null;
+        try
+        {
+            stamp = ReplyValue.JsonInteger(ReplyValue.Member(tag, "dice_lifestamp"), "dice_lifestamp");
+            if (tag.TryGetValue("dice_extra", out var extraValue))
             {
-                diceExtra = e2;
+                extra = ReplyValue.Int(extraValue, "dice_extra");
             }
+        }
+        catch (ReplyFormatException e)
+        {
+            RingRoll.Engine.Debug.LogWarning("dice state unreadable: " + e.Message);
+            return false;
+        }
+
+        diceLifeStemp = stamp;
+        if (extra is { } e2)
+        {
+            diceExtra = e2;
         }
 
         if (!forceSync && !(BoardCallbacks.Current?.IsCanRollDice() ?? true))

@@ -24,10 +24,17 @@ public sealed class GameConfigData
 
         try
         {
-            if (JsonText.TryParse(File.ReadAllText(path), out var cached))
+            if (JsonText.TryParse(File.ReadAllText(path), out var cached) && cached is Dictionary<string, object?> table)
             {
-                m_TableInfoDict = cached as Dictionary<string, object?>;
+                // A table whose prizes cannot be read is no table: with its time sent, the server would
+                // keep answering "current" and no configuration reply could ever be read.
+                ReadSlots(table);
+                m_TableInfoDict = table;
             }
+        }
+        catch (ReplyFormatException e)
+        {
+            Debug.LogWarning("game config cache unusable: " + e.Message);
         }
         catch (IOException e)
         {

@@ -46,13 +46,14 @@ public partial class ServerManager
     public void PostRunOneStepData(Action<Dictionary<string, object?>, bool>? result)
     {
         BoardCallbacks.Current?.SetDiceCanRoll(true);
+        var seed = DataManager.Instance.oneGameData.mapseed;
         SendPost(SaveAndBuildStepRequest(overlay: false), (reply, ok) =>
         {
             if (ok && ReplyValue.IsCodeZero(reply))
             {
                 if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
                 {
-                    ApplyOrdinaryStep(reply, read);
+                    ApplyOrdinaryStep(reply, read, seed);
                 }
                 else
                 {
@@ -164,13 +165,14 @@ public partial class ServerManager
 
     private static void AlertAndQuit(string text) => ShowCenterAlert(text, Application.Quit);
 
-    private static void ApplyOrdinaryStep(Dictionary<string, object?> reply, StepReply read)
+    private static void ApplyOrdinaryStep(Dictionary<string, object?> reply, StepReply read, long reportedSeed)
     {
         var game = DataManager.Instance;
         var client = game.GetPlayerCurrentSteps();
-        if (read.CurrentStep < client)
+        if (read.CurrentStep < client || game.oneGameData.mapseed != reportedSeed)
         {
-            // An out-of-date acknowledgement must not move the game backwards.
+            // An out-of-date acknowledgement must not move the game backwards, nor carry a step number of
+            // a finished map onto the map that replaced it while the report was on its way.
             return;
         }
 

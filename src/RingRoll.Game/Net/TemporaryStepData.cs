@@ -74,7 +74,8 @@ public static class TemporaryStepData
 
         if (TryReadPendingSeed(out var seed))
         {
-            ClearTemporaryStepDataBySeed(seed, LastCell);
+            // The start-up resend is the last chance of these steps: nothing stays addressed afterwards.
+            Clear(seed, LastCell, keepLaterSteps: false);
         }
         else
         {
@@ -83,24 +84,52 @@ public static class TemporaryStepData
         }
     }
 
-    /// <summary>Removes "TemporaryStep", the seed's step count and its records of steps 1 to N.</summary>
-    public static void ClearTemporaryStepDataBySeed(long seed, int step)
+    /// <summary>
+    /// Removes the seed's records of steps 1 to N, then "TemporaryStep" and the seed's step count. When
+    /// steps after N are still pending (their reports are still on the way or were lost), "TemporaryStep"
+    /// and the count stay, so that the start-up resend still finds those steps.
+    /// </summary>
+    public static void ClearTemporaryStepDataBySeed(long seed, int step) => Clear(seed, step, keepLaterSteps: true);
+
+    private static void Clear(long seed, int step, bool keepLaterSteps)
     {
-        PlayerPrefs.DeleteKey(TEMPORARY_STEP_KEY);
+        var owner = ReadOwner();
+        if (owner is { } other && other.Seed != seed)
+        {
+            // Only the owner seed has records; under its ownership this seed's keys may be the owner's
+            // records, and "TemporaryStep" names the owner's steps.
+            return;
+        }
+
         var seedText = SeedText(seed);
         var hadCount = PlayerPrefs.HasKey(seedText);
+        var laterPending = false;
         if (hadCount)
         {
-            PlayerPrefs.DeleteKey(seedText);
             for (var i = 1; i <= step; i++)
             {
                 PlayerPrefs.DeleteKey(RecordKey(seed, i));
             }
+
+            var highest = Math.Max(PlayerPrefs.GetInt(seedText), owner?.Highest ?? 0);
+            for (var i = step + 1; keepLaterSteps && !laterPending && i <= highest; i++)
+            {
+                laterPending = PlayerPrefs.HasKey(RecordKey(seed, i));
+            }
         }
 
-        if (hadCount && ReadOwner() is { } owner && owner.Seed == seed && owner.Highest <= step)
+        if (laterPending)
         {
-            PlayerPrefs.DeleteKey(TEMPORARY_STEP_OWNER_KEY);
+            PlayerPrefs.SetString(TEMPORARY_STEP_KEY, seedText);
+        }
+        else
+        {
+            PlayerPrefs.DeleteKey(TEMPORARY_STEP_KEY);
+            PlayerPrefs.DeleteKey(seedText);
+            if (hadCount && owner is { } o && o.Highest <= step)
+            {
+                PlayerPrefs.DeleteKey(TEMPORARY_STEP_OWNER_KEY);
+            }
         }
 
         PlayerPrefs.Save();

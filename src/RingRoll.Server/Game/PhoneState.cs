@@ -1,7 +1,7 @@
 namespace RingRoll.Server.Game;
 
 /// <summary>
-/// The phone check of a withdrawal. Phone numbers and codes are kept only as salted digests: the server needs
+/// The phone check of a withdrawal. Phone numbers and codes are kept only as digests: the server needs
 /// to recognise them, never to read them back.
 /// </summary>
 internal sealed class PhoneState

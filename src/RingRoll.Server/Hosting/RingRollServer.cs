@@ -65,6 +65,11 @@ public sealed class RingRollServer : IAsyncDisposable
             builder.WebHost.UseUrls(options.Urls);
             builder.Logging.ClearProviders();
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+            if (options.LogProvider is { } extra)
+            {
+                builder.Logging.AddProvider(extra);
+            }
+
             builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
             // The host's own request lines carry full URLs; our request log carries what is safe to keep.
             builder.Logging.AddFilter("Microsoft", LogLevel.Warning);

@@ -36,6 +36,12 @@ public sealed class ServerOptions
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
 
     /// <summary>
+    /// Another place the server's log lines go besides the console, such as the embedding program's own log or
+    /// a test's capture. It receives exactly what the console does.
+    /// </summary>
+    public ILoggerProvider? LogProvider { get; set; }
+
+    /// <summary>
     /// When set, new maps take their seeds from a sequence started by this number instead of from the system's
     /// random source, so that a test plays the same maps every run.
     /// </summary>

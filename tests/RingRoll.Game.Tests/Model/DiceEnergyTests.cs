@@ -66,6 +66,20 @@ public sealed class DiceEnergyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reply_without_dice_state_leaves_the_local_dice_alone_even_mid_roll(bool force)
+    {
+        // The roll under way was already paid locally; only a server stamp from before it needs the charge.
+        Set(max: 5, cd: 600, extra: 2, stampAgo: 3000);
+        BoardCallbacks.Current = new RecordingBoard { CanRoll = false };
+
+        Assert.True(Dice.SyncServerData(Reply.Map(("code", 0), ("data", Reply.Map())), force));
+
+        Assert.Equal((2, Now - 3000), (Dice.diceExtra, Dice.diceLifeStemp));
+    }
+
+    [Theory]
     [InlineData("tag stamp as text")]
     [InlineData("tag without stamp")]
     public void An_unreadable_dice_state_is_refused_whole(string fault)

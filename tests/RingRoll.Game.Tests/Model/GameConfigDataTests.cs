@@ -77,11 +77,17 @@ public sealed class GameConfigDataTests : IDisposable
     [Theory]
     [InlineData("[1, 2]")]
     [InlineData("not json")]
-    public void A_cache_that_is_not_an_object_counts_as_none(string content)
+    [InlineData("""{ "table_time": 7 }""")]
+    [InlineData("""{ "table_time": 7, "slots": [ { "id": 1, "name": 5 } ] }""")]
+    public void A_cache_that_is_not_an_object_or_has_unreadable_prizes_counts_as_none(string content)
     {
         File.WriteAllText(CachePath, content);
+        var config = new GameConfigData();
 
-        Assert.Equal(0, new GameConfigData().GetLocalTableTime());
+        // Table time 0 makes the server send the full table, which is then read and kept.
+        Assert.Equal(0, config.GetLocalTableTime());
+        Assert.True(config.SetWithDict(ConfigReply(tableTime: 7, Slot("fresh", level: 3))));
+        Assert.Contains("fresh", File.ReadAllText(CachePath));
     }
 
     [Fact]

@@ -236,6 +236,36 @@ public sealed class ServerTransportTests : IDisposable
     }
 
     [Fact]
+    public void TheOverlayStandsDuringTheCallbackAndTheFirstRequestToFinishHidesIt()
+    {
+        using var quick = new LoopbackServer(200, "{\"code\":0}");
+        using var silent = new LoopbackServer(_ => WireReply.Never);
+        var overlayDuringCallback = new List<bool>();
+        var slow = Request(silent.Url("/api/map/next"));
+        slow.showLoading = true;
+        slow.timeout = 1;
+        var fast = Request(quick.Url("/api/configs"));
+        fast.showLoading = true;
+        void Callback(Dictionary<string, object?> reply, bool ok)
+        {
+            overlayDuringCallback.Add(LoadingVisible());
+            Record(reply, ok);
+        }
+
+        Server.Post(slow, Callback);
+        Server.Post(fast, Callback);
+        Finish();
+
+        // One overlay for all requests: the quick reply takes it down while the slow one is still out.
+        Assert.True(Assert.Single(_calls).Ok);
+        Assert.False(LoadingVisible());
+
+        _game.Engine.Until("the silent server timed out", () => _calls.Count == 2);
+        Assert.Equal("NetworkError", _calls[1].Reply["error"]);
+        Assert.Equal([true, false], overlayDuringCallback);
+    }
+
+    [Fact]
     public void NoSecretReachesTheLog()
     {
         const string token = "SecretToken-6f1e2d";

@@ -84,6 +84,19 @@ public sealed class StepReportTests : IDisposable
     }
 
     [Fact]
+    public void An_ordinary_acknowledgement_arriving_after_the_next_map_replaced_its_map_changes_nothing()
+    {
+        _s.Web.Responder = _ => ScriptedWebClient.Json(StepAck(step: 6, chips: 1));
+        _s.Server.PostRunOneStepData(Result);
+        _s.Data.AnalysisMapData(Samples.Map(seed: 999, currentStep: 1));
+
+        _s.Settle();
+
+        Assert.Equal((999L, 1, 1500L), (_s.Data.oneGameData.mapseed, _s.Data.GetPlayerCurrentSteps(), _s.Data.GetPlayerChips()));
+        Assert.True(_callbacks.Single().Ok);
+    }
+
+    [Fact]
     public void An_ordinary_reply_arriving_mid_roll_charges_the_roll_in_the_servers_dice()
     {
         _s.Board.CanRoll = false;

@@ -60,7 +60,7 @@ public sealed class TemporaryStepDataTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_up_to_a_step_leaves_later_records_for_the_next_report()
+    public void Clearing_up_to_a_step_leaves_later_records_for_the_next_report_and_the_start_up_resend()
     {
         for (var i = 1; i <= 4; i++)
         {
@@ -69,12 +69,29 @@ public sealed class TemporaryStepDataTests : IDisposable
 
         TemporaryStepData.ClearTemporaryStepDataBySeed(8, 2);
 
-        Assert.False(TemporaryStepData.IsHaveData());
-        Assert.False(PlayerPrefs.HasKey("8"));
         Assert.Equal([false, false, true, true], new[] { "81", "82", "83", "84" }.Select(PlayerPrefs.HasKey));
+        Assert.True(TemporaryStepData.IsHaveData());
+        Assert.Equal([3, 4], Steps(TemporaryStepData.GetTemporaryStepData()));
 
         TemporaryStepData.SaveTemporaryStepData(Step(8, 5, count: 6, flags: [0, 0, 0, 0, 0, 0]));
         Assert.Equal([3, 4, 5], Steps(TemporaryStepData.GetTemporaryStepDataBySeed(8)));
+
+        TemporaryStepData.ClearTemporaryStepDataBySeed(8, 5);
+        Assert.False(TemporaryStepData.IsHaveData());
+        Assert.False(PlayerPrefs.HasKey("8"));
+        Assert.False(PlayerPrefs.HasKey(TemporaryStepData.TEMPORARY_STEP_OWNER_KEY));
+    }
+
+    [Fact]
+    public void Clearing_a_seed_that_owns_no_records_leaves_the_owner_seeds_steps_alone()
+    {
+        // Seed 12's count key is seed 1's step-2 record key.
+        TemporaryStepData.SaveTemporaryStepData(Step(1, 2, count: 9, flags: [1, 0, 0, 0, 0, 0]));
+
+        TemporaryStepData.ClearTemporaryStepDataBySeed(12, 28);
+
+        Assert.Equal("1;0;0;0;0;0", PlayerPrefs.GetString("12"));
+        Assert.Equal([2], Steps(TemporaryStepData.GetTemporaryStepData()));
     }
 
     [Fact]

@@ -1,0 +1,53 @@
+using RingRoll.Server.Tests.Support;
+
+namespace RingRoll.Server.Tests;
+
+/// <summary>
+/// A card waits until its end time (that second included), can then be claimed until its window runs out, and
+/// is gone from that second on; its wait can be cut only while it waits. The game counts the same seconds.
+/// </summary>
+public sealed class GiftCardWindowTests
+{
+    private const string Bundle = ScriptedPlayer.Bundle;
+
+    /// <summary>Seconds after the end time ("window" = the claim window's length), the request, and whether it is carried out.</summary>
+    [Theory]
+    [InlineData(-1, "claim", false)]
+    [InlineData(0, "claim", false)]
+    [InlineData(1, "claim", true)]
+    [InlineData(-1, "window", true)]
+    [InlineData(0, "window", false)]
+    [InlineData(0, "cut", true)]
+    [InlineData(1, "cut", false)]
+    public async Task A_card_is_waiting_then_claimable_then_expired(int offset, string request, bool carriedOut)
+    {
+        await using var server = await TestServer.StartAsync(options => options.StartingExtraDice = 1000);
+        var player = new ScriptedPlayer(server.Client(), server.Clock);
+        var login = await player.GuestLoginAsync("card-window-device");
+        await player.LoadMapAsync();
+        for (var i = 0; i < 1000 && player.CardsWon.Count == 0; i++)
+        {
+            await player.StepAsync(watch: false);
+        }
+
+        var card = Assert.Single(player.CardsWon);
+        var id = card["id"]!.GetValue<int>();
+        var end = card["end_time"]!.GetValue<long>();
+        var window = card["gift_card_get_time"]!.GetValue<long>();
+        var at = end + offset + (request == "window" ? window : 0);
+        server.Clock.Advance(TimeSpan.FromSeconds(at - server.Clock.Seconds));
+
+        var reply = await player.Client.PostAsync(request == "cut" ? "/api/gift/reduct_time" : "/api/gift/use", ("bundle_id", Bundle), ("id", id));
+
+        Assert.Equal(carriedOut, reply.Code == 0);
+        var held = (await player.Client.PostAsync("/api/user/auto_login", ("bundle_id", Bundle))).DataObject["user_gift_card_data"]!.AsArray();
+        var stillHeld = held.Any(c => c!["id"]!.GetValue<int>() == id);
+        var expired = request == "window" && offset >= 0;
+        Assert.Equal(!(carriedOut && request != "cut") && !expired, stillHeld);
+        if (carriedOut && request != "cut")
+        {
+            var kind = login["gift_card_list"]!.AsArray().Single(k => k!["id"]!.GetValue<int>() == card["gift_card_id"]!.GetValue<int>())!;
+            Assert.Equal(player.Model.Money + ClientCell.F(kind["value"]), ClientCell.F(reply.DataObject["money"]), 3);
+        }
+    }
+}
