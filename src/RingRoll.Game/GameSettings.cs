@@ -64,6 +64,9 @@ public sealed record GameSettings
     /// <summary>Interstitial ad unit used when the server names none (32 lower-case hexadecimal characters).</summary>
     public string DefaultInterstitialAdUnitId { get; init; } = "00000000000000000000000000000002";
 
+    /// <summary>Rewarded-video ad unit of the iOS build when the server names none; its interstitial default is the one above.</summary>
+    public string DefaultIosRewardedAdUnitId { get; init; } = "00000000000000000000000000000003";
+
     /// <summary>Support address of the settings panel's contact button.</summary>
     public string SupportEmail { get; init; } = "support@ringroll.example";
 

@@ -14,7 +14,8 @@ namespace RingRoll.Game.Ads;
 /// </summary>
 public class IosAdsManager : Component
 {
-    public const string DEFAULT_IOS_REWARD_UNIT_ID = "83cb2ead8755752cb704bc27f2ef1930";
+    /// <summary>Rewarded unit used when the server names none for the player's group; a setting of the build.</summary>
+    public static string DEFAULT_IOS_REWARD_UNIT_ID => GameSettings.Current.DefaultIosRewardedAdUnitId;
 
     public bool isGetReward;
 

@@ -111,13 +111,18 @@ public sealed class BootFlowTests
         {
             first.UntilMapScene();
             server.Fail(StepPath, FaultKind.ServerError);
+            bool? answered = null;
             first.Step("the piece lands on the first cell and its report fails", () =>
             {
                 DataManager.Instance.SetPlayerCurrentSteps();
-                ServerManager.Instance.PostRunOneStepData(null);
+                ServerManager.Instance.PostRunOneStepData((_, ok) => answered = ok);
             });
-            first.Until("the report is sent", () => first.Web.Count(StepPath) == 1);
+
+            // Until the refusal is back the server's one failure is still armed and would meet the next start.
+            first.Until("the refusal comes back", () => answered is not null);
+            Assert.False(answered);
             first.RunSeconds(1);
+            Assert.Equal(1, first.Web.Count(StepPath));
 
             // An ordinary step is not sent again by itself: it stays stored for the next report.
             Assert.True(first.Prefs.HasKey("TemporaryStep"));

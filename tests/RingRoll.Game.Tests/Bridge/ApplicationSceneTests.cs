@@ -76,6 +76,7 @@ public sealed class ApplicationSceneTests : IDisposable
     {
         var first = Boot();
         Debug.LogEnabled = true;
+        Application.targetFrameRate = 30;
         var second = new GameObject("Again").AddComponent<ApplicationScene>();
         _f.Host.RunFrames(2);
 
@@ -83,6 +84,7 @@ public sealed class ApplicationSceneTests : IDisposable
         Assert.Same(first, TarvoApplication.AppInstance!.gameObject);
         Assert.Equal(1, _bootBuilds);
         Assert.Equal(1, _push.Prompts);
+        Assert.Equal(30, Application.targetFrameRate);
         Assert.NotSame(first.scene, second.gameObject.scene);
     }
 

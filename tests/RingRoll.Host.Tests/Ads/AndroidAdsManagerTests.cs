@@ -145,6 +145,36 @@ public sealed class AndroidAdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_close_for_a_key_nobody_waits_for_does_nothing()
+    {
+        // A video the game started outside this manager: it unlocks its key, but no feature is owed a reward.
+        Request("AddDice");
+        TarvoUtils.PlayHigherEcpmVideo("NotAsked", false, "unit");
+        WatchAndClose();
+        Assert.True(TarvoUtils.IsGetFreeUnlocked("NotAsked"));
+        Assert.Equal(0, _granted);
+        Assert.Null(_f.Tip);
+        Assert.False(_f.Loading);
+        Assert.Null(_f.Servers.Next(0.3));
+
+        // The older request stays waiting under its own key.
+        Assert.Equal(["AddDice"], _f.Ads.WaitingKeys);
+    }
+
+    [Theory]
+    [InlineData(1, "{\"af_status\":\"Organic\"}", "AppsFlyer: organic install")]
+    [InlineData(1, "{\"af_status\":\"Non-organic\"}", "AppsFlyer: non-organic install")]
+    [InlineData(0, "no network", "AppsFlyer conversion data failed: no network")]
+    [InlineData(1, "not json", "AppsFlyer conversion data is not JSON: not json")]
+    public void Attribution_data_is_only_logged(int tag, string value, string line)
+    {
+        TarvoUtils.Native_Callback($"{tag}#$#{value}#$#14");
+        Assert.True(_f.Engine.Logs.Contains(line));
+        Assert.Null(_f.Tip);
+        Assert.Null(_f.Servers.Next(0.3));
+    }
+
+    [Fact]
     public void Without_a_close_the_request_keeps_waiting_until_replaced()
     {
         Request("AddDice");

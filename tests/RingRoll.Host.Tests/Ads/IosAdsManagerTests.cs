@@ -1,4 +1,5 @@
 using RingRoll.Engine;
+using RingRoll.Game;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Platform;
 
@@ -37,9 +38,20 @@ public sealed class IosAdsManagerTests : IDisposable
         Assert.Equal(0, _granted);
         Host(second);
         Assert.Equal(1, _granted);
-        var worth = _f.NextJson(HostFixture.IosAdWorthPath)!;
-        Assert.Equal(["123", "Ad source", "3", "0.01"], [worth["network_id"], worth["ad_source"], worth["type"], worth["revenue"]]);
-        Assert.Contains("signature", worth.Keys);
+        var request = _f.Servers.Next(HostFixture.IosAdWorthPath)!;
+        using (var body = System.Text.Json.JsonDocument.Parse(request.Body))
+        {
+            var worth = body.RootElement;
+            Assert.Equal(["123", "Ad source", "0.01"], [worth.GetProperty("network_id").GetString()!, worth.GetProperty("ad_source").GetString()!, worth.GetProperty("revenue").GetString()!]);
+            Assert.Equal(3, worth.GetProperty("type").GetInt32());
+            Assert.Equal(System.Text.Json.JsonValueKind.Number, worth.GetProperty("timestamp").ValueKind);
+            Assert.Matches("^[0-9a-f]{40}$", worth.GetProperty("signature").GetString());
+            Assert.Equal(
+                ["ad_source", "af_id", "bundle_id", "network_id", "revenue", "signature", "timestamp", "type"],
+                worth.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
+        }
+
+        Assert.False(request.Headers.ContainsKey("Authorization"));
         var watched = _f.NextJson(HostFixture.WatchAdPath)!;
         Assert.Equal(["3", "123", "Ad source"], [watched["type"], watched["network_id"], watched["ad_source"]]);
         Assert.False(_ios.isClose || _ios.isGetReward);
@@ -102,6 +114,28 @@ public sealed class IosAdsManagerTests : IDisposable
         _f.Engine.RunFrame();
         Assert.Same(_ios, IosAdsManager.Instance);
         Assert.False(second.gameObject);
+    }
+
+    [Theory]
+    [InlineData(false, "A")]
+    [InlineData(true, null)]
+    public void Without_a_map_or_a_group_the_build_defaults_are_handed_on(bool withMap, string? group)
+    {
+        GameSettings.Current = GameSettings.Current with
+        {
+            DefaultIosRewardedAdUnitId = "0123456789abcdef0123456789abcdef",
+            DefaultInterstitialAdUnitId = "fedcba9876543210fedcba9876543210",
+        };
+        _f.AbTest = group is null ? new Dictionary<string, object?>() : new Dictionary<string, object?> { ["video"] = group };
+        _ios.SetAdsDict(withMap
+            ? new Dictionary<string, object?>
+            {
+                ["video"] = new Dictionary<string, object?> { ["custom"] = new Dictionary<string, object?> { ["A"] = new List<object?> { "rv" } } },
+            }
+            : null);
+        Assert.Equal(
+            "{\"reward_id\":\"0123456789abcdef0123456789abcdef\",\"inter_id\":\"fedcba9876543210fedcba9876543210\",\"native_id\":\"\"}",
+            _ios.OnInitialMopub());
     }
 
     [Fact]
