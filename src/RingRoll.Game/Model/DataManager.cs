@@ -39,6 +39,15 @@ public sealed partial class DataManager : Component
         gameConfigData = new GameConfigData();
     }
 
+    // A destroyed holder must not keep answering for the player (a new game in the same process starts its own).
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null!;
+        }
+    }
+
     public bool SetGameConfigData(Dictionary<string, object?> reply) => gameConfigData.SetWithDict(reply);
 
     // ---- balances ----
