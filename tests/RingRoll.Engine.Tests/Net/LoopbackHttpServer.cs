@@ -26,6 +26,12 @@ public sealed class LoopbackHttpServer : IDisposable
         _ = Task.Run(AcceptLoop);
     }
 
+    /// <summary>A server that answers every request with one status and body.</summary>
+    public LoopbackHttpServer(int status, string body)
+        : this(_ => new ServerReply(status, body))
+    {
+    }
+
     public int Port { get; }
 
     public string Url(string path = "/") => $"http://127.0.0.1:{Port}{path}";

@@ -1,5 +1,6 @@
 using System.Text;
 using RingRoll.Engine;
+using RingRoll.Engine.Tests.Net;
 using RingRoll.Game.Net;
 
 namespace RingRoll.Game.Tests.Net;
@@ -47,7 +48,7 @@ public sealed class ServerTransportTests : IDisposable
     [MemberData(nameof(Failures))]
     public void AFailedExchangeCallsBackOnceWithItsErrorMapAndHidesTheOverlay(int status, string body, string error)
     {
-        using var server = new LoopbackServer(status, body);
+        using var server = new LoopbackHttpServer(status, body);
         var request = Request(server.Url("/api/user/sign"));
         request.showLoading = true;
 
@@ -66,7 +67,7 @@ public sealed class ServerTransportTests : IDisposable
     [Fact]
     public void NoListenerIsANetworkError()
     {
-        Server.Get(Request($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/api/upgrade/check"), Record);
+        Server.Get(Request($"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/api/upgrade/check"), Record);
         Finish();
 
         var (reply, ok) = Assert.Single(_calls);
@@ -77,7 +78,7 @@ public sealed class ServerTransportTests : IDisposable
     [Fact]
     public void AServerThatNeverAnswersIsANetworkErrorAtTheTimeOut()
     {
-        using var server = new LoopbackServer(_ => WireReply.Never);
+        using var server = new LoopbackHttpServer(_ => ServerReply.Hang);
         var request = Request(server.Url("/api/user/guest"));
         request.timeout = 1;
 
@@ -90,7 +91,7 @@ public sealed class ServerTransportTests : IDisposable
     [Fact]
     public void ADecodedReplyWithTimeResetsTheServerClock()
     {
-        using var server = new LoopbackServer(200, "{\"code\":0,\"data\":{\"x\":[1,2]},\"time\":1700000000}");
+        using var server = new LoopbackHttpServer(200, "{\"code\":0,\"data\":{\"x\":[1,2]},\"time\":1700000000}");
         Server.m_DeltaTime = 0.75f;
 
         Server.Post(Request(server.Url("/api/configs")), Record);
@@ -110,7 +111,7 @@ public sealed class ServerTransportTests : IDisposable
     [Fact]
     public void AReplyWithoutTimeLeavesTheClockAlone()
     {
-        using var server = new LoopbackServer(200, "{\"code\":3}");
+        using var server = new LoopbackHttpServer(200, "{\"code\":3}");
         Server.serverTime = 42;
         Server.timeDifference = 7;
         Server.m_DeltaTime = 0.5f;
@@ -126,7 +127,7 @@ public sealed class ServerTransportTests : IDisposable
     [Fact]
     public void APostSendsTheJsonBodyWithItsHeaders()
     {
-        using var server = new LoopbackServer(200, "{\"code\":0}");
+        using var server = new LoopbackHttpServer(200, "{\"code\":0}");
         var request = Request(server.Url("/api/fruit/use"));
         request.token = "tok-1";
         request.parameterDict["bundle_id"] = "b";
@@ -148,7 +149,7 @@ public sealed class ServerTransportTests : IDisposable
     [InlineData("")]
     public void ARequestWithoutATokenHasNoAuthorizationHeader(string? token)
     {
-        using var server = new LoopbackServer(200, "{\"code\":0}");
+        using var server = new LoopbackHttpServer(200, "{\"code\":0}");
         PlayerPrefs.SetString("Authorization", "stored");
         var request = Request(server.Url("/api/user/guest"));
         request.token = token;
@@ -162,7 +163,7 @@ public sealed class ServerTransportTests : IDisposable
     [Fact]
     public void AGetCarriesTheSignedQueryTheJsonContentTypeAndNoBody()
     {
-        using var server = new LoopbackServer(200, "{\"code\":0}");
+        using var server = new LoopbackHttpServer(200, "{\"code\":0}");
         var map = new SortedDictionary<string, object?>(StringComparer.Ordinal) { ["version"] = "10", ["udid"] = "u-1", ["bundle_id"] = "com.ringroll.game" };
 
         Server.Get(server.Url("/api/upgrade/check"), map, null, Record);
@@ -179,7 +180,7 @@ public sealed class ServerTransportTests : IDisposable
     [Fact]
     public void TheFourArgumentFormsNeverShowTheOverlay()
     {
-        using var server = new LoopbackServer(200, "{\"code\":0}");
+        using var server = new LoopbackHttpServer(200, "{\"code\":0}");
 
         Server.Post(server.Url("/api/ad_worth"), new SortedDictionary<string, object?>(StringComparer.Ordinal), null, Record);
 
@@ -191,7 +192,7 @@ public sealed class ServerTransportTests : IDisposable
     [Fact]
     public void AResentRequestCarriesANewTimestampAndSignature()
     {
-        using var server = new LoopbackServer(500, string.Empty);
+        using var server = new LoopbackHttpServer(500, string.Empty);
         void Send() => Server.Post(Request(server.Url("/api/map/next")), (reply, ok) =>
         {
             Record(reply, ok);
@@ -225,7 +226,7 @@ public sealed class ServerTransportTests : IDisposable
     [Fact]
     public void ACallbackThatThrowsStillHidesTheOverlay()
     {
-        using var server = new LoopbackServer(200, "{\"code\":0}");
+        using var server = new LoopbackHttpServer(200, "{\"code\":0}");
         var request = Request(server.Url("/api/user/sign"));
         request.showLoading = true;
         var calls = 0;
@@ -245,8 +246,8 @@ public sealed class ServerTransportTests : IDisposable
     [Fact]
     public void TheOverlayStandsDuringTheCallbackAndTheFirstRequestToFinishHidesIt()
     {
-        using var quick = new LoopbackServer(200, "{\"code\":0}");
-        using var silent = new LoopbackServer(_ => WireReply.Never);
+        using var quick = new LoopbackHttpServer(200, "{\"code\":0}");
+        using var silent = new LoopbackHttpServer(_ => ServerReply.Hang);
         var overlayDuringCallback = new List<bool>();
         var slow = Request(silent.Url("/api/map/next"));
         slow.showLoading = true;
@@ -279,7 +280,7 @@ public sealed class ServerTransportTests : IDisposable
         const string phone = "5551234567";
         const string email = "zoe.player@mail.example";
         var reply = $"{{\"code\":0,\"data\":{{\"authorization\":\"{token}\",\"phone\":\"{phone}\",\"address\":\"{email}\"}}}}";
-        using var server = new LoopbackServer(request => request.Target.Contains("fail", StringComparison.Ordinal) ? new WireReply(500, reply) : request.Target.Contains("empty", StringComparison.Ordinal) ? new WireReply(200, string.Empty) : new WireReply(200, reply));
+        using var server = new LoopbackHttpServer(request => request.Target.Contains("fail", StringComparison.Ordinal) ? new ServerReply(500, reply) : request.Target.Contains("empty", StringComparison.Ordinal) ? new ServerReply(200, string.Empty) : new ServerReply(200, reply));
 
         foreach (var path in new[] { "/api/cash/check_phone", "/fail", "/empty" })
         {
