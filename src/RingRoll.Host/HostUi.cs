@@ -1,6 +1,7 @@
 using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
+using RingRoll.Game.Content;
 
 namespace RingRoll.Host;
 
@@ -9,6 +10,8 @@ internal static class HostUi
 {
     public static readonly Color Ink = Color.FromBytes(0x1B, 0x23, 0x33);
     public static readonly Color Accent = Color.FromBytes(0x1B, 0x80, 0xFB);
+
+    private const float PanelCornerRadius = 28f;
 
     /// <summary>A root canvas drawn over the game and kept across scene changes.</summary>
     public static GameObject Canvas(string name, int sortingOrder)
@@ -36,6 +39,9 @@ internal static class HostUi
         Place(go, position, size);
         var image = go.AddComponent<Image>();
         image.color = color;
+
+        // The game's panels have rounded corners; the stand-ins look like part of the same game.
+        image.sprite = UiKit.Rounded(PanelCornerRadius);
         return image;
     }
 
@@ -58,6 +64,7 @@ internal static class HostUi
         Place(go, position, size);
         var image = go.AddComponent<Image>();
         image.color = color;
+        image.sprite = UiKit.Rounded(size.Y / 2f);
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(onClick);
