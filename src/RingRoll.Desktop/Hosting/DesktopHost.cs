@@ -46,22 +46,9 @@ public static class DesktopHost
         var clock = new SystemClock();
         var mainLoop = new MainLoopQueue();
         var app = new HeadlessApplication(options.DataDirectory, Version);
-        var prefs = new FilePreferenceStore(Path.Combine(options.DataDirectory, PreferencesFileName), log);
+        var prefs = OpenPreferences(options, log);
         using var web = new HttpWebRequestClient(mainLoop);
-        var runtime = new GameRuntime(
-            new EngineServices
-            {
-                Clock = clock,
-                Prefs = prefs,
-                Web = web,
-                App = app,
-                Audio = new SilentAudio(),
-                Clipboard = new MemoryClipboard(),
-                Log = log,
-                Input = new ScriptedInput(),
-                Renderer = new NullRenderer(),
-            },
-            mainLoop);
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, new SilentAudio(), new MemoryClipboard(), new ScriptedInput(), new NullRenderer());
 
         var interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -141,25 +128,12 @@ public static class DesktopHost
         var clock = new SystemClock();
         var mainLoop = new MainLoopQueue();
         var app = new DesktopApplication(options.DataDirectory, Version, log) { TargetFrameRate = 60 };
-        var prefs = new FilePreferenceStore(Path.Combine(options.DataDirectory, PreferencesFileName), log);
+        var prefs = OpenPreferences(options, log);
         var input = new RaylibInput();
         using var web = new HttpWebRequestClient(mainLoop);
         using var audio = new RaylibAudio(log);
         using var renderer = new RaylibRenderer(log);
-        var runtime = new GameRuntime(
-            new EngineServices
-            {
-                Clock = clock,
-                Prefs = prefs,
-                Web = web,
-                App = app,
-                Audio = audio,
-                Clipboard = new RaylibClipboard(),
-                Log = log,
-                Input = input,
-                Renderer = renderer,
-            },
-            mainLoop);
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), input, renderer);
 
         var screenshotAsked = false;
         try
@@ -202,6 +176,36 @@ public static class DesktopHost
 
         return screenshotAsked && renderer.ScreenshotWritten != true ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;
     }
+
+    private static FilePreferenceStore OpenPreferences(DesktopOptions options, ILogSink log) =>
+        new(Path.Combine(options.DataDirectory, PreferencesFileName), log);
+
+    /// <summary>The runtime over the pieces both modes share (clock, store, web, log) and the mode's own.</summary>
+    private static GameRuntime Compose(
+        IClock clock,
+        MainLoopQueue mainLoop,
+        IPreferenceStore prefs,
+        IWebRequestClient web,
+        ILogSink log,
+        IApplicationHost app,
+        IAudioDevice audio,
+        IClipboard clipboard,
+        IInputSource input,
+        IRenderer renderer) =>
+        new(
+            new EngineServices
+            {
+                Clock = clock,
+                Prefs = prefs,
+                Web = web,
+                App = app,
+                Audio = audio,
+                Clipboard = clipboard,
+                Log = log,
+                Input = input,
+                Renderer = renderer,
+            },
+            mainLoop);
 
     private static bool TimeIsUp(DesktopOptions options, double elapsed) =>
         options.ExitAfterSeconds is { } limit && elapsed >= limit;
