@@ -14,7 +14,7 @@ public sealed class TestCardScreenshotTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [DisplayFact]
-    public void The_first_scene_shows_the_title_the_button_and_the_ring_inside_the_letter_box()
+    public void The_test_card_shows_the_title_the_button_and_the_ring_inside_the_letter_box()
     {
         // Wider than the canvas: 90 pixel bars left and right.
         var (code, _, error) = DesktopProcess.Run(
