@@ -2,6 +2,7 @@ using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content;
 
@@ -54,6 +55,17 @@ public static class UiKit
         }
 
         return go;
+    }
+
+    /// <summary>
+    /// A modal window: <see cref="Window"/> on the window layer with a <see cref="DialogBaseController"/> whose
+    /// backdrop is a full-screen <see cref="Dim"/>; the dialog's own controller goes on the same root.
+    /// </summary>
+    public static GameObject DialogWindow(string name, Transform? parent)
+    {
+        var root = Window(name, parent, UiLayers.Window);
+        root.AddComponent<DialogBaseController>().imageBackground = Dim(root.transform);
+        return root;
     }
 
     /// <summary>A full-screen dimming backdrop that takes every touch meant for what lies below.</summary>

@@ -13,9 +13,7 @@ internal static class AlertDialogTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("AlertDialog Variant", parent, UiLayers.Window);
-        var dialog = root.AddComponent<DialogBaseController>();
-        dialog.imageBackground = UiKit.Dim(root.transform);
+        var root = UiKit.DialogWindow("AlertDialog Variant", parent);
 
         var size = new Vector2(620f, 520f);
         var face = UiKit.Panel(root.transform, "Panel", size, new Vector2(0f, 20f));

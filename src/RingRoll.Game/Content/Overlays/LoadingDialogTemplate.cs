@@ -13,9 +13,7 @@ internal static class LoadingDialogTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("LoadingDialog Variant", parent, UiLayers.Window);
-        var dialog = root.AddComponent<DialogBaseController>();
-        dialog.imageBackground = UiKit.Dim(root.transform);
+        var root = UiKit.DialogWindow("LoadingDialog Variant", parent);
 
         var card = UiKit.Shape(root.transform, "Card", new Vector2(380f, 190f), Vector2.Zero, GamePalette.ToastFace, UiKit.PanelRadius, raycast: true);
         UiKit.Shape(card.transform, "Spinner", new Vector2(56f, 56f), new Vector2(0f, 34f), GamePalette.Gold, 28f);
