@@ -1,4 +1,5 @@
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Content.Overlays;
 
 namespace RingRoll.Game.Content;
@@ -15,5 +16,6 @@ public static class GameContent
         AlertDialogTemplate.Register(registry);
         LoadingDialogTemplate.Register(registry);
         TipsTemplate.Register(registry);
+        SlotsContent.Register(registry);
     }
 }
