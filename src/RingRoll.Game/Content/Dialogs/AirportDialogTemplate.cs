@@ -37,7 +37,7 @@ internal static class AirportDialogTemplate
         var plane = PlaneShape.Build(sky.transform, "Plane", 300f, new Vector2(0f, 10f));
         plane.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.18f);
 
-        var tag = UiKit.Shape(face, "ChipsRequired", new Vector2(400f, 110f), new Vector2(0f, -60f), GamePalette.Gold, 55f);
+        var tag = UiKit.Shape(face, "ChipsRequired", new Vector2(400f, 110f), new Vector2(0f, -105f), GamePalette.Gold, 55f);
         UiKit.Shape(tag.transform, "Inner", new Vector2(388f, 98f), Vector2.Zero, Color.Hex("#FFF4D6"), 49f);
         var coin = UiKit.Element(tag.transform, "Coin", new Vector2(76f, 76f), new Vector2(-130f, 0f)).gameObject.AddComponent<Image>();
         coin.sprite = Resources.Load<Sprite>(SlotCellController.IconChips3);

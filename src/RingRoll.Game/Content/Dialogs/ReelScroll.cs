@@ -16,9 +16,9 @@ public static class ReelScroll
     public static readonly float[] StopSeconds = [5.3f, 5.65f, 6f];
 
     private const float Kick = 0.05f;
-    private const float KickRows = 0.3f;
+    private const float KickRows = 0.25f;
     private const float Settle = 0.9f;
-    private const float OvershootRows = 0.3f;
+    private const float OvershootRows = 0.12f;
 
     private static readonly AnimatorController[] Controllers = new AnimatorController[3];
 

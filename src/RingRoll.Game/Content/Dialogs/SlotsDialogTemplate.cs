@@ -29,7 +29,7 @@ internal static class SlotsDialogTemplate
         desc.outline = GamePalette.SlotsCabinetDark;
         desc.wrap = false;
         desc.bestFit = true;
-        var prizeIcon = UiKit.Element(face, "ImagePrize", new Vector2(54f, 36f), new Vector2(82f, top - 205f)).gameObject.AddComponent<Image>();
+        var prizeIcon = UiKit.Element(face, "ImagePrize", new Vector2(54f, 36f), new Vector2(76f, top - 205f)).gameObject.AddComponent<Image>();
         prizeIcon.sprite = Resources.Load<Sprite>(SlotCellController.IconMoney3);
         prizeIcon.raycastTarget = false;
 
@@ -95,10 +95,16 @@ internal static class SlotsDialogTemplate
         reel.m_Animator = animator;
         ReelScroll.PlaceStrip(strip, L.ReelRows - 2);
 
-        // The window's ends darken, as if the reel curved away.
-        var shade = new Vector2(L.ReelWidth, 56f);
-        UiKit.Shape(window, "ShadeTop", shade, new Vector2(0f, (windowSize.Y - shade.Y) / 2f), GamePalette.ReelShade, UiKit.SmallRadius);
-        UiKit.Shape(window, "ShadeBottom", shade, new Vector2(0f, -(windowSize.Y - shade.Y) / 2f), GamePalette.ReelShade, UiKit.SmallRadius);
+        // The window's ends darken in steps, as if the reel curved away.
+        for (var step = 0; step < 4; step++)
+        {
+            var band = new Vector2(L.ReelWidth, 16f);
+            var y = (windowSize.Y / 2f) - 8f - (step * 16f);
+            var shade = GamePalette.ReelShade.WithAlpha(GamePalette.ReelShade.a * (1f - (step / 4f)));
+            UiKit.Shape(window, "ShadeTop", band, new Vector2(0f, y), shade, 0f);
+            UiKit.Shape(window, "ShadeBottom", band, new Vector2(0f, -y), shade, 0f);
+        }
+
         return reel;
     }
 
