@@ -19,8 +19,7 @@ public sealed class GameHost : IDisposable
 
     public GameHost(bool withNetwork = true)
     {
-        GameSettings.Current = new GameSettings();
-        MsgManager.RemoveAllMsgListener();
+        GameStatics.ResetAll();
         Engine = new EngineHost(new EngineHostOptions
         {
             Web = withNetwork ? q => _web = new HttpWebRequestClient(q, TimeSpan.FromSeconds(5)) : null,
@@ -54,7 +53,6 @@ public sealed class GameHost : IDisposable
         Engine.RunFrame();
         _web?.Dispose();
         Engine.Dispose();
-        GameSettings.Current = new GameSettings();
-        MsgManager.RemoveAllMsgListener();
+        GameStatics.ResetAll();
     }
 }

@@ -121,11 +121,6 @@ public sealed class HostFixture : IDisposable
 
     private static void ResetStatics()
     {
-        TarvoUtils.ResetState();
-        TarvoApplication.ResetState();
-        IosAdsManager.ResetState();
-        PlatformServices.Reset();
-        MsgManager.RemoveAllMsgListener();
-        GameSettings.Current = new GameSettings();
+        GameStatics.ResetAll();
     }
 }

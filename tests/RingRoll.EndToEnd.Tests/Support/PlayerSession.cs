@@ -1,3 +1,4 @@
+using RingRoll.Game;
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Net;
@@ -23,8 +24,7 @@ public sealed class PlayerSession : IDisposable
 
     public PlayerSession(GameServerFixture server, string? dataDirectory = null, DesktopHostOptions? hostOptions = null)
     {
-        GameBootstrap.ResetState();
-        PlatformServices.Reset();
+        GameStatics.ResetAll();
         _server = server;
         DataDirectory = dataDirectory ?? server.DataDirectory();
         Directory.CreateDirectory(DataDirectory);
@@ -116,7 +116,6 @@ public sealed class PlayerSession : IDisposable
         Prefs.Save();
         _web?.Dispose();
         Host.Dispose();
-        GameBootstrap.ResetState();
-        PlatformServices.Reset();
+        GameStatics.ResetAll();
     }
 }

@@ -10,10 +10,7 @@ public sealed class BridgeFixture : IDisposable
 {
     public BridgeFixture()
     {
-        TarvoUtils.ResetState();
-        TarvoApplication.ResetState();
-        IosAdsManager.ResetState();
-        PlatformServices.Reset();
+        GameStatics.ResetAll();
         Host = new EngineHost();
         Native = new RecordingNativeHost();
         PlatformServices.NativeHost = Native;
@@ -25,10 +22,7 @@ public sealed class BridgeFixture : IDisposable
 
     public void Dispose()
     {
-        TarvoUtils.ResetState();
-        TarvoApplication.ResetState();
-        IosAdsManager.ResetState();
-        PlatformServices.Reset();
         Host.Dispose();
+        GameStatics.ResetAll();
     }
 }

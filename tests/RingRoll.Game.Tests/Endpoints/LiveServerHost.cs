@@ -159,9 +159,7 @@ internal sealed class LiveServerHost : IAsyncDisposable
         await Server.StopAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(_directory, recursive: true);
-        GameSettings.Current = new GameSettings();
-        TarvoUtils.ResetState();
-        PlatformServices.Reset();
+        GameStatics.ResetAll();
     }
 
     private void EndSession()

@@ -82,9 +82,6 @@ internal sealed class ServerHost : IDisposable
 
     public void Dispose()
     {
-        ServerManager.RequestObserver = null;
         _game.Dispose();
-        TarvoUtils.ResetState();
-        PlatformServices.Reset();
     }
 }

@@ -29,7 +29,7 @@ internal sealed class GameStateHost : IDisposable
 
     public void Dispose()
     {
-        BoardCallbacks.Current = null;
         Host.Dispose();
+        GameStatics.ResetAll();
     }
 }

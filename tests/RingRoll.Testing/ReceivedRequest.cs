@@ -1,4 +1,4 @@
-namespace RingRoll.Engine.Tests.Net;
+namespace RingRoll.Testing;
 
 /// <summary>One request as it arrived at the loopback server: header names as sent, body bytes as sent.</summary>
 public sealed record ReceivedRequest(string Method, string Target, IReadOnlyList<KeyValuePair<string, string>> Headers, byte[] Body)

@@ -1,6 +1,6 @@
 using RingRoll.Game.Platform;
 
-namespace RingRoll.Game.Tests.Bridge;
+namespace RingRoll.Testing;
 
 /// <summary>A native host that answers from a table and remembers every call and the thread it came on.</summary>
 public sealed class RecordingNativeHost : ITarvoLibraryHost

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace RingRoll.Engine.Tests.Net;
+namespace RingRoll.Testing;
 
 /// <summary>
 /// A small HTTP/1.1 server on 127.0.0.1 with a free port. It records every request exactly as it came

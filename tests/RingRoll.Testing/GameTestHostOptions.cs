@@ -1,0 +1,32 @@
+using RingRoll.Engine.Platform;
+using RingRoll.Game;
+using RingRoll.Host;
+
+namespace RingRoll.Testing;
+
+/// <summary>How a <see cref="GameTestHost"/> is composed; the defaults are a scripted network and a recording host.</summary>
+public sealed class GameTestHostOptions
+{
+    public GameTestNetwork Network { get; init; } = GameTestNetwork.Scripted;
+
+    /// <summary>The loopback server's answers; every request gets an empty JSON object by default.</summary>
+    public Func<ReceivedRequest, ServerReply>? LoopbackReplies { get; init; }
+
+    /// <summary>A running game server to use for <see cref="GameTestNetwork.RealServer"/>; the host starts its own when null.</summary>
+    public GameTestServer? Server { get; init; }
+
+    public GameTestNative Native { get; init; } = GameTestNative.Recording;
+
+    public DesktopHostOptions? Desktop { get; init; }
+
+    /// <summary>The game's settings; the server URLs are pointed at the chosen network.</summary>
+    public GameSettings? Settings { get; init; }
+
+    /// <summary>The data directory; a temporary one, deleted afterwards, when null.</summary>
+    public string? DataPath { get; init; }
+
+    public IPreferenceStore? Prefs { get; init; }
+
+    /// <summary>Whether the host asks for the first scene right away (else <see cref="GameTestHost.Start"/> does).</summary>
+    public bool Start { get; init; } = true;
+}
