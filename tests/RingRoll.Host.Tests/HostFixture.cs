@@ -27,6 +27,12 @@ public sealed class HostFixture : IDisposable
     public const string AdWorthPath = "/analytics/api/ad_worth";
     public const string IosAdWorthPath = "/common/api/ad_worth";
 
+    /// <summary>Game time that covers every report an ad flow makes: the video, the close and the toast after it.</summary>
+    public const double LongestAdFlowSeconds = 30;
+
+    /// <summary>Real time a request already sent needs to reach the loopback listener.</summary>
+    public const double DeliverySeconds = 0.3;
+
     private HttpWebRequestClient? _web;
 
     public HostFixture(DesktopHostOptions? options = null, string? dataPath = null)
@@ -96,6 +102,17 @@ public sealed class HostFixture : IDisposable
 
     /// <summary>Every action code the game sent to the host, in order.</summary>
     public IEnumerable<int> Actions => Native.Calls.Select(c => c.Action);
+
+    /// <summary>
+    /// The first request (to the path, if one is given) the game sends while it plays on for this much game
+    /// time, or null. A report sent late, a frame or a delayed call after the test's last step, is caught
+    /// here; the short real wait at the end only lets a request already on its way arrive.
+    /// </summary>
+    public RecordedRequest? NextWhilePlaying(double gameSeconds = LongestAdFlowSeconds, string? path = null)
+    {
+        Engine.RunSeconds(gameSeconds);
+        return path is null ? Servers.Next(DeliverySeconds) : Servers.Next(path, DeliverySeconds);
+    }
 
     /// <summary>The next JSON report to the path as its members' texts, or null when none came in time.</summary>
     public Dictionary<string, string>? NextJson(string path, double seconds = 10)

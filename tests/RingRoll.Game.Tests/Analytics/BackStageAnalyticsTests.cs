@@ -8,6 +8,9 @@ namespace RingRoll.Game.Tests.Analytics;
 
 public sealed class BackStageAnalyticsTests : IDisposable
 {
+    /// <summary>Real time a report already sent needs to reach the loopback listener.</summary>
+    private const double DeliverySeconds = 0.3;
+
     private readonly BridgeFixture _f = new();
     private readonly LoopbackFormServer _server = new();
     private readonly MainThread _queue;
@@ -42,10 +45,11 @@ public sealed class BackStageAnalyticsTests : IDisposable
     {
         _gaidAt = 2.99;
         _ = new GameObject("Analytics").AddComponent<BackStageAnalytics>();
-        _f.Host.RunSeconds(2.9);
-        Assert.Null(_server.Next(0.3));
+        // Up to the last frame before the advertising id is known, nothing goes out.
+        _f.Host.RunSeconds(2.98);
+        Assert.Null(_server.Next(DeliverySeconds));
 
-        _f.Host.RunSeconds(0.2);
+        _f.Host.RunSeconds(0.12);
         var login = _server.Next()!;
         Assert.Equal("POST", login.Method);
         Assert.Equal("/analytics/api/login", login.Path);
@@ -53,17 +57,18 @@ public sealed class BackStageAnalyticsTests : IDisposable
         Assert.Equal($"af_id=af-1&bundle_id=com.pkg&timestamp={StartSeconds + 3}&version=7&timezone=Europe%2FBerlin&idfa=gaid-xyz", login.Body);
         Assert.Equal(4, _f.Native.ParamsOf(TarvoUtils.ACTION_RETSTR_IS_GAID_GOT).Count());
 
-        _f.Host.RunSeconds(12);
-        Assert.Null(_server.Next(0.3));
+        // The report goes once: not again at the ten-second mark, nor in the minute after.
+        _f.Host.RunSeconds(60);
+        Assert.Null(_server.Next(DeliverySeconds));
     }
 
     [Fact]
     public void Without_an_advertising_id_the_login_report_goes_out_at_ten_seconds_with_what_the_bridge_returns()
     {
         _ = new GameObject("Analytics").AddComponent<BackStageAnalytics>();
-        _f.Host.RunSeconds(9.9);
-        Assert.Null(_server.Next(0.3));
-        _f.Host.RunSeconds(0.2);
+        _f.Host.RunSeconds(9.98);
+        Assert.Null(_server.Next(DeliverySeconds));
+        _f.Host.RunSeconds(0.12);
         var login = _server.Next()!;
         Assert.Equal(string.Empty, login.Field("idfa"));
         Assert.Equal((StartSeconds + 10).ToString(), login.Field("timestamp"));

@@ -61,7 +61,7 @@ public sealed class IosAdsManagerTests : IDisposable
         Host(second);
         Assert.Equal(1, _granted);
         Assert.Equal("Ads not done yet, reward will not receive!", _f.Tip);
-        Assert.Null(_f.Servers.Next(0.3));
+        Assert.Null(_f.NextWhilePlaying());
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class IosAdsManagerTests : IDisposable
         Host("MopubRewardedDidDisappear");
         Host("MopubRewardedShouldReward");
         Assert.Equal("Ads not done yet, reward will not receive!", _f.Tip);
-        Assert.Null(_f.Servers.Next(0.3));
+        Assert.Null(_f.NextWhilePlaying());
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class IosAdsManagerTests : IDisposable
         Host("MopubRewardedShouldReward");
         Host("MopubRewardedDidDisappear");
         Assert.Equal(1, _granted);
-        Assert.Null(_f.Servers.Next(0.3));
+        Assert.Null(_f.NextWhilePlaying());
     }
 
     [Theory]
