@@ -10,7 +10,6 @@ using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.Platform;
-using RingRoll.Game.Tests.Analytics;
 using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Host.Tests;
@@ -38,7 +37,7 @@ public sealed class HostFixture : IDisposable
     public HostFixture(DesktopHostOptions? options = null, string? dataPath = null)
     {
         ResetStatics();
-        Servers = new LoopbackFormServer();
+        Servers = new LoopbackHttpServer();
         GameSettings.Current = new GameSettings().WithOverrides(
             server: Servers.BaseUrl,
             analyticsServer: Servers.BaseUrl + "/analytics",
@@ -70,7 +69,7 @@ public sealed class HostFixture : IDisposable
     public DesktopNativeHost Native { get; }
 
     /// <summary>The game server and both analytics servers, told apart by path.</summary>
-    public LoopbackFormServer Servers { get; }
+    public LoopbackHttpServer Servers { get; }
 
     public GameObject Root { get; }
 
@@ -108,7 +107,7 @@ public sealed class HostFixture : IDisposable
     /// time, or null. A report sent late, a frame or a delayed call after the test's last step, is caught
     /// here; the short real wait at the end only lets a request already on its way arrive.
     /// </summary>
-    public RecordedRequest? NextWhilePlaying(double gameSeconds = LongestAdFlowSeconds, string? path = null)
+    public ReceivedRequest? NextWhilePlaying(double gameSeconds = LongestAdFlowSeconds, string? path = null)
     {
         Engine.RunSeconds(gameSeconds);
         return path is null ? Servers.Next(DeliverySeconds) : Servers.Next(path, DeliverySeconds);
@@ -122,7 +121,7 @@ public sealed class HostFixture : IDisposable
             return null;
         }
 
-        using var doc = JsonDocument.Parse(request.Body);
+        using var doc = JsonDocument.Parse(request.BodyText);
         return doc.RootElement.EnumerateObject().ToDictionary(
             p => p.Name,
             p => p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText());

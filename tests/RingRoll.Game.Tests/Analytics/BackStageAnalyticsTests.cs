@@ -12,7 +12,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
     private const double DeliverySeconds = 0.3;
 
     private readonly BridgeFixture _f = new();
-    private readonly LoopbackFormServer _server = new();
+    private readonly LoopbackHttpServer _server = new();
     private readonly MainThread _queue;
     private double _gaidAt = double.MaxValue;
 
@@ -54,7 +54,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
         Assert.Equal("POST", login.Method);
         Assert.Equal("/analytics/api/login", login.Path);
         Assert.Equal(["af_id", "bundle_id", "timestamp", "version", "timezone", "idfa"], login.FieldNames);
-        Assert.Equal($"af_id=af-1&bundle_id=com.pkg&timestamp={StartSeconds + 3}&version=7&timezone=Europe%2FBerlin&idfa=gaid-xyz", login.Body);
+        Assert.Equal($"af_id=af-1&bundle_id=com.pkg&timestamp={StartSeconds + 3}&version=7&timezone=Europe%2FBerlin&idfa=gaid-xyz", login.BodyText);
         Assert.Equal(4, _f.Native.ParamsOf(TarvoUtils.ACTION_RETSTR_IS_GAID_GOT).Count());
 
         // The report goes once: not again at the ten-second mark, nor in the minute after.
@@ -85,8 +85,8 @@ public sealed class BackStageAnalyticsTests : IDisposable
         Assert.Equal("Ad Net&Co", report.Field("ad_source"));
         Assert.Equal("0.0125", report.Field("revenue"));
         Assert.Equal("3", report.Field("type"));
-        Assert.Equal("application/x-www-form-urlencoded;charset=utf-8", report.Headers["Content-Type"].Replace(" ", string.Empty));
-        Assert.False(report.Headers.ContainsKey("Authorization"));
+        Assert.Equal("application/x-www-form-urlencoded;charset=utf-8", report.Header("Content-Type")!.Replace(" ", string.Empty));
+        Assert.Null(report.Header("Authorization"));
         Assert.DoesNotContain("signature", report.FieldNames);
 
         _f.Host.Until("worth tracked", () => _f.Native.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE).Any());
@@ -133,7 +133,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
         BackStageAnalytics.ABTest("1002", "Fruits_test", "B", string.Empty);
         var report = _server.Next()!;
         Assert.Equal(["af_id", "bundle_id", "timestamp", "test_no", "test_name", "test_group", "test_group_name"], report.FieldNames);
-        Assert.Equal("test_no=1002&test_name=Fruits_test&test_group=B&test_group_name=", string.Join('&', report.Body.Split('&').Skip(3)));
+        Assert.Equal("test_no=1002&test_name=Fruits_test&test_group=B&test_group_name=", string.Join('&', report.BodyText.Split('&').Skip(3)));
         _f.Host.Until("info logged", () => _f.Host.Logs.Contains("ab test: \"ok\""));
     }
 

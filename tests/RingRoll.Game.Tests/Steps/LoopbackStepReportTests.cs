@@ -10,7 +10,7 @@ namespace RingRoll.Game.Tests.Steps;
 /// <summary>Step reports over real HTTP to a listener on 127.0.0.1 that refuses, then answers.</summary>
 public sealed class LoopbackStepReportTests : IDisposable
 {
-    private readonly LoopbackStepServer _server = new();
+    private readonly LoopbackHttpServer _server = new(AcknowledgeHighestStep, start: false);
     private readonly GameStateHost _game;
     private HttpWebRequestClient? _web;
     private readonly GameSettings _previousSettings = GameSettings.Current;
@@ -47,13 +47,34 @@ public sealed class LoopbackStepReportTests : IDisposable
         _game.Server.PostRunOneStepData((_, ok) => results.Add(ok));
         _game.Host.Until("third report answered", () => results.Count == 3);
 
-        var (path, token, body) = Assert.Single(_server.Received);
-        Assert.Equal(("/api/map/next", "tok-abc"), (path, token));
-        Assert.True(JsonText.TryParse((string)body["data"]!, out var steps));
+        var request = Assert.Single(_server.Received);
+        Assert.Equal(("/api/map/next", "tok-abc"), (request.Path, request.Header("Authorization")));
+        Assert.True(JsonText.TryParse((string)BodyOf(request)["data"]!, out var steps));
         Assert.Equal(3, ((List<object?>)steps!).Count);
         Assert.True(results[2]);
         Assert.False(TemporaryStepData.IsHaveData());
         Assert.DoesNotContain(new[] { "5551", "5552", "5553", "555" }, PlayerPrefs.HasKey);
         Assert.Equal((1500L, 1.25f), (_game.Data.GetPlayerChips(), _game.Data.GetPlayerMoney()));
+    }
+
+    private static Dictionary<string, object?> BodyOf(ReceivedRequest request) =>
+        JsonText.TryParse(request.BodyText, out var body) && body is Dictionary<string, object?> map ? map : new();
+
+    /// <summary>Answers a step report with an acknowledgement of the highest step it carried.</summary>
+    private static ServerReply AcknowledgeHighestStep(ReceivedRequest request)
+    {
+        var highest = 0L;
+        if (BodyOf(request).GetValueOrDefault("data") is string data && JsonText.TryParse(data, out var steps) && steps is List<object?> list)
+        {
+            foreach (var step in list.OfType<string>())
+            {
+                if (JsonText.TryParse(step, out var s) && s is Dictionary<string, object?> one && one["current_step"] is long n)
+                {
+                    highest = Math.Max(highest, n);
+                }
+            }
+        }
+
+        return new ServerReply(200, "{\"code\":0,\"time\":1000,\"data\":{\"current_step\":" + highest + ",\"balance\":{\"chips\":777,\"money\":\"1.25\"}}}");
     }
 }

@@ -39,7 +39,7 @@ public sealed class IosAdsManagerTests : IDisposable
         Host(second);
         Assert.Equal(1, _granted);
         var request = _f.Servers.Next(HostFixture.IosAdWorthPath)!;
-        using (var body = System.Text.Json.JsonDocument.Parse(request.Body))
+        using (var body = System.Text.Json.JsonDocument.Parse(request.BodyText))
         {
             var worth = body.RootElement;
             Assert.Equal(["123", "Ad source", "0.01"], [worth.GetProperty("network_id").GetString()!, worth.GetProperty("ad_source").GetString()!, worth.GetProperty("revenue").GetString()!]);
@@ -51,7 +51,7 @@ public sealed class IosAdsManagerTests : IDisposable
                 worth.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
         }
 
-        Assert.False(request.Headers.ContainsKey("Authorization"));
+        Assert.Null(request.Header("Authorization"));
         var watched = _f.NextJson(HostFixture.WatchAdPath)!;
         Assert.Equal(["3", "123", "Ad source"], [watched["type"], watched["network_id"], watched["ad_source"]]);
         Assert.False(_ios.isClose || _ios.isGetReward);
