@@ -45,6 +45,7 @@ public sealed class GameTestHost : IDisposable
                 break;
         }
 
+        Settings = settings;
         Engine = new EngineHost(new EngineHostOptions
         {
             DataPath = options.DataPath,
@@ -52,15 +53,21 @@ public sealed class GameTestHost : IDisposable
             Web = options.Network switch
             {
                 GameTestNetwork.None => null,
-                GameTestNetwork.Scripted => loop => Scripted = new ScriptedWebClient(loop),
-                _ => loop => _http = new HttpWebRequestClient(loop, TimeSpan.FromSeconds(5)),
+                GameTestNetwork.Scripted => loop => Web = Scripted = new ScriptedWebClient(loop),
+                _ => loop =>
+                {
+                    _http = new HttpWebRequestClient(loop, TimeSpan.FromSeconds(5));
+                    Web = options.WrapHttp?.Invoke(_http) ?? _http;
+                    return Web;
+                },
             },
         });
 
+        options.OnEngineCreated?.Invoke(this);
         if (options.Native == GameTestNative.Desktop)
         {
             Desktop = new DesktopNativeHost(Engine.Runtime, options.Desktop);
-            PlatformServices.NativeHost = Desktop;
+            PlatformServices.NativeHost = options.WrapDesktop?.Invoke(Desktop) ?? Desktop;
             PlatformServices.Push = new DesktopPushClient(Engine.Runtime);
             PlatformServices.CrashReporter = new DesktopCrashReporter(Engine.App.PersistentDataPath, Engine.App.Version, Engine.Clock);
         }
@@ -70,7 +77,6 @@ public sealed class GameTestHost : IDisposable
             PlatformServices.NativeHost = Recording;
         }
 
-        Settings = settings;
         GameBootstrap.Register(Engine.Runtime, settings);
         if (options.Start)
         {
@@ -94,6 +100,9 @@ public sealed class GameTestHost : IDisposable
 
     /// <summary>The game server, with <see cref="GameTestNetwork.RealServer"/>.</summary>
     public GameTestServer? Server { get; }
+
+    /// <summary>The game's web client as the engine got it (made on the first frame).</summary>
+    public IWebRequestClient? Web { get; private set; }
 
     public RecordingNativeHost? Recording { get; }
 
@@ -153,6 +162,7 @@ public sealed class GameTestHost : IDisposable
         }
 
         _disposed = true;
+        (Web as IDisposable)?.Dispose();
         _http?.Dispose();
         Engine.Dispose();
         Loopback?.Dispose();

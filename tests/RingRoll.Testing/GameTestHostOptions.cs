@@ -1,5 +1,7 @@
+using RingRoll.Engine.Net;
 using RingRoll.Engine.Platform;
 using RingRoll.Game;
+using RingRoll.Game.Platform;
 using RingRoll.Host;
 
 namespace RingRoll.Testing;
@@ -26,6 +28,15 @@ public sealed class GameTestHostOptions
     public string? DataPath { get; init; }
 
     public IPreferenceStore? Prefs { get; init; }
+
+    /// <summary>Wraps the real HTTP client, e.g. to record what was sent.</summary>
+    public Func<HttpWebRequestClient, IWebRequestClient>? WrapHttp { get; init; }
+
+    /// <summary>Wraps the desktop host, e.g. to replace some of its answers.</summary>
+    public Func<DesktopNativeHost, ITarvoLibraryHost>? WrapDesktop { get; init; }
+
+    /// <summary>Runs once the engine exists, before the native host is made and the game registered (to set the clock, say).</summary>
+    public Action<GameTestHost>? OnEngineCreated { get; init; }
 
     /// <summary>Whether the host asks for the first scene right away (else <see cref="GameTestHost.Start"/> does).</summary>
     public bool Start { get; init; } = true;

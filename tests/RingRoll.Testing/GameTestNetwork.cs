@@ -12,6 +12,9 @@ public enum GameTestNetwork
     /// <summary>Real HTTP to a <see cref="LoopbackHttpServer"/> the host starts on 127.0.0.1.</summary>
     Loopback,
 
+    /// <summary>Real HTTP to whatever servers the host's settings name (a server the test runs itself).</summary>
+    Http,
+
     /// <summary>Real HTTP to the reference game server on 127.0.0.1 with a temporary database.</summary>
     RealServer,
 }
