@@ -5,6 +5,7 @@ using RingRoll.Engine;
 namespace RingRoll.Desktop.Tests.Screens;
 
 /// <summary>Runs the executable for real and looks at what it drew, as a player would.</summary>
+[Collection(SeparateProcesses.FirstScene)]
 public sealed class FirstSceneScreenshotTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringroll-shot-" + Guid.NewGuid().ToString("N"));

@@ -4,9 +4,10 @@ using RingRoll.Engine.Storage;
 namespace RingRoll.Desktop.Tests.Screens;
 
 /// <summary>Starts the real executable with its embedded server, as a player's first and second launch.</summary>
+[Collection(SeparateProcesses.HeadlessStarts)]
 public sealed class GameStartTests : IDisposable
 {
-    private const string MapSceneLine = "scene Scenes/Scene_05 opened";
+    public const string MapSceneLine = "scene Scenes/Scene_05 opened";
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringroll-start-" + Guid.NewGuid().ToString("N"));
 
@@ -44,24 +45,6 @@ public sealed class GameStartTests : IDisposable
         Assert.DoesNotContain(MapSceneLine, error);
         Assert.DoesNotContain("Exception", error);
         Assert.False(File.Exists(Path.Combine(DataDir, "server.db")), "no server is started when one is named");
-    }
-
-    [DisplayFact]
-    public void The_window_shows_the_map_scene_after_the_boot()
-    {
-        var (code, _, error) = DesktopProcess.Run(
-            _dir,
-            TimeSpan.FromSeconds(90),
-            "--screenshot", "map.png", "--screenshot-after", "4", "--exit-after", "4.5", "--window-size", "720x1280", "--data-dir", DataDir);
-
-        Assert.True(code == 0, $"exit code {code}: {error}");
-        Assert.Contains(MapSceneLine, error);
-        var png = PngImage.Load(Path.Combine(_dir, "map.png"));
-
-        // The first map is the meadow: a green background around white panels.
-        var (r, g, b) = png[8, 640];
-        Assert.True(g > r + 30 && g > b + 30, $"the background at the left edge is ({r}, {g}, {b}), not meadow green");
-        Assert.Equal((255, 255, 255), png[360, 426]);
     }
 
     private string StoredToken()
