@@ -59,7 +59,8 @@ public sealed class GameTestHost : IDisposable
                     _http = new HttpWebRequestClient(loop, TimeSpan.FromSeconds(5));
                     Web = options.WrapHttp?.Invoke(_http) ?? _http;
                     return Web;
-                },
+                }
+                ,
             },
         });
 

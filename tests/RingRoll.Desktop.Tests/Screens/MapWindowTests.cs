@@ -6,25 +6,21 @@ namespace RingRoll.Desktop.Tests.Screens;
 [Collection(SeparateProcesses.MapWindow)]
 public sealed class MapWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringroll-map-" + Guid.NewGuid().ToString("N"));
+    private readonly RunDirectory _run = new("map");
 
-    public MapWindowTests() => Directory.CreateDirectory(_dir);
-
-    private string DataDir => Path.Combine(_dir, "data");
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     [DisplayFact]
     public void The_window_shows_the_map_scene_after_the_boot()
     {
         var (code, _, error) = DesktopProcess.Run(
-            _dir,
+            _run.Path,
             TimeSpan.FromSeconds(90),
-            "--screenshot", "map.png", "--screenshot-after", "4", "--exit-after", "4.5", "--window-size", "720x1280", "--data-dir", DataDir);
+            "--screenshot", "map.png", "--screenshot-after", "4", "--exit-after", "4.5", "--window-size", "720x1280", "--data-dir", _run.Data);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         Assert.Contains(GameStartTests.MapSceneLine, error);
-        var png = PngImage.Load(Path.Combine(_dir, "map.png"));
+        var png = PngImage.Load(Path.Combine(_run.Path, "map.png"));
 
         // The first map is the meadow: a green background around white panels.
         var (r, g, b) = png[8, 640];
