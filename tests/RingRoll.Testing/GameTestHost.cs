@@ -72,7 +72,7 @@ public sealed class GameTestHost : IDisposable
             PlatformServices.Push = new DesktopPushClient(Engine.Runtime);
             PlatformServices.CrashReporter = new DesktopCrashReporter(Engine.App.PersistentDataPath, Engine.App.Version, Engine.Clock);
         }
-        else
+        else if (options.Native == GameTestNative.Recording)
         {
             Recording = new RecordingNativeHost();
             PlatformServices.NativeHost = Recording;
