@@ -23,8 +23,8 @@ namespace RingRoll.Host.Tests;
 public sealed class HostFixture : IDisposable
 {
     public const string WatchAdPath = "/api/ad/watch_ad";
-    public const string AdWorthPath = "/analytics/api/ad_worth";
-    public const string IosAdWorthPath = "/common/api/ad_worth";
+    public const string AdWorthPath = GameTestHost.AnalyticsPath + "/api/ad_worth";
+    public const string IosAdWorthPath = GameTestHost.IosAnalyticsPath + "/api/ad_worth";
 
     /// <summary>Game time that covers every report an ad flow makes: the video, the close and the toast after it.</summary>
     public const double LongestAdFlowSeconds = 30;
@@ -32,24 +32,19 @@ public sealed class HostFixture : IDisposable
     /// <summary>Real time a request already sent needs to reach the loopback listener.</summary>
     public const double DeliverySeconds = 0.3;
 
-    private HttpWebRequestClient? _web;
+    private readonly GameTestHost _game;
 
     public HostFixture(DesktopHostOptions? options = null, string? dataPath = null)
     {
-        ResetStatics();
-        Servers = new LoopbackHttpServer();
-        GameSettings.Current = new GameSettings().WithOverrides(
-            server: Servers.BaseUrl,
-            analyticsServer: Servers.BaseUrl + "/analytics",
-            iosAnalyticsServer: Servers.BaseUrl + "/common");
-        Engine = new EngineHost(new EngineHostOptions
+        _game = new GameTestHost(new GameTestHostOptions
         {
+            Network = GameTestNetwork.Loopback,
+            Native = GameTestNative.Desktop,
+            Desktop = options ?? new DesktopHostOptions { VideoSeconds = 2f },
+            DesktopServices = false,
             DataPath = dataPath,
-            Web = q => _web = new HttpWebRequestClient(q, TimeSpan.FromSeconds(5)),
+            Start = false,
         });
-        GameContent.Register(Engine.Runtime.Resources);
-        Native = new DesktopNativeHost(Engine.Runtime, options ?? new DesktopHostOptions { VideoSeconds = 2f });
-        PlatformServices.NativeHost = Native;
 
         Root = new GameObject("Root");
         Root.AddComponent<TarvoApplication>();
@@ -64,13 +59,12 @@ public sealed class HostFixture : IDisposable
         Server.serverTime = 1_000_000;
     }
 
-    public EngineHost Engine { get; }
+    public EngineHost Engine => _game.Engine;
 
-    public DesktopNativeHost Native { get; }
+    public DesktopNativeHost Native => _game.Desktop!;
 
     /// <summary>The game server and both analytics servers, told apart by path.</summary>
-    public LoopbackHttpServer Servers { get; }
-
+    public LoopbackHttpServer Servers => _game.Loopback!;
     public GameObject Root { get; }
 
     public ServerManager Server { get; }
@@ -127,16 +121,5 @@ public sealed class HostFixture : IDisposable
             p => p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText());
     }
 
-    public void Dispose()
-    {
-        _web?.Dispose();
-        Engine.Dispose();
-        Servers.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        GameStatics.ResetAll();
-    }
+    public void Dispose() => _game.Dispose();
 }

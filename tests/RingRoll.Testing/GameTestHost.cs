@@ -21,6 +21,11 @@ namespace RingRoll.Testing;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
+    /// <summary>Where the analytics reports go on the loopback server (the game server answers at its root).</summary>
+    public const string AnalyticsPath = "/analytics";
+
+    public const string IosAnalyticsPath = "/ios-analytics";
+
     private readonly bool _ownsServer;
     private HttpWebRequestClient? _http;
     private bool _disposed;
@@ -36,7 +41,7 @@ public sealed class GameTestHost : IDisposable
             case GameTestNetwork.Loopback:
                 Loopback = new LoopbackHttpServer(options.LoopbackReplies ?? (_ => new ServerReply(200, "{}")));
                 var url = Loopback.Url(string.Empty);
-                settings = settings.WithOverrides(url, url + "/analytics", url + "/ios-analytics");
+                settings = settings.WithOverrides(url, url + AnalyticsPath, url + IosAnalyticsPath);
                 break;
             case GameTestNetwork.RealServer:
                 _ownsServer = options.Server is null;
@@ -69,8 +74,11 @@ public sealed class GameTestHost : IDisposable
         {
             Desktop = new DesktopNativeHost(Engine.Runtime, options.Desktop);
             PlatformServices.NativeHost = options.WrapDesktop?.Invoke(Desktop) ?? Desktop;
-            PlatformServices.Push = new DesktopPushClient(Engine.Runtime);
-            PlatformServices.CrashReporter = new DesktopCrashReporter(Engine.App.PersistentDataPath, Engine.App.Version, Engine.Clock);
+            if (options.DesktopServices)
+            {
+                PlatformServices.Push = new DesktopPushClient(Engine.Runtime);
+                PlatformServices.CrashReporter = new DesktopCrashReporter(Engine.App.PersistentDataPath, Engine.App.Version, Engine.Clock);
+            }
         }
         else if (options.Native == GameTestNative.Recording)
         {

@@ -21,6 +21,9 @@ public sealed class GameTestHostOptions
 
     public DesktopHostOptions? Desktop { get; init; }
 
+    /// <summary>With the desktop host, whether the desktop push client and crash reporter are filled in too.</summary>
+    public bool DesktopServices { get; init; } = true;
+
     /// <summary>The game's settings; the server URLs are pointed at the chosen network.</summary>
     public GameSettings? Settings { get; init; }
 
