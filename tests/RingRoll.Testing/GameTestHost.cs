@@ -61,7 +61,7 @@ public sealed class GameTestHost : IDisposable
                 GameTestNetwork.Scripted => loop => Web = Scripted = new ScriptedWebClient(loop),
                 _ => loop =>
                 {
-                    _http = new HttpWebRequestClient(loop, TimeSpan.FromSeconds(5));
+                    _http = new HttpWebRequestClient(loop, options.ConnectTimeout);
                     Web = options.WrapHttp?.Invoke(_http) ?? _http;
                     return Web;
                 }
@@ -82,7 +82,7 @@ public sealed class GameTestHost : IDisposable
         }
         else if (options.Native == GameTestNative.Recording)
         {
-            Recording = new RecordingNativeHost();
+            Recording = options.Recording ?? new RecordingNativeHost();
             PlatformServices.NativeHost = Recording;
         }
 

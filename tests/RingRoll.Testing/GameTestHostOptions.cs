@@ -19,6 +19,12 @@ public sealed class GameTestHostOptions
 
     public GameTestNative Native { get; init; } = GameTestNative.Recording;
 
+    /// <summary>The recording host to use with <see cref="GameTestNative.Recording"/> (one kept across starts); a new one when null.</summary>
+    public RecordingNativeHost? Recording { get; init; }
+
+    /// <summary>How long the real HTTP client waits for a connection.</summary>
+    public TimeSpan ConnectTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
     public DesktopHostOptions? Desktop { get; init; }
 
     /// <summary>With the desktop host, whether the desktop push client and crash reporter are filled in too.</summary>

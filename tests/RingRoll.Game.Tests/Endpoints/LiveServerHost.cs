@@ -27,7 +27,6 @@ internal sealed class LiveServerHost : IAsyncDisposable
 
     private readonly string _directory;
     private GameStateHost? _game;
-    private HttpWebRequestClient? _web;
 
     /// <summary>Where the next session's clock starts: where the last one stopped.</summary>
     private long _lastNow = 1_767_225_600_000;
@@ -82,9 +81,6 @@ internal sealed class LiveServerHost : IAsyncDisposable
     public void StartSession()
     {
         EndSession();
-        TarvoUtils.ResetState();
-        PlatformServices.Reset();
-        PlatformServices.NativeHost = Native;
         Answer(TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME, "com.ringroll.game");
         Answer(TarvoUtils.ACTION_RETSTR_GET_UUID, "desktop-uuid-1");
         Answer(TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO, "Desktop test");
@@ -92,20 +88,20 @@ internal sealed class LiveServerHost : IAsyncDisposable
         Answer(TarvoUtils.ACTION_RETSTR_GET_TIME_ZONE, "UTC");
         Answer(TarvoUtils.ACTION_RETSTR_GET_GAID, "gaid-1");
         Answer(TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID, "af-1");
-        GameSettings.Current = new GameSettings().WithOverrides(
-            server: Server.BaseUrl,
-            analyticsServer: Server.AnalyticsBaseUrl,
-            iosAnalyticsServer: Server.IosAnalyticsBaseUrl,
-            signingKey: SigningKey);
-
-        _game = new GameStateHost(new EngineHostOptions
+        _game = new GameStateHost(new GameTestHostOptions
         {
+            Network = GameTestNetwork.Http,
+            Settings = new GameSettings().WithOverrides(
+                server: Server.BaseUrl,
+                analyticsServer: Server.AnalyticsBaseUrl,
+                iosAnalyticsServer: Server.IosAnalyticsBaseUrl,
+                signingKey: SigningKey),
+            Recording = Native,
             Prefs = Prefs,
-            Web = loop => _web = new HttpWebRequestClient(loop, TimeSpan.FromSeconds(5)),
+            OnEngineCreated = game => game.Clock.StartUnixMilliseconds = _lastNow,
+            Start = false,
         });
 
-        Host.Clock.StartUnixMilliseconds = _lastNow;
-        GameContent.Register(Host.Runtime.Resources);
         _ = new GameObject("Overlays").AddComponent<ViewManager>();
         BoardCallbacks.Current = Board;
         ServerManager.RequestObserver = Built.Add;
@@ -171,9 +167,7 @@ internal sealed class LiveServerHost : IAsyncDisposable
 
         _lastNow = Host.Clock.UnixTimeMilliseconds;
         ServerManager.RequestObserver = null;
-        _web?.Dispose();
         _game.Dispose();
         _game = null;
-        _web = null;
     }
 }

@@ -20,13 +20,9 @@ namespace RingRoll.Game.Tests.Endpoints;
 internal sealed class ServerHost : IDisposable
 {
     private readonly GameStateHost _game;
-    private ScriptedWebClient? _web;
 
     public ServerHost()
     {
-        TarvoUtils.ResetState();
-        PlatformServices.Reset();
-        PlatformServices.NativeHost = Native;
         Answer(TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME, "com.ringroll.game");
         Answer(TarvoUtils.ACTION_RETSTR_GET_UUID, "bridge-uuid");
         Answer(TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO, "desktop");
@@ -35,8 +31,7 @@ internal sealed class ServerHost : IDisposable
         Answer(TarvoUtils.ACTION_RETSTR_GET_GAID, "idfa-1");
         Answer(TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID, "af-1");
 
-        _game = new GameStateHost(new EngineHostOptions { Web = loop => _web = new ScriptedWebClient(loop) });
-        GameContent.Register(Host.Runtime.Resources);
+        _game = new GameStateHost(new GameTestHostOptions { Network = GameTestNetwork.Scripted, Recording = Native, Start = false });
         Views = new GameObject("Overlays").AddComponent<ViewManager>();
         BoardCallbacks.Current = Board;
         ServerManager.RequestObserver = Built.Add;
@@ -45,7 +40,7 @@ internal sealed class ServerHost : IDisposable
         Host.RunFrame();
     }
 
-    public ScriptedWebClient Web => _web!;
+    public ScriptedWebClient Web => _game.Game.Scripted!;
 
     public RecordingNativeHost Native { get; } = new();
 

@@ -12,12 +12,17 @@ public sealed class LoopbackStepReportTests : IDisposable
 {
     private readonly LoopbackHttpServer _server = new(AcknowledgeHighestStep, start: false);
     private readonly GameStateHost _game;
-    private HttpWebRequestClient? _web;
     private readonly GameSettings _previousSettings = GameSettings.Current;
 
     public LoopbackStepReportTests()
     {
-        _game = new GameStateHost(new EngineHostOptions { Web = loop => _web = new HttpWebRequestClient(loop, TimeSpan.FromSeconds(2)) });
+        _game = new GameStateHost(new GameTestHostOptions
+        {
+            Network = GameTestNetwork.Http,
+            Native = GameTestNative.None,
+            ConnectTimeout = TimeSpan.FromSeconds(2),
+            Start = false,
+        });
         GameSettings.Current = GameSettings.Current.WithOverrides(server: _server.BaseUrl);
         _game.Data.SetLoginData(Samples.Login());
         _game.Data.AnalysisMapData(Samples.Map(seed: 555, currentStep: 1));
@@ -26,7 +31,6 @@ public sealed class LoopbackStepReportTests : IDisposable
     public void Dispose()
     {
         GameSettings.Current = _previousSettings;
-        _web?.Dispose();
         _server.Dispose();
         _game.Dispose();
     }
