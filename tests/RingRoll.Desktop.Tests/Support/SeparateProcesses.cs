@@ -11,5 +11,5 @@ public static class SeparateProcesses
 
     public const string MapWindow = "separate process: map window";
 
-    public const string FirstScene = "separate process: first scene";
+    public const string TestCard = "separate process: test card";
 }

@@ -4,73 +4,113 @@ using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Platform;
 using RingRoll.Engine.Scheduling;
 using RingRoll.Engine.Tweening;
+using RingRoll.Engine.UI;
 
 namespace RingRoll.Engine.Tests.Runtime;
 
 /// <summary>
-/// The game relies on the order inside one frame (a tween started by a delayed call moves in that same
-/// frame; LateUpdate sees where the tweens put things; end-of-frame waits see the frame drawn). One frame
-/// with a hook of every kind pins it.
+/// Everything a frame runs, set up to happen in the same frame, so the journal shows the order the game
+/// relies on: a tween that finishes sees the positions that Update and the delayed calls set that frame,
+/// LateUpdate sees the tweened values, and the drawing sees the frame's final state.
 /// </summary>
 public sealed class FrameOrderTests : IDisposable
 {
-    private readonly List<string> _journal = new();
-    private readonly EngineHost _host;
+    // 1/64 s is exact in binary, so one frame is exactly one fixed step.
+    private const float Frame = 1f / 64f;
 
-    public FrameOrderTests() =>
-        _host = new EngineHost(new EngineHostOptions { FrameSeconds = 0.05, Renderer = new JournalRenderer(this) });
+    private static readonly List<string> Journal = new();
+
+    private readonly EngineHost _host = new(new EngineHostOptions { FrameSeconds = Frame, Renderer = new JournalRenderer() });
+
+    public FrameOrderTests()
+    {
+        Journal.Clear();
+        _host.Runtime.FixedDeltaTime = Frame;
+    }
 
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void One_frame_runs_main_loop_work_fixed_steps_updates_scheduler_tweens_late_updates_render_then_end_of_frame()
+    public void One_frame_runs_input_fixed_steps_start_update_scheduler_tweens_late_update_render_then_end_of_frame_destroys_and_scene_switch()
     {
-        var probe = new GameObject("probe").AddComponent<OrderProbe>();
-        probe.Journal = Note;
-        _host.RunFrame();
+        var canvas = new GameObject("Canvas", null, ui: true);
+        canvas.AddComponent<Canvas>();
+        var buttonObject = new GameObject("Button", canvas.transform, ui: true);
+        buttonObject.rectTransform!.sizeDelta = new Vector2(200f, 200f);
+        buttonObject.AddComponent<Image>().raycastTarget = true;
+        buttonObject.AddComponent<Button>().onClick.AddListener(() => Journal.Add("click"));
 
-        // Everything below comes due in the next frame (which takes more than one fixed step).
-        _host.MainLoop.Post(() => Note("main loop"));
-        probe.Invoke(() => Note("delayed call"), 0.01f);
-        probe.StartCoroutine(NextFrame());
-        probe.StartCoroutine(EndOfFrame());
-        probe.transform.TweenLocalPosition(Vector3.One, 0.01f).OnComplete(() => Note("tween"));
-        _journal.Clear();
-        var frame = Time.frameCount + 1;
+        // Fixed steps run only on components that have started, so this one starts a frame early.
+        new GameObject("physics").AddComponent<FixedProbe>();
+        _host.Input.PointerPosition = buttonObject.rectTransform.GetWorldRect().center;
+        _host.Input.PointerDown = true;
+        _host.RunFrame();
+        Journal.Clear();
+
+        // All of this lands in the next frame: the release completes the click.
+        _host.Input.PointerDown = false;
+        _host.MainLoop.Post(() => Journal.Add("main loop"));
+        var probe = new GameObject("probe").AddComponent<FrameProbe>();
+        probe.Invoke(() => Journal.Add("delayed call"), 0f);
+        probe.StartCoroutine(NextFrameThenEndOfFrame());
+        probe.transform.TweenLocalPosition(Vector3.One, Frame).OnComplete(() => Journal.Add("tween"));
+        EngineObject.Destroy(new GameObject("doomed").AddComponent<DestroyProbe>().gameObject);
+        _host.Runtime.Scenes.Register("Next", () => Journal.Add("scene switch"));
+        _host.Runtime.Scenes.LoadSceneAsync("Next");
+
         _host.RunFrame();
 
         Assert.Equal(
-            ["main loop", "fixed update", "update", "delayed call", "coroutine", "tween", "late update", "render", "end of frame"],
-            _journal.Where(e => e.EndsWith($"@{frame}", StringComparison.Ordinal)).Select(e => e[..e.IndexOf('@')]).Distinct());
+            [
+                "main loop", "click", "FixedUpdate", "Start", "Update", "delayed call", "coroutine", "tween",
+                "LateUpdate", "render", "end of frame", "OnDestroy", "scene switch",
+            ],
+            Journal);
     }
 
-    private void Note(string what) => _journal.Add($"{what}@{Time.frameCount}");
-
-    private IEnumerator NextFrame()
+    private static IEnumerator NextFrameThenEndOfFrame()
     {
         yield return null;
-        Note("coroutine");
-    }
-
-    private IEnumerator EndOfFrame()
-    {
+        Journal.Add("coroutine");
         yield return new WaitForEndOfFrame();
-        Note("end of frame");
+        Journal.Add("end of frame");
     }
 
-    private sealed class JournalRenderer(FrameOrderTests test) : IRenderer
+    private static void Once(string hook)
     {
-        public void Render(GameRuntime runtime) => test.Note("render");
+        if (!Journal.Contains(hook))
+        {
+            Journal.Add(hook);
+        }
     }
 
-    private sealed class OrderProbe : Component
+    private sealed class FixedProbe : Component
     {
-        public Action<string> Journal { get; set; } = _ => { };
+        protected internal override void FixedUpdate() => Once("FixedUpdate");
+    }
 
-        protected internal override void FixedUpdate() => Journal("fixed update");
+    private sealed class FrameProbe : Component
+    {
+        protected internal override void Start() => Once("Start");
 
-        protected internal override void Update() => Journal("update");
+        protected internal override void Update() => Once("Update");
 
-        protected internal override void LateUpdate() => Journal("late update");
+        protected internal override void LateUpdate() => Once("LateUpdate");
+    }
+
+    private sealed class DestroyProbe : Component
+    {
+        protected internal override void OnDestroy() => Journal.Add("OnDestroy");
+    }
+
+    private sealed class JournalRenderer : IRenderer
+    {
+        public void Render(GameRuntime runtime)
+        {
+            if (runtime.FrameCount == 2)
+            {
+                Journal.Add("render");
+            }
+        }
     }
 }
