@@ -25,23 +25,22 @@ internal sealed class LiveServerHost : IAsyncDisposable
 {
     public const string SigningKey = "LiveTestSigningKey0123456789ABCD";
 
-    private readonly string _directory;
+    private GameTestServer _server = null!;
     private GameStateHost? _game;
 
     /// <summary>Where the next session's clock starts: where the last one stopped.</summary>
     private long _lastNow = 1_767_225_600_000;
 
-    private LiveServerHost(string directory)
+    private LiveServerHost()
     {
-        _directory = directory;
     }
 
-    public RingRollServer Server { get; private set; } = null!;
+    public RingRollServer Server => _server.Server;
 
     /// <summary>The one clock of client and server: the running session's.</summary>
     public long UnixTimeMilliseconds => _game?.Host.Clock.UnixTimeMilliseconds ?? _lastNow;
 
-    public string DatabasePath => Path.Combine(_directory, "server.db");
+    public string DatabasePath => _server.DatabasePath;
 
     /// <summary>Kept across sessions, like the phone's own store.</summary>
     public MemoryPreferenceStore Prefs { get; } = new();
@@ -63,16 +62,15 @@ internal sealed class LiveServerHost : IAsyncDisposable
 
     public static async Task<LiveServerHost> StartAsync()
     {
-        var directory = Path.Combine(Path.GetTempPath(), "ringroll-game-live", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(directory);
-        var live = new LiveServerHost(directory);
-        live.Server = await RingRollServer.StartAsync(new ServerOptions
-        {
-            DatabasePath = live.DatabasePath,
-            SigningKey = SigningKey,
-            Clock = new EngineTimeProvider(() => live.UnixTimeMilliseconds),
-            MapSeedSequence = 42,
-        });
+        var live = new LiveServerHost();
+        live._server = await GameTestServer.StartAsync(
+            options =>
+            {
+                options.SigningKey = SigningKey;
+                options.Clock = new EngineTimeProvider(() => live.UnixTimeMilliseconds);
+                options.MapSeedSequence = 42;
+            },
+            "game-live");
         live.StartSession();
         return live;
     }
@@ -91,11 +89,7 @@ internal sealed class LiveServerHost : IAsyncDisposable
         _game = new GameStateHost(new GameTestHostOptions
         {
             Network = GameTestNetwork.Http,
-            Settings = new GameSettings().WithOverrides(
-                server: Server.BaseUrl,
-                analyticsServer: Server.AnalyticsBaseUrl,
-                iosAnalyticsServer: Server.IosAnalyticsBaseUrl,
-                signingKey: SigningKey),
+            Settings = _server.Settings(),
             Recording = Native,
             Prefs = Prefs,
             OnEngineCreated = game => game.Clock.StartUnixMilliseconds = _lastNow,
@@ -152,9 +146,7 @@ internal sealed class LiveServerHost : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         EndSession();
-        await Server.StopAsync();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(_directory, recursive: true);
+        await _server.DisposeAsync();
         GameStatics.ResetAll();
     }
 
