@@ -23,6 +23,7 @@ public class StaticStateTests
     {
         { GameTestNative.Recording, GameTestNetwork.Scripted },
         { GameTestNative.Desktop, GameTestNetwork.Loopback },
+        { GameTestNative.Desktop, GameTestNetwork.RealServer },
     };
 
     [Theory]
