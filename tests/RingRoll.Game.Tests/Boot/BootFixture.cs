@@ -6,9 +6,11 @@ using RingRoll.Game.Content.Boot;
 
 namespace RingRoll.Game.Tests.Boot;
 
-/// <summary>The boot screen on a headless host with scripted links; the map scenes are empty stand-ins.</summary>
+/// <summary>The boot screen of the registered game with scripted links; the map scenes are empty stand-ins.</summary>
 internal sealed class BootFixture : IDisposable
 {
+    private readonly GameTestHost _game = new(new GameTestHostOptions { Network = GameTestNetwork.None, Native = GameTestNative.None, Start = false });
+
     public BootFixture()
     {
         LoadingScene.Links = Links;
@@ -19,7 +21,7 @@ internal sealed class BootFixture : IDisposable
         }
     }
 
-    public EngineHost Host { get; } = new();
+    public EngineHost Host => _game.Engine;
 
     public ScriptedBootOutsideCalls Links { get; } = new();
 
@@ -52,8 +54,7 @@ internal sealed class BootFixture : IDisposable
 
     public void Dispose()
     {
-        LoadingScene.ResetLinks();
-        Host.Dispose();
+        _game.Dispose();
     }
 
     /// <summary>The local store as the game sees it.</summary>
