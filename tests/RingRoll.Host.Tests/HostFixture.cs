@@ -1,15 +1,12 @@
 using System.Text.Json;
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Engine.Net;
 using RingRoll.Game;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Bridge;
-using RingRoll.Game.Content;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
-using RingRoll.Game.Platform;
 using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Host.Tests;

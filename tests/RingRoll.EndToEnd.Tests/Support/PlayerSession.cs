@@ -1,11 +1,8 @@
-using RingRoll.Game;
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Engine.Net;
 using RingRoll.Engine.Storage;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Content.Boot;
-using RingRoll.Game.Platform;
 using RingRoll.Host;
 
 namespace RingRoll.EndToEnd.Tests.Support;

@@ -1,6 +1,4 @@
-using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Engine.Scenes;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Content.Boot;
 

@@ -1,5 +1,4 @@
 using RingRoll.Engine.Hosting;
-using RingRoll.Game.Ads;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Platform;
 

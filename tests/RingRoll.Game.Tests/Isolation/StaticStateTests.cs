@@ -2,7 +2,6 @@ using System.Reflection;
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
 using RingRoll.Game.Board;
-using RingRoll.Game.Boot;
 using RingRoll.Game.Content.Boot;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;

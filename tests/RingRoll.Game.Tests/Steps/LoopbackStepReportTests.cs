@@ -1,5 +1,4 @@
 using RingRoll.Engine;
-using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Net;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
