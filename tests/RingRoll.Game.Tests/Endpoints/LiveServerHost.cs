@@ -76,13 +76,7 @@ internal sealed class LiveServerHost : IAsyncDisposable
     public void StartSession()
     {
         EndSession();
-        Answer(TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME, "com.ringroll.game");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_UUID, "desktop-uuid-1");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO, "Desktop test");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_LANGUAGE, "en");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_TIME_ZONE, "UTC");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_GAID, "gaid-1");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID, "af-1");
+        Native.AnswerDevice("desktop-uuid-1", "Desktop test", "gaid-1");
         _game = new GameStateHost(new GameTestHostOptions
         {
             Network = GameTestNetwork.Http,
@@ -117,7 +111,7 @@ internal sealed class LiveServerHost : IAsyncDisposable
         return list;
     }
 
-    public void Answer(int action, string text) => Native.Answers[action] = () => text;
+    public void Answer(int action, string text) => Native.Answer(action, text);
 
     /// <summary>Runs the client until the operation's callback has run; returns what it got.</summary>
     public (Dictionary<string, object?> Reply, bool Ok) Call(string what, Action<Action<Dictionary<string, object?>, bool>> operation)

@@ -21,13 +21,7 @@ internal sealed class ServerHost : IDisposable
 
     public ServerHost()
     {
-        Answer(TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME, "com.ringroll.game");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_UUID, "bridge-uuid");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO, "desktop");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_LANGUAGE, "en");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_TIME_ZONE, "UTC");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_GAID, "idfa-1");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID, "af-1");
+        Native.AnswerDevice("bridge-uuid", "desktop", "idfa-1");
 
         _game = new GameStateHost(new GameTestHostOptions { Network = GameTestNetwork.Scripted, Recording = Native, Start = false });
         Views = new GameObject("Overlays").AddComponent<ViewManager>();
@@ -65,7 +59,7 @@ internal sealed class ServerHost : IDisposable
     public string? Tip => Views.tipsController is { } tips && tips.gameObject.activeInHierarchy ? tips.text.text : null;
 
     /// <summary>Sets what the native host answers for a text query.</summary>
-    public void Answer(int action, string text) => Native.Answers[action] = () => text;
+    public void Answer(int action, string text) => Native.Answer(action, text);
 
     /// <summary>Presses the one button of the standing alert, through the pointer.</summary>
     public void PressAlert() => Host.Click("ButtonCenter");
