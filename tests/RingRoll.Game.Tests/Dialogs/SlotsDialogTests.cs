@@ -1,13 +1,10 @@
 using System.Globalization;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Boot;
 using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Dialogs.Slots;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
-using RingRoll.Game.Net;
-using RingRoll.Host;
 
 namespace RingRoll.Game.Tests.Dialogs;
 
@@ -17,40 +14,17 @@ namespace RingRoll.Game.Tests.Dialogs;
 /// </summary>
 public sealed class SlotsDialogTests : IDisposable
 {
-    private readonly GameTestHost _game;
-    private readonly List<string> _requests = new();
+    private readonly MapGame _map = new();
 
-    public SlotsDialogTests()
-    {
-        _game = new GameTestHost(new GameTestHostOptions
-        {
-            Network = GameTestNetwork.RealServer,
-            Native = GameTestNative.Desktop,
-            Desktop = new DesktopHostOptions { VideoSeconds = 2f },
+    private GameTestHost Game => _map.Game;
 
-            // The server checks request times against its own clock; the game's starts at the server's now.
-            OnEngineCreated = game => game.Clock.StartUnixMilliseconds = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
-        });
-        ServerManager.RequestObserver = request => _requests.Add(request.url);
-        try
-        {
-            _game.Until("the map opens", () => MapScenes.IndexOf(_game.ActiveScene) > 0, maxFrames: 200_000);
-        }
-        catch (TimeoutException)
-        {
-            throw new InvalidOperationException(_game.ActiveScene + " " + _game.Find("LoadingCanvas")?.GetComponent<LoadingScene>()?.HaltMessage + " " + string.Join(",", _requests) + string.Join(" | ", _game.VisibleLabels()));
-        }
-        _game.RunFrames(2);
-        ServerManager.RequestObserver = request => _requests.Add(request.url);
-    }
+    public void Dispose() => _map.Dispose();
 
-    public void Dispose() => _game.Dispose();
+    private List<SlotsConfig> Table => Game.Data.gameConfigData.GetSlotsConfigList()!;
 
-    private List<SlotsConfig> Table => _game.Data.gameConfigData.GetSlotsConfigList()!;
+    private GameObject? Window => Game.Find("SlotsDialog Variant");
 
-    private GameObject? Window => _game.Find("SlotsDialog Variant");
-
-    private int StepReports => _requests.Count(u => u.EndsWith("/api/map/next", StringComparison.Ordinal));
+    private int StepReports => _map.Sent("/api/map/next");
 
     public static TheoryData<int, string, float> Prizes => new()
     {
@@ -77,16 +51,16 @@ public sealed class SlotsDialogTests : IDisposable
         var payBefore = SlotsTable.PayLine(dialog.m_SlotsManager);
         Assert.False(payBefore.All(s => s == payBefore[0]), "the machine rests on a losing line");
 
-        _game.Click("ButtonSpin");
-        _game.RunSeconds(SlotsDialogController.SpinSeconds - 0.1);
+        Game.Click("ButtonSpin");
+        Game.RunSeconds(SlotsDialogController.SpinSeconds - 0.1);
         var pay = SlotsTable.PayLine(dialog.m_SlotsManager);
         Assert.All(pay, s => Assert.NotNull(s));
         Assert.All(pay, s => Assert.Same(pay[0], s));
         Assert.Equal(reward <= BrickRewardType.CHIP4 ? 1 : 2, pay[0]!.type);
         Assert.Equal(amount, float.Parse(pay[0]!.amount, CultureInfo.InvariantCulture));
-        Assert.True(_game.Find("SlotsDialog Variant")!.GetComponent<SlotsWinFlash>()!.IsFlashing);
+        Assert.True(Game.Find("SlotsDialog Variant")!.GetComponent<SlotsWinFlash>()!.IsFlashing);
 
-        _game.RunSeconds(0.2);
+        Game.RunSeconds(0.2);
         Assert.Null(Window);
     }
 
@@ -94,13 +68,13 @@ public sealed class SlotsDialogTests : IDisposable
     public void Halfway_through_a_spin_the_reels_are_still_turning()
     {
         var dialog = Open(Slot(BrickRewardType.CASH1, 0.1f));
-        _game.Click("ButtonSpin");
-        _game.RunSeconds(3);
+        Game.Click("ButtonSpin");
+        Game.RunSeconds(3);
 
         Assert.All(dialog.m_SlotsManager.verticalControllerList, r => Assert.False(r.IsStopped));
-        Assert.False(_game.Find("SlotsDialog Variant")!.GetComponent<SlotsWinFlash>()!.IsFlashing);
+        Assert.False(Game.Find("SlotsDialog Variant")!.GetComponent<SlotsWinFlash>()!.IsFlashing);
         Assert.False(dialog.spinButton.interactable);
-        Assert.Null(_game.Find("ButtonExit"));
+        Assert.Null(Game.Find("ButtonExit"));
     }
 
     [Theory]
@@ -146,24 +120,24 @@ public sealed class SlotsDialogTests : IDisposable
     public void A_losing_first_spin_offers_one_more_spin_then_the_exit_after_a_moment_and_the_exit_reports_the_step()
     {
         var dialog = Open(Slot(BrickRewardType.NONE, 0f));
-        _game.Click("ButtonSpin");
-        _game.RunSeconds(SlotsDialogController.SpinSeconds + 0.05);
+        Game.Click("ButtonSpin");
+        Game.RunSeconds(SlotsDialogController.SpinSeconds + 0.05);
 
         var pay = SlotsTable.PayLine(dialog.m_SlotsManager);
         Assert.False(pay[0] == pay[1] && pay[1] == pay[2]);
-        Assert.Null(_game.Find("ButtonSpin"));
-        Assert.NotNull(_game.Find("ButtonSpinAgain"));
-        Assert.Null(_game.Find("ButtonExit"));
+        Assert.Null(Game.Find("ButtonSpin"));
+        Assert.NotNull(Game.Find("ButtonSpinAgain"));
+        Assert.Null(Game.Find("ButtonExit"));
 
-        _game.RunSeconds(SlotsDialogController.ExitButtonDelay);
-        var label = _game.Find("ButtonExit")!.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
+        Game.RunSeconds(SlotsDialogController.ExitButtonDelay);
+        var label = Game.Find("ButtonExit")!.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
         Assert.InRange(label.color.a, 0f, 0.2f);
-        _game.RunSeconds(SlotsDialogController.ExitFadeSeconds + 0.1);
+        Game.RunSeconds(SlotsDialogController.ExitFadeSeconds + 0.1);
         Assert.Equal(1f, label.color.a, 3);
 
         var before = StepReports;
-        _game.Click("ButtonExit");
-        _game.RunFrames(2);
+        Game.Click("ButtonExit");
+        Game.RunFrames(2);
         Assert.Null(Window);
         Assert.Equal(before + 1, StepReports);
     }
@@ -172,17 +146,17 @@ public sealed class SlotsDialogTests : IDisposable
     public void A_video_closed_before_its_end_leaves_the_offer_and_the_exit_standing()
     {
         var dialog = Open(Slot(BrickRewardType.NONE, 0f));
-        _game.Click("ButtonSpin");
-        _game.RunSeconds(SlotsDialogController.SpinSeconds + SlotsDialogController.ExitButtonDelay + 0.1);
+        Game.Click("ButtonSpin");
+        Game.RunSeconds(SlotsDialogController.SpinSeconds + SlotsDialogController.ExitButtonDelay + 0.1);
 
-        _game.Click("ButtonSpinAgain");
-        _game.RunSeconds(0.5);
-        _game.Click("VideoCloseButton");
-        _game.RunFrames(3);
+        Game.Click("ButtonSpinAgain");
+        Game.RunSeconds(0.5);
+        Game.Click("VideoCloseButton");
+        Game.RunFrames(3);
 
         Assert.False(dialog.m_IsOnceMore);
-        Assert.NotNull(_game.Find("ButtonSpinAgain"));
-        Assert.NotNull(_game.Find("ButtonExit"));
+        Assert.NotNull(Game.Find("ButtonSpinAgain"));
+        Assert.NotNull(Game.Find("ButtonExit"));
         Assert.True(dialog.spinAgainButton.interactable);
     }
 
@@ -200,30 +174,30 @@ public sealed class SlotsDialogTests : IDisposable
         var cell = Slot(BrickRewardType.NONE, 0f);
         cell.onceMoreType = OneGameBrickCellData.GetRewardTypeWithString(tag);
         cell.onceMoreAmount = amount;
-        _game.Data.oneGameFixed.onceMoreRewardCount = 0;
+        Game.Data.oneGameFixed.onceMoreRewardCount = 0;
         var dialog = Open(cell);
-        _game.Click("ButtonSpin");
-        _game.RunSeconds(SlotsDialogController.SpinSeconds + SlotsDialogController.ExitButtonDelay + 0.1);
+        Game.Click("ButtonSpin");
+        Game.RunSeconds(SlotsDialogController.SpinSeconds + SlotsDialogController.ExitButtonDelay + 0.1);
 
-        _game.Click("ButtonSpinAgain");
-        _game.RunSeconds(2.2);
-        _game.Click("VideoCloseButton");
-        _game.RunFrames(2);
+        Game.Click("ButtonSpinAgain");
+        Game.RunSeconds(2.2);
+        Game.Click("VideoCloseButton");
+        Game.RunFrames(2);
 
         Assert.True(dialog.m_IsOnceMore);
         Assert.False(dialog.spinAgainButton.interactable);
         var face = dialog.spinAgainButton.transform.Find("Edge")!.gameObject.GetComponent<Image>()!;
         Assert.Equal(dialog.spinAgainButton.colors.disabledColor, face.color);
-        Assert.NotEqual(dialog.spinAgainButton.colors.disabledColor, _game.Find("ButtonSpinAgain")!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.color);
-        Assert.Null(_game.Find("ButtonExit"));
+        Assert.NotEqual(dialog.spinAgainButton.colors.disabledColor, Game.Find("ButtonSpinAgain")!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.color);
+        Assert.Null(Game.Find("ButtonExit"));
 
-        _game.RunSeconds(SlotsDialogController.SpinSeconds - 0.1);
+        Game.RunSeconds(SlotsDialogController.SpinSeconds - 0.1);
         var pay = SlotsTable.PayLine(dialog.m_SlotsManager);
         Assert.Equal(amount > 0, pay[0] == pay[1] && pay[1] == pay[2]);
         Assert.NotNull(Window);
 
         var before = StepReports;
-        _game.RunSeconds(0.2);
+        Game.RunSeconds(0.2);
         Assert.Null(Window);
         Assert.Equal(before + 1, StepReports);
     }
@@ -241,8 +215,8 @@ public sealed class SlotsDialogTests : IDisposable
         Assert.Equal("5000", coins[0].amount);
         Assert.Equal(["2000", "1000", "2000"], coins.Skip(1).Select(c => c.amount));
 
-        _game.Click("ButtonSpin");
-        _game.RunSeconds(SlotsDialogController.SpinSeconds - 0.1);
+        Game.Click("ButtonSpin");
+        Game.RunSeconds(SlotsDialogController.SpinSeconds - 0.1);
         var cells = dialog.m_SlotsManager.verticalControllerList.Select(SlotsTable.PayLineCell).ToArray();
         Assert.All(cells, c => Assert.Same(coins[0], c!.config));
         Assert.All(cells, c => Assert.Equal("5k", c!.textValue.text));
@@ -284,7 +258,7 @@ public sealed class SlotsDialogTests : IDisposable
         Table.RemoveRange(keep, Table.Count - keep);
         var before = StepReports;
         Open(Slot(BrickRewardType.CASH1, 0.1f));
-        _game.RunFrames(2);
+        Game.RunFrames(2);
 
         Assert.Null(Window);
         Assert.Equal(before + 1, StepReports);
@@ -303,12 +277,12 @@ public sealed class SlotsDialogTests : IDisposable
     private SlotsDialogController Open(OneGameBrickCellData cell)
     {
         SlotsDialogController? dialog = null;
-        _game.Step("the piece lands on a slot cell", () =>
+        Game.Step("the piece lands on a slot cell", () =>
         {
             dialog = Common.CreateFromTemplate(SlotsDialogController.Template)!.GetComponent<SlotsDialogController>()!;
             dialog.Init(cell);
         });
-        _game.RunSeconds(0.3);
+        Game.RunSeconds(0.3);
         return dialog!;
     }
 }
