@@ -54,6 +54,8 @@ public static class GameBootstrap
         TarvoUtils.ResetState();
         IosAdsManager.ResetState();
         LoadingScene.ResetLinks();
+        Board.GameManager.ResetState();
+        Board.DiceRollGate.ResetState();
     }
 
     private static void BuildFirstScene()

@@ -1,4 +1,5 @@
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Board;
 
 namespace RingRoll.Game.Content;
 
@@ -8,5 +9,7 @@ public static class GameContent
     public static void Register(ResourceRegistry registry)
     {
         OverlayTemplates.Register(registry);
+        BoardMaterials.Register(registry);
+        IconTemplates.Register(registry);
     }
 }
