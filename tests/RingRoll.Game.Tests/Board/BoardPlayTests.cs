@@ -125,4 +125,34 @@ public sealed class BoardPlayTests
     [InlineData(3, -2, 0f)]
     public void The_dice_bar_is_capped_full_and_empty_without_a_maximum(int total, int max, float fill) =>
         Assert.Equal(fill, DiceCountController.FillOf(total, max), 3);
+
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 7 })]
+    public void A_map_without_a_next_result_refuses_the_roll_before_a_die_is_paid(int[] dice)
+    {
+        using var board = new BoardHost(dice: dice);
+        board.Data.baseGameData.diceExtra = 3;
+
+        Assert.False(DiceRollGate.TryRoll());
+        board.Game.Engine.RunFrame();
+
+        Assert.Equal(3, board.Data.baseGameData.diceExtra);
+        Assert.True(board.Manager.IsCanRollDice());
+        Assert.False(board.Die.isShown);
+        Assert.Equal(DiceRollGate.MapReloadTip, board.Game.Engine.Find("Tips")!.GetComponentInChildren<RingRoll.Engine.UI.Text>()!.text);
+    }
+
+    [Fact]
+    public void A_tap_pays_one_die_and_rolls_only_when_the_board_allows_it()
+    {
+        using var board = new BoardHost(dice: [2, 3]);
+        board.Data.baseGameData.diceExtra = 3;
+
+        Assert.True(DiceRollGate.TryRoll());
+        Assert.False(DiceRollGate.TryRoll());
+        Assert.Equal(2, board.Data.baseGameData.diceExtra);
+        Assert.True(board.Die.isShown);
+    }
 }

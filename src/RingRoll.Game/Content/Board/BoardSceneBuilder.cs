@@ -6,7 +6,6 @@ using RingRoll.Engine.Physics;
 using RingRoll.Engine.Rendering;
 using RingRoll.Engine.Resources;
 using RingRoll.Game.Board;
-using RingRoll.Game.Content.Scenes;
 using static RingRoll.Game.Content.Board.Shapes;
 
 namespace RingRoll.Game.Content.Board;
