@@ -101,6 +101,11 @@ public sealed class DesktopCommandLine
         CustomParser = ParseSpeed,
     };
 
+    private readonly Option<bool> _iconGallery = new("--icon-gallery")
+    {
+        Description = "Show every board icon up close instead of the game.",
+    };
+
     private readonly Option<bool> _frameStats = new("--frame-stats")
     {
         Description = "At exit, print one line of frame statistics: frames, mean fps, p50/p95/p99 frame time, logic and drawing shares, bytes allocated per frame.",
@@ -158,6 +163,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_speed);
         _root.Options.Add(_demo);
         _root.Options.Add(_frameStats);
+        _root.Options.Add(_iconGallery);
         _root.Options.Add(_msaa);
         _root.Options.Add(_autoRoll);
         foreach (var url in new[] { _server, _analyticsServer, _iosAnalyticsServer })
@@ -302,6 +308,7 @@ public sealed class DesktopCommandLine
             Speed = r.GetValue(_speed),
             Demo = r.GetValue(_demo),
             FrameStats = r.GetValue(_frameStats),
+            IconGallery = r.GetValue(_iconGallery),
             Multisampling = r.GetValue(_msaa) != "off",
             AutoRollSeconds = r.GetValue(_autoRoll),
         };

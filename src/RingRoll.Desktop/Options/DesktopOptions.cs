@@ -46,6 +46,9 @@ public sealed record DesktopOptions
     /// <summary>Game speed (the time scale), as the test menu sets it.</summary>
     public double Speed { get; init; } = 1d;
 
+    /// <summary>Show every board icon up close instead of the game.</summary>
+    public bool IconGallery { get; init; }
+
     /// <summary>Print the frame statistics line at exit.</summary>
     public bool FrameStats { get; init; }
 

@@ -31,6 +31,12 @@ public sealed class BoardPlayTests
         Assert.True(board.Die.isSettled);
         Assert.Equal(result, DieFaces.FaceTowards(board.Die.transform.rotation, Vector3.UnitY));
         Assert.True(Vector3.Dot(Vector3.Transform(DieFaces.NormalOf(result), board.Die.transform.rotation), Vector3.UnitY) > 0.999f);
+
+        // It stays where it came to rest, on the floor in front of the ring, while the piece moves.
+        board.Game.Engine.RunSeconds(2);
+        Assert.True(board.Die.isShown);
+        Assert.Equal(BoardSceneBuilder.TileTop + 11f, board.Die.transform.position.Y, 0);
+        Assert.InRange(board.Die.transform.position.Z, -330f, -235f);
     }
 
     [Theory]

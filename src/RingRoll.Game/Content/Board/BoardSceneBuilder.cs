@@ -107,7 +107,7 @@ public static class BoardSceneBuilder
         Part(root.transform, "Shadow", MeshKind.Cylinder, new Vector3(13f, 0.4f, 13f), new Vector3(0f, 2.3f, 0f), new Color(0f, 0f, 0f, 0.3f)).castShadow = false;
 
         var body = new GameObject("PlayerBody", root.transform);
-        var pawn = Part(body.transform, "Pawn", MeshKind.Pawn, new Vector3(12f, 24f, 12f), new Vector3(0f, 14f, 0f), Color.Hex("#2B4CFF"));
+        var pawn = Part(body.transform, "Pawn", MeshKind.Pawn, new Vector3(15f, 32f, 15f), new Vector3(0f, 18f, 0f), Color.Hex("#2B4CFF"));
         pawn.castShadow = true;
         var animator = body.AddComponent<Animator>();
 

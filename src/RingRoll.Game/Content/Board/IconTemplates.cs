@@ -74,22 +74,24 @@ public static class IconTemplates
 
     private static void BuildToken(Transform t)
     {
+        var face = Color.Hex("#FFD23F");
+        var rim = Color.Hex("#E0A21E");
         for (var i = 0; i < 3; i++)
         {
             var y = -6f + (i * 2.6f);
-            Part(t, "Rim", MeshKind.Cylinder, new Vector3(15f, 2.4f, 15f), new Vector3(i * 0.6f, y, 2f), GoldDark);
-            Part(t, "Face", MeshKind.Cylinder, new Vector3(13.6f, 2.6f, 13.6f), new Vector3(i * 0.6f, y, 2f), Gold);
+            Part(t, "Rim", MeshKind.Cylinder, new Vector3(15f, 2.4f, 15f), new Vector3(i * 0.6f, y, 2f), rim);
+            Part(t, "Face", MeshKind.Cylinder, new Vector3(13.6f, 2.6f, 13.6f), new Vector3(i * 0.6f, y, 2f), face);
         }
 
         // The front coin stands up and shows its ring and star.
         var front = new Vector3(0f, 3f, -3f);
-        Part(t, "CoinRim", MeshKind.Cylinder, new Vector3(14f, 2.2f, 14f), front, GoldDark, new Vector3(90f, 0f, 0f));
-        Part(t, "CoinFace", MeshKind.Cylinder, new Vector3(12.4f, 2.6f, 12.4f), front, Gold, new Vector3(90f, 0f, 0f));
-        Part(t, "CoinRing", MeshKind.Cylinder, new Vector3(9f, 2.8f, 9f), front, GoldDark, new Vector3(90f, 0f, 0f));
-        Part(t, "CoinInner", MeshKind.Cylinder, new Vector3(7.6f, 3f, 7.6f), front, Gold, new Vector3(90f, 0f, 0f));
+        Part(t, "CoinRim", MeshKind.Cylinder, new Vector3(14f, 2.2f, 14f), front, rim, new Vector3(90f, 0f, 0f));
+        Part(t, "CoinFace", MeshKind.Cylinder, new Vector3(12.4f, 2.6f, 12.4f), front, face, new Vector3(90f, 0f, 0f));
+        Part(t, "CoinRing", MeshKind.Cylinder, new Vector3(9f, 2.8f, 9f), front, rim, new Vector3(90f, 0f, 0f));
+        Part(t, "CoinInner", MeshKind.Cylinder, new Vector3(7.6f, 3f, 7.6f), front, face, new Vector3(90f, 0f, 0f));
         for (var k = 0; k < 5; k++)
         {
-            Part(t, "Star", MeshKind.Cube, new Vector3(1.5f, 3.6f, 0.6f), front + new Vector3(0f, 0f, -1.6f), GoldDark, new Vector3(0f, 0f, k * 72f));
+            Part(t, "Star", MeshKind.Cube, new Vector3(1.5f, 3.6f, 0.6f), front + new Vector3(0f, 0f, -1.7f), GoldDark, new Vector3(0f, 0f, k * 72f));
         }
     }
 
@@ -151,8 +153,7 @@ public static class IconTemplates
     private static void BuildPeach(Transform t)
     {
         Part(t, "Peach", MeshKind.Sphere, new Vector3(13f, 12.5f, 12f), Vector3.Zero, Color.Hex("#FFA98A"));
-        Part(t, "Blush", MeshKind.Sphere, new Vector3(8f, 8f, 4f), new Vector3(2.4f, -0.6f, -4.6f), Color.Hex("#FF7B7B"));
-        Part(t, "Crease", MeshKind.Cube, new Vector3(0.6f, 9f, 1f), new Vector3(-1.6f, 0.5f, -5.8f), Color.Hex("#E27A62"), new Vector3(0f, 0f, -8f));
+        Part(t, "Blush", MeshKind.Sphere, new Vector3(9f, 9f, 5f), new Vector3(2f, -0.4f, -3.9f), Color.Hex("#FF8C7A"));
         Part(t, "Leaf", MeshKind.Sphere, new Vector3(6f, 1.2f, 3f), new Vector3(2.6f, 6.8f, 0f), Leaf, new Vector3(0f, 0f, 20f));
     }
 
