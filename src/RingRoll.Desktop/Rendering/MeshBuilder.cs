@@ -20,7 +20,7 @@ internal static class MeshBuilder
                 Box(list, half, MathF.Min(half.X, MathF.Min(half.Y, half.Z)) * 0.18f, chequered);
                 break;
             case MeshKind.Cylinder:
-                Lathe(list, [(0f, -half.Y), (1f, -half.Y), (1f, half.Y), (0f, half.Y)], half.X, half.Z, 32);
+                Lathe(list, [(0f, -half.Y), (1f, -half.Y), (1f, half.Y), (0f, half.Y)], half.X, half.Z, CylinderSegments(size));
                 break;
             case MeshKind.Sphere:
                 // Small spheres (seeds, pearls, grapes) need far fewer facets to look round.
@@ -42,15 +42,24 @@ internal static class MeshBuilder
         return list.ToArray();
     }
 
+    // A coin a few pixels wide needs no more facets than a small disc shows; the ground's wide discs keep theirs.
+    private static int CylinderSegments(Vector3 size) => MathF.Max(size.X, size.Z) switch
+    {
+        < 4f => 10,
+        < 18f => 18,
+        < 60f => 28,
+        _ => 48,
+    };
+
     private static (int Slices, int Stacks) SphereDetail(Vector3 size)
     {
         var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         return largest switch
         {
             < 4f => (8, 5),
-            < 9f => (12, 7),
-            < 18f => (16, 9),
-            _ => (24, 14),
+            < 9f => (10, 6),
+            < 18f => (14, 8),
+            _ => (20, 12),
         };
     }
 
