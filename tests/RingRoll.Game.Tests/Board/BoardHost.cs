@@ -1,22 +1,31 @@
 using RingRoll.Engine;
 using RingRoll.Game.Board;
-using RingRoll.Game.Boot;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.Net;
+using RingRoll.Game.UI.Overlays;
 using RingRoll.Game.Content.Board;
 using RingRoll.Game.Model;
 
 namespace RingRoll.Game.Tests.Board;
 
 /// <summary>
-/// A map scene's board over a made-up map and no server: 28 cells of the kinds given (empty elsewhere),
-/// a queue of die results, the piece on a start cell. Reports go nowhere (the network is off).
+/// A map scene's board over a made-up map: 28 cells of the kinds given (empty elsewhere), a queue of die
+/// results, the piece on a start cell. Requests go to a scripted network (refused unless a test answers),
+/// and landings to a recording main screen.
 /// </summary>
 internal sealed class BoardHost : IDisposable
 {
     public BoardHost(int position = 1, int startPosition = 1, int baseCoin = 10, IReadOnlyDictionary<int, BrickType>? kinds = null, params int[] dice)
     {
-        GameBootstrap.ResetState();
-        Game = new GameHost(withNetwork: false);
-        Data = Game.Root.AddComponent<DataManager>();
+        Game = new GameTestHost(new GameTestHostOptions { Native = GameTestNative.None, Start = false });
+        var root = new GameObject("Services");
+        GameObject.DontDestroyOnLoad(root);
+        root.AddComponent<ViewManager>();
+        root.AddComponent<ServerManager>();
+        root.AddComponent<MainThread>();
+        Data = root.AddComponent<DataManager>();
+        Game.RunFrames(1);
+        ViewManager.Instance!.mainUIController = Screen = root.AddComponent<RecordingLanding>();
         var map = Data.oneGameData;
         map.currpos = position;
         map.startpos = startPosition;
@@ -31,10 +40,15 @@ internal sealed class BoardHost : IDisposable
 
         Data.userInfo.balanceDic["chips"] = 0L;
         Manager = BoardSceneBuilder.Build(1);
-        Game.Engine.RunFrames(2);
+        Game.RunFrames(2);
     }
 
-    public GameHost Game { get; }
+    public GameTestHost Game { get; }
+
+    public RecordingLanding Screen { get; }
+
+    /// <summary>The step reports sent so far.</summary>
+    public int StepReports => Game.Scripted!.Requests.Count(r => ScriptedWebClient.PathOf(r) == "/api/map/next");
 
     public DataManager Data { get; }
 
@@ -60,14 +74,13 @@ internal sealed class BoardHost : IDisposable
     public void Roll()
     {
         Manager.RollDice();
-        Game.Engine.RunSeconds(GameManager.MoveDelaySeconds + 0.1);
+        Game.RunSeconds(GameManager.MoveDelaySeconds + 0.1);
         Game.Engine.RunUntil(() => Piece.status == 0 && Piece.needGoSteps == 0, maxFrames: 600);
-        Game.Engine.RunSeconds(0.2);
+        Game.RunSeconds(0.2);
     }
 
     public void Dispose()
     {
         Game.Dispose();
-        GameBootstrap.ResetState();
     }
 }

@@ -26,14 +26,14 @@ public sealed class BoardPlayTests
 
         using var board = new BoardHost(dice: result);
         board.Die.ThrowDice(result);
-        board.Game.Engine.RunSeconds(GameManager.MoveDelaySeconds - 0.05);
+        board.Game.RunSeconds(GameManager.MoveDelaySeconds - 0.05);
 
         Assert.True(board.Die.isSettled);
         Assert.Equal(result, DieFaces.FaceTowards(board.Die.transform.rotation, Vector3.UnitY));
         Assert.True(Vector3.Dot(Vector3.Transform(DieFaces.NormalOf(result), board.Die.transform.rotation), Vector3.UnitY) > 0.999f);
 
         // It stays where it came to rest, on the floor in front of the ring, while the piece moves.
-        board.Game.Engine.RunSeconds(2);
+        board.Game.RunSeconds(2);
         Assert.True(board.Die.isShown);
         Assert.Equal(BoardSceneBuilder.TileTop + 11f, board.Die.transform.position.Y, 0);
         Assert.InRange(board.Die.transform.position.Z, -330f, -235f);
@@ -69,10 +69,10 @@ public sealed class BoardPlayTests
 
         board.Data.oneGameData.currpos = 27;
         board.Manager.InitGame();
-        board.Game.Engine.RunFrames(2);
+        board.Game.RunFrames(2);
         board.Manager.diceCanRoll = true;
         board.Piece.PlayerStartMove();
-        board.Game.Engine.RunSeconds(0.6);
+        board.Game.RunSeconds(0.6);
         Assert.Equal(28, board.Piece.brickIndex);
         Assert.False(board.Manager.IsCanRollDice());
     }
@@ -81,7 +81,7 @@ public sealed class BoardPlayTests
     public void The_piece_placed_on_its_cell_pays_nothing_and_lands_nowhere()
     {
         using var board = new BoardHost(position: 9, startPosition: 1, kinds: new Dictionary<int, BrickType> { [9] = BrickType.GOLD }, dice: 2);
-        board.Game.Engine.RunSeconds(0.5);
+        board.Game.RunSeconds(0.5);
 
         Assert.Equal(0L, board.Data.GetPlayerChips());
         Assert.Equal(9, board.Piece.brickIndex);
@@ -96,7 +96,7 @@ public sealed class BoardPlayTests
         board.Die.body!.isKinematic = false;
         board.Die.body.useGravity = true;
         board.Die.dieCollider!.enabled = true;
-        board.Game.Engine.RunSeconds(0.5);
+        board.Game.RunSeconds(0.5);
 
         Assert.Contains("reward_gold02", board.Icons());
         Assert.Equal(0L, board.Data.GetPlayerChips());
@@ -114,7 +114,7 @@ public sealed class BoardPlayTests
         board.Data.oneGameBricksList[4].giftCardType = kind;
         board.Data.oneGameBricksList[4].fruitType = fruit;
         board.Manager.InitGame();
-        board.Game.Engine.RunFrame();
+        board.Game.RunFrames(1);
 
         var icon = Assert.Single(board.Manager.reward!.GetComponentsInChildren<IconFloat>());
         Assert.Equal(Reward.NamePrefixOf(type) + "05", icon.name);
@@ -142,12 +142,12 @@ public sealed class BoardPlayTests
         board.Data.baseGameData.diceExtra = 3;
 
         Assert.False(DiceRollGate.TryRoll());
-        board.Game.Engine.RunFrame();
+        board.Game.RunFrames(1);
 
         Assert.Equal(3, board.Data.baseGameData.diceExtra);
         Assert.True(board.Manager.IsCanRollDice());
         Assert.False(board.Die.isShown);
-        Assert.Equal(DiceRollGate.MapReloadTip, board.Game.Engine.Find("Tips")!.GetComponentInChildren<RingRoll.Engine.UI.Text>()!.text);
+        Assert.Equal(DiceRollGate.MapReloadTip, board.Game.Find("Tips")!.GetComponentInChildren<RingRoll.Engine.UI.Text>()!.text);
     }
 
     [Fact]
