@@ -6,26 +6,27 @@ namespace RingRoll.Game.Model;
 public sealed partial class DataManager
 {
     /// <summary>
-    /// Applies a step reply read in full, by the rules of the report it answers. False, with nothing
-    /// changed, for an ordinary step's acknowledgement that is out of date: a step below the client's, or
-    /// one of a map that was replaced while the report was on its way (<paramref name="reportedSeed"/> is
-    /// the seed an ordinary step was reported for; the other reports take their reply as it is).
+    /// Applies a step reply read in full, by the rules of the report it answers. An ordinary step's
+    /// acknowledgement that is out of date changes nothing: a step below the client's, or one of a map that
+    /// was replaced while the report was on its way (<paramref name="reportedSeed"/> is the seed an
+    /// ordinary step was reported for; the other reports take their reply as it is).
     /// </summary>
-    internal bool ApplyStepReply(StepReply reply, long? reportedSeed = null)
+    internal void ApplyStepReply(StepReply reply, long? reportedSeed = null)
     {
         switch (reply.Kind)
         {
             case StepReplyKind.Resend:
                 baseGameData.ApplyDiceTag(reply.Dice, true);
                 TakeBalance(reply.Balance, PlayerBalance.Whole);
-                return true;
+                break;
             case StepReplyKind.Ordinary:
-                return ApplyOrdinaryStep(reply, reportedSeed);
+                ApplyOrdinaryStep(reply, reportedSeed);
+                break;
             case StepReplyKind.NextScene:
                 baseGameData.ApplyDiceTag(reply.Dice, true);
                 TakeBalance(reply.Balance, PlayerBalance.Whole);
                 TakeNextMap(reply);
-                return true;
+                break;
             default:
                 TakeBalance(reply.Balance, PlayerBalance.Whole);
                 baseGameData.ApplyDiceTag(reply.Dice, true);
@@ -35,18 +36,18 @@ public sealed partial class DataManager
                     TakeNextMap(reply);
                 }
 
-                return true;
+                break;
         }
     }
 
-    private bool ApplyOrdinaryStep(StepReply reply, long? reportedSeed)
+    private void ApplyOrdinaryStep(StepReply reply, long? reportedSeed)
     {
         var client = GetPlayerCurrentSteps();
         if (reply.CurrentStep < client || (reportedSeed is { } seed && oneGameData.mapseed != seed))
         {
             // An out-of-date acknowledgement must not move the game backwards, nor carry a step number of
             // a finished map onto the map that replaced it while the report was on its way.
-            return false;
+            return;
         }
 
         baseGameData.ApplyDiceTag(reply.Dice, false);
@@ -55,7 +56,6 @@ public sealed partial class DataManager
         var moneyOnly = reply.CurrentStep == client && reply.Balance.Chips < GetPlayerChips();
         AcknowledgeStep(reply.CurrentStep);
         TakeBalance(reply.Balance, moneyOnly ? PlayerBalance.MoneyOnly : PlayerBalance.Whole);
-        return true;
     }
 
     /// <summary>Takes the acknowledged step and forgets the stored steps of this map up to it.</summary>

@@ -49,6 +49,24 @@ public sealed class StepReplyApplyTests : IDisposable
     }
 
     [Theory]
+    [InlineData("end")]
+    [InlineData("resend")]
+    [InlineData("flight")]
+    public void A_reply_other_than_an_ordinary_steps_arriving_mid_roll_does_not_charge_the_roll(string report)
+    {
+        var reply = Reply.Ok(
+            Reply.Map(("current_step", 5), ("balance", Reply.Map(("chips", 10), ("money", "1")))),
+            ("tag", Reply.Map(("dice_lifestamp", ServerStamp), ("dice_extra", ServerExtra))));
+        _s.Web.Responder = _ => ScriptedWebClient.Json(reply);
+
+        Send(report);
+        _s.Board.CanRoll = false;
+        _s.Settle();
+
+        Assert.Equal(ServerExtra, _s.Data.baseGameData.diceExtra);
+    }
+
+    [Theory]
     [InlineData("ordinary")]
     [InlineData("end")]
     [InlineData("plane")]

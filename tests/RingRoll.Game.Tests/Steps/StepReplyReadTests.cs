@@ -18,6 +18,19 @@ public sealed class StepReplyReadTests
     }
 
     [Theory]
+    [InlineData("resend")]
+    [InlineData("flight")]
+    public void The_resend_and_the_flight_carry_no_step_and_are_read_without_one(string report)
+    {
+        var kind = report == "resend" ? StepReplyKind.Resend : StepReplyKind.NextScene;
+        var reply = Good();
+        Reply.At(reply, "data").Remove("current_step");
+
+        Assert.True(StepReply.TryRead(reply, kind, out var read, out _));
+        Assert.Equal(0, read.CurrentStep);
+    }
+
+    [Theory]
     [InlineData("money missing")]
     [InlineData("money not a number")]
     [InlineData("dice stamp as text")]
