@@ -20,7 +20,7 @@ public sealed class LoadingScene : Component
 
     private const int TokenRefusedCode = 1002;
 
-    private static IBootLinks? s_links;
+    private static IBootOutsideCalls? s_links;
 
     public Image? imagePercentBar;
 
@@ -48,9 +48,9 @@ public sealed class LoadingScene : Component
     private Action? m_Retry;
 
     /// <summary>What the boot screen talks to; the game's own singletons unless a test puts others in place.</summary>
-    public static IBootLinks Links
+    public static IBootOutsideCalls Links
     {
-        get => s_links ??= new GameBootLinks();
+        get => s_links ??= new GameBootOutsideCalls();
         set => s_links = value;
     }
 
