@@ -36,8 +36,12 @@ public sealed class DialogReplyReaderTests
         Assert.True(CashHistoryReply.TryRead(Reply.Ok(Reply.List(Reply.Map(("status", 3)), Reply.Map(("status", 5)))), out var history, out _));
         Assert.Equal(new object?[] { 3L, 5L }, history.Records.Select(r => r["status"]).ToArray());
 
-        Assert.True(FacebookBindReply.TryRead(Reply.Ok(Reply.Map(("bind", 1), ("info", Reply.Map(("name", "Ann"), ("picture", 5))))), out var bind, out _));
-        Assert.Equal((true, "Ann", (string?)null, (object?)null), (bind.IsBound, bind.Name, bind.Picture, (object?)bind.Dice));
+        Assert.True(FacebookBindReply.TryRead(Reply.Ok(Reply.Map(("bind", 1), ("info", Reply.Map(("name", "Ann"), ("picture", "ann.png"), ("business_id", 5))))), out var bind, out _));
+        Assert.Equal((true, "Ann", "ann.png", (string?)null, (object?)null), (bind.IsBound, bind.Name, bind.Picture, bind.BusinessId, (object?)bind.Dice));
+
+        // An account bound elsewhere comes without the account's details.
+        Assert.True(FacebookBindReply.TryRead(Reply.Ok(Reply.Map(("bind", 2))), out var elsewhere, out _));
+        Assert.False(elsewhere.IsBound);
     }
 
     public static TheoryData<string, Func<Dictionary<string, object?>, bool>, Dictionary<string, object?>> Unreadable => new()
