@@ -75,6 +75,13 @@ public sealed class BoardPlayTests
         board.Game.RunSeconds(0.6);
         Assert.Equal(28, board.Piece.brickIndex);
         Assert.False(board.Manager.IsCanRollDice());
+
+        // Further taps on cell 28 neither pay a die nor move the piece.
+        board.Data.baseGameData.diceExtra = 2;
+        Assert.False(DiceRollGate.TryRoll());
+        board.Game.RunSeconds(2);
+        Assert.Equal(2, board.Data.baseGameData.diceExtra);
+        Assert.Equal(28, board.Piece.brickIndex);
     }
 
     [Fact]
