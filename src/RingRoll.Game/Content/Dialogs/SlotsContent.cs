@@ -10,5 +10,6 @@ public static class SlotsContent
         SlotsArt.Register(registry);
         SlotsDialogTemplate.Register(registry);
         AirportDialogTemplate.Register(registry);
+        FlightAniTemplate.Register(registry);
     }
 }

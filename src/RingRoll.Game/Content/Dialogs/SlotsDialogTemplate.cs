@@ -134,7 +134,7 @@ internal static class SlotsDialogTemplate
     {
         var line = UiKit.Stretched(bay, "PayLine");
         var width = 3 * L.ReelSpacing;
-        const float thickness = 6f;
+        const float thickness = 8f;
         var height = L.RowPitch;
         var flash = root.AddComponent<SlotsWinFlash>();
         var glow = UiKit.Shape(line, "Glow", new Vector2(width, height), Vector2.Zero, GamePalette.Bulb.WithAlpha(0f), UiKit.SmallRadius);

@@ -48,7 +48,7 @@ public sealed class SlotsWinFlash : Component
 
         m_Lit += Time.deltaTime;
         var wave = 0.5f + (0.5f * MathF.Cos(2f * MathF.PI * BlinksPerSecond * m_Lit));
-        Paint(0.35f + (0.65f * wave), 0.4f * wave);
+        Paint(0.5f + (0.5f * wave), 0.15f + (0.45f * wave));
     }
 
     protected override void Start() => Paint(restingAlpha, 0f);
