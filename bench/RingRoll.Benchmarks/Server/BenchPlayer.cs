@@ -12,35 +12,35 @@ namespace RingRoll.Benchmarks.Server;
 /// </summary>
 public sealed class BenchPlayer(HttpClient http, string baseUrl, string signingKey, string udid)
 {
-    private string m_Token = "";
-    private long m_Seed;
-    private int m_Step;
-    private int m_Steps;
+    private string _token = "";
+    private long _seed;
+    private int _step;
+    private int _steps;
 
     public async Task LoginAsync()
     {
         var login = await PostAsync("/api/user/guest", null, ("bundle_id", "bench"), ("udid", udid), ("version", "10"));
-        m_Token = login["data"]!["authorization"]!.GetValue<string>();
-        var map = await PostAsync("/api/map/get_map", m_Token, ("bundle_id", "bench"));
+        _token = login["data"]!["authorization"]!.GetValue<string>();
+        var map = await PostAsync("/api/map/get_map", _token, ("bundle_id", "bench"));
         TakeMap(map["data"]!);
     }
 
     /// <summary>Reports the next step and returns how long the round trip took.</summary>
     public async Task<TimeSpan> StepAsync()
     {
-        var step = m_Step + 1;
+        var step = _step + 1;
         var json = "{\"current_step\":" + step + ",\"hit_chips_bubble\":0,\"hit_doller_bubble\":0,\"is_fixed_reward\":0,\"is_onemore_fixed\":0,"
-            + "\"is_watch_ad\":0,\"onemore_is_watch_ad\":0,\"seed\":" + m_Seed + "}";
+            + "\"is_watch_ad\":0,\"onemore_is_watch_ad\":0,\"seed\":" + _seed + "}";
         var data = new JsonArray(JsonValue.Create(json)).ToJsonString();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var reply = await PostAsync("/api/map/next", m_Token, ("bundle_id", "bench"), ("data", data));
+        var reply = await PostAsync("/api/map/next", _token, ("bundle_id", "bench"), ("data", data));
         var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
         if (reply["code"]!.GetValue<int>() != 0)
         {
             throw new InvalidOperationException("step refused: " + reply.ToJsonString());
         }
 
-        m_Step = step;
+        _step = step;
         if (reply["data"]!["map_info"] is JsonObject next)
         {
             TakeMap(next);
@@ -51,10 +51,10 @@ public sealed class BenchPlayer(HttpClient http, string baseUrl, string signingK
 
     private void TakeMap(JsonNode map)
     {
-        m_Seed = map["seed"]!.GetValue<long>();
-        m_Step = map["current_step"]!.GetValue<int>();
-        m_Steps = map["lands"]!.AsArray().Count;
-        _ = m_Steps;
+        _seed = map["seed"]!.GetValue<long>();
+        _step = map["current_step"]!.GetValue<int>();
+        _steps = map["lands"]!.AsArray().Count;
+        _ = _steps;
     }
 
     private async Task<JsonObject> PostAsync(string path, string? token, params (string Key, object Value)[] parameters)

@@ -13,25 +13,25 @@ namespace RingRoll.Server.Storage;
 /// </summary>
 internal sealed class SqliteGameStore : IGameStore
 {
-    private readonly SqliteConnection m_Connection;
-    private readonly SemaphoreSlim m_Gate = new(1, 1);
-    private SqliteTransaction? m_Transaction;
+    private readonly SqliteConnection _connection;
+    private readonly SemaphoreSlim _gate = new(1, 1);
+    private SqliteTransaction? _transaction;
 
     // Players read back from the file are kept, so a request does not re-read its player's document. Only the
     // connection's turn adds or drops them; lookups by requests that already know their player need no turn.
-    private readonly ConcurrentDictionary<long, Account> m_Accounts = new();
-    private readonly ConcurrentDictionary<string, long> m_TokenOwners = new(StringComparer.Ordinal);
-    private readonly List<(Account Account, string Document)> m_SavedInTurn = [];
-    private readonly List<Account> m_CreatedInTurn = [];
+    private readonly ConcurrentDictionary<long, Account> _accounts = new();
+    private readonly ConcurrentDictionary<string, long> _tokenOwners = new(StringComparer.Ordinal);
+    private readonly List<(Account Account, string Document)> _savedInTurn = [];
+    private readonly List<Account> _createdInTurn = [];
     private const int MaxKeptAccounts = 100_000;
 
-    private readonly Lock m_QueueGate = new();
-    private List<PendingSave> m_Queue = [];
-    private List<PendingSave> m_Writing = [];
-    private bool m_WriterRunning;
-    private SqliteCommand? m_SaveCommand;
+    private readonly Lock _queueGate = new();
+    private List<PendingSave> _queue = [];
+    private List<PendingSave> _writing = [];
+    private bool _writerRunning;
+    private SqliteCommand? _saveCommand;
 
-    private SqliteGameStore(SqliteConnection connection) => m_Connection = connection;
+    private SqliteGameStore(SqliteConnection connection) => _connection = connection;
 
     /// <summary>Called on the writer with the batch size just before a group commit; a throw fails the whole batch.</summary>
     internal Action<int>? BatchCommitting { get; set; }
@@ -66,24 +66,24 @@ internal sealed class SqliteGameStore : IGameStore
 
     public async Task<T> ExclusiveAsync<T>(Func<T> work, Func<T, bool> keep)
     {
-        await m_Gate.WaitAsync();
+        await _gate.WaitAsync();
         try
         {
-            m_Transaction = m_Connection.BeginTransaction();
+            _transaction = _connection.BeginTransaction();
             try
             {
                 var result = work();
                 if (keep(result))
                 {
-                    m_Transaction.Commit();
-                    foreach (var (account, document) in m_SavedInTurn)
+                    _transaction.Commit();
+                    foreach (var (account, document) in _savedInTurn)
                     {
                         account.Document = document;
                     }
                 }
                 else
                 {
-                    m_Transaction.Rollback();
+                    _transaction.Rollback();
                     ForgetCreated();
                 }
 
@@ -91,39 +91,39 @@ internal sealed class SqliteGameStore : IGameStore
             }
             catch
             {
-                m_Transaction.Rollback();
+                _transaction.Rollback();
                 ForgetCreated();
                 throw;
             }
             finally
             {
-                m_Transaction.Dispose();
-                m_Transaction = null;
-                m_SavedInTurn.Clear();
-                m_CreatedInTurn.Clear();
+                _transaction.Dispose();
+                _transaction = null;
+                _savedInTurn.Clear();
+                _createdInTurn.Clear();
             }
         }
         finally
         {
-            m_Gate.Release();
+            _gate.Release();
         }
     }
 
     public async Task<Account?> FindByTokenDigestAsync(string tokenDigest)
     {
-        if (m_TokenOwners.TryGetValue(tokenDigest, out var known) && m_Accounts.TryGetValue(known, out var kept))
+        if (_tokenOwners.TryGetValue(tokenDigest, out var known) && _accounts.TryGetValue(known, out var kept))
         {
             return kept;
         }
 
-        await m_Gate.WaitAsync();
+        await _gate.WaitAsync();
         try
         {
             return FindByTokenDigest(tokenDigest);
         }
         finally
         {
-            m_Gate.Release();
+            _gate.Release();
         }
     }
 
@@ -132,12 +132,12 @@ internal sealed class SqliteGameStore : IGameStore
         var pending = new PendingSave(account, document);
         bool startWriter;
         int waiting;
-        lock (m_QueueGate)
+        lock (_queueGate)
         {
-            m_Queue.Add(pending);
-            waiting = m_Queue.Count;
-            startWriter = !m_WriterRunning;
-            m_WriterRunning = true;
+            _queue.Add(pending);
+            waiting = _queue.Count;
+            startWriter = !_writerRunning;
+            _writerRunning = true;
         }
 
         SaveQueued?.Invoke(waiting);
@@ -154,27 +154,27 @@ internal sealed class SqliteGameStore : IGameStore
     {
         while (true)
         {
-            await m_Gate.WaitAsync();
+            await _gate.WaitAsync();
             List<PendingSave> batch;
             try
             {
-                lock (m_QueueGate)
+                lock (_queueGate)
                 {
-                    if (m_Queue.Count == 0)
+                    if (_queue.Count == 0)
                     {
-                        m_WriterRunning = false;
+                        _writerRunning = false;
                         return;
                     }
 
-                    (batch, m_Queue) = (m_Queue, m_Writing);
-                    m_Writing = batch;
+                    (batch, _queue) = (_queue, _writing);
+                    _writing = batch;
                 }
 
                 CommitBatch(batch);
             }
             finally
             {
-                m_Gate.Release();
+                _gate.Release();
             }
 
             batch.Clear();
@@ -186,14 +186,14 @@ internal sealed class SqliteGameStore : IGameStore
         Exception? failure = null;
         try
         {
-            using var transaction = m_Connection.BeginTransaction();
-            m_SaveCommand ??= PrepareSaveCommand();
-            m_SaveCommand.Transaction = transaction;
+            using var transaction = _connection.BeginTransaction();
+            _saveCommand ??= PrepareSaveCommand();
+            _saveCommand.Transaction = transaction;
             foreach (var save in batch)
             {
-                m_SaveCommand.Parameters[0].Value = save.Document;
-                m_SaveCommand.Parameters[1].Value = save.Account.Id;
-                m_SaveCommand.ExecuteNonQuery();
+                _saveCommand.Parameters[0].Value = save.Document;
+                _saveCommand.Parameters[1].Value = save.Account.Id;
+                _saveCommand.ExecuteNonQuery();
             }
 
             BatchCommitting?.Invoke(batch.Count);
@@ -221,7 +221,7 @@ internal sealed class SqliteGameStore : IGameStore
 
     private SqliteCommand PrepareSaveCommand()
     {
-        var command = m_Connection.CreateCommand();
+        var command = _connection.CreateCommand();
         command.CommandText = "UPDATE accounts SET state = $state WHERE id = $id";
         command.Parameters.Add("$state", SqliteType.Text);
         command.Parameters.Add("$id", SqliteType.Integer);
@@ -232,19 +232,19 @@ internal sealed class SqliteGameStore : IGameStore
 
     public Account? FindByTokenDigest(string tokenDigest)
     {
-        if (!m_TokenOwners.TryGetValue(tokenDigest, out var id))
+        if (!_tokenOwners.TryGetValue(tokenDigest, out var id))
         {
             if (ScalarLong("SELECT account_id FROM tokens WHERE digest = $a", tokenDigest) is not { } owner)
             {
                 return null;
             }
 
-            if (m_TokenOwners.Count >= MaxKeptAccounts)
+            if (_tokenOwners.Count >= MaxKeptAccounts)
             {
-                m_TokenOwners.Clear();
+                _tokenOwners.Clear();
             }
 
-            m_TokenOwners[tokenDigest] = id = owner;
+            _tokenOwners[tokenDigest] = id = owner;
         }
 
         return Find(id);
@@ -252,7 +252,7 @@ internal sealed class SqliteGameStore : IGameStore
 
     public Account? Find(long accountId)
     {
-        if (m_Accounts.TryGetValue(accountId, out var account))
+        if (_accounts.TryGetValue(accountId, out var account))
         {
             return account;
         }
@@ -276,7 +276,7 @@ internal sealed class SqliteGameStore : IGameStore
         command.Parameters.AddWithValue("$state", document);
         var id = (long)command.ExecuteScalar()!;
         var account = new Account(id, udid, false, state, document);
-        m_CreatedInTurn.Add(account);
+        _createdInTurn.Add(account);
         Keep(account);
         return account;
     }
@@ -288,13 +288,13 @@ internal sealed class SqliteGameStore : IGameStore
         command.Parameters.AddWithValue("$state", document);
         command.Parameters.AddWithValue("$id", account.Id);
         command.ExecuteNonQuery();
-        m_SavedInTurn.Add((account, document));
+        _savedInTurn.Add((account, document));
     }
 
     public void SetBanned(long accountId, bool banned)
     {
         NonQuery("UPDATE accounts SET banned = $a WHERE id = $b", banned ? 1 : 0, accountId);
-        if (m_Accounts.TryGetValue(accountId, out var account))
+        if (_accounts.TryGetValue(accountId, out var account))
         {
             account.Banned = banned;
         }
@@ -361,10 +361,10 @@ internal sealed class SqliteGameStore : IGameStore
 
     private void ForgetCreated()
     {
-        foreach (var account in m_CreatedInTurn)
+        foreach (var account in _createdInTurn)
         {
             account.Dropped = true;
-            m_Accounts.TryRemove(account.Id, out _);
+            _accounts.TryRemove(account.Id, out _);
         }
     }
 
@@ -374,27 +374,27 @@ internal sealed class SqliteGameStore : IGameStore
     /// </summary>
     private void Keep(Account account)
     {
-        if (m_Accounts.Count >= MaxKeptAccounts)
+        if (_accounts.Count >= MaxKeptAccounts)
         {
-            foreach (var kept in m_Accounts.Values)
+            foreach (var kept in _accounts.Values)
             {
                 if (kept.Turn.Wait(0))
                 {
                     kept.Dropped = true;
-                    m_Accounts.TryRemove(kept.Id, out _);
+                    _accounts.TryRemove(kept.Id, out _);
                     kept.Turn.Release();
                 }
             }
         }
 
-        m_Accounts[account.Id] = account;
+        _accounts[account.Id] = account;
     }
 
     public void Dispose()
     {
-        m_SaveCommand?.Dispose();
-        m_Connection.Dispose();
-        m_Gate.Dispose();
+        _saveCommand?.Dispose();
+        _connection.Dispose();
+        _gate.Dispose();
     }
 
     private static void Execute(SqliteConnection connection, string sql)
@@ -406,9 +406,9 @@ internal sealed class SqliteGameStore : IGameStore
 
     private SqliteCommand Command(string sql)
     {
-        var command = m_Connection.CreateCommand();
+        var command = _connection.CreateCommand();
         command.CommandText = sql;
-        command.Transaction = m_Transaction;
+        command.Transaction = _transaction;
         return command;
     }
 

@@ -7,20 +7,20 @@ public sealed class TestServer : IAsyncDisposable
 {
     public const string Key = "TestSigningKey0123456789ABCDEFgh";
 
-    private readonly string m_Directory;
-    private readonly Action<ServerOptions>? m_Configure;
+    private readonly string _directory;
+    private readonly Action<ServerOptions>? _configure;
 
     private TestServer(string directory, Action<ServerOptions>? configure)
     {
-        m_Directory = directory;
-        m_Configure = configure;
+        _directory = directory;
+        _configure = configure;
         Http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
     }
 
     public ManualClock Clock { get; } = new();
     public RingRollServer Server { get; private set; } = null!;
     public HttpClient Http { get; }
-    public string DatabasePath => Path.Combine(m_Directory, "server.db");
+    public string DatabasePath => Path.Combine(_directory, "server.db");
 
     public static async Task<TestServer> StartAsync(Action<ServerOptions>? configure = null)
     {
@@ -45,13 +45,13 @@ public sealed class TestServer : IAsyncDisposable
         await Server.StopAsync();
         Http.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(m_Directory, recursive: true);
+        Directory.Delete(_directory, recursive: true);
     }
 
     private async Task StartServerAsync()
     {
         var options = new ServerOptions { DatabasePath = DatabasePath, SigningKey = Key, Clock = Clock, MapSeedSequence = 42 };
-        m_Configure?.Invoke(options);
+        _configure?.Invoke(options);
         Server = await RingRollServer.StartAsync(options);
     }
 }
