@@ -30,7 +30,7 @@ internal sealed class AnalyticsEndpoints(GameServices services)
     /// <summary>iOS ad worth: signed like a game request but without a token.</summary>
     public JsonObject IosAdWorth(GameRequest request)
     {
-        var fields = request.Parameters.Where(p => p.Key != RequestSignature.SignatureKey).ToDictionary(p => p.Key, p => RequestSignature.ValueText(p.Value));
+        var fields = request.Parameters.Where(p => p.Key != RequestSignature.SignatureKey).ToDictionary(p => p.Key, p => p.Value);
         services.Store.RecordAnalytics("ios_ad_worth", JsonSerializer.Serialize(fields), request.Now);
         return Reply.Ok(new JsonObject { ["worth"] = Worth(request.Text("revenue")) }, request.Now);
     }

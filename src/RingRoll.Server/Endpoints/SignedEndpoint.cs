@@ -55,7 +55,7 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
 
         var token = usesToken ? context.Request.Headers.Authorization.ToString() : null;
         var expected = RequestSignature.Compute(token, parameters, services.Options.SigningKey);
-        var given = parameters.TryGetValue(RequestSignature.SignatureKey, out var signature) ? RequestSignature.ValueText(signature) : null;
+        var given = parameters.GetValueOrDefault(RequestSignature.SignatureKey);
         if (!RequestSignature.Matches(expected, given))
         {
             return Reply.Refuse(ReplyCodes.BadSignature, "BadSignature", now);

@@ -7,6 +7,7 @@ using Microsoft.Extensions.Logging;
 using RingRoll.Server.Endpoints;
 using RingRoll.Server.Faults;
 using RingRoll.Server.Phone;
+using RingRoll.Server.Protocol;
 using RingRoll.Server.Storage;
 
 namespace RingRoll.Server.Hosting;
@@ -63,6 +64,8 @@ public sealed class RingRollServer : IAsyncDisposable
         {
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
             builder.WebHost.UseUrls(options.Urls);
+            // One limit for every body: the web server refuses a longer one with 413 before any endpoint reads it.
+            builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = RequestParameters.MaxBodyBytes);
             builder.Logging.ClearProviders();
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
             if (options.LogProvider is { } extra)
@@ -79,6 +82,8 @@ public sealed class RingRollServer : IAsyncDisposable
             var outbox = new PhoneOutbox();
             var services = new GameServices(store, options, outbox, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("RingRoll.Server"));
             var faultMiddleware = new FaultMiddleware(faults);
+            var refusals = new BadRequestMiddleware(services.Logger);
+            app.Use((context, next) => refusals.InvokeAsync(context, next));
             app.Use((context, next) => faultMiddleware.InvokeAsync(context, next));
             GameRoutes.Map(app, services);
             AdminEndpoints.Map(app, faults, services);

@@ -1,14 +1,13 @@
 using System.Globalization;
-using System.Text.Json;
 using RingRoll.Server.Game;
 using RingRoll.Server.Storage;
 
 namespace RingRoll.Server.Protocol;
 
 /// <summary>A request whose signature and timestamp have been checked, with its player when it carries a token.</summary>
-internal sealed class GameRequest(IReadOnlyDictionary<string, JsonElement> parameters, string? token, long now)
+internal sealed class GameRequest(IReadOnlyDictionary<string, string> parameters, string? token, long now)
 {
-    public IReadOnlyDictionary<string, JsonElement> Parameters { get; } = parameters;
+    public IReadOnlyDictionary<string, string> Parameters { get; } = parameters;
     public string? Token { get; } = token;
     public long Now { get; } = now;
     public Account? Account { get; set; }
@@ -21,7 +20,7 @@ internal sealed class GameRequest(IReadOnlyDictionary<string, JsonElement> param
 
     public PlayerState Player => Account?.State ?? throw new InvalidOperationException("This endpoint has no player.");
 
-    public string Text(string key) => Parameters.TryGetValue(key, out var value) ? RequestSignature.ValueText(value) : "";
+    public string Text(string key) => Parameters.GetValueOrDefault(key, "");
 
     /// <summary>A whole number sent either as a JSON number or as its decimal text.</summary>
     public long? Long(string key) =>

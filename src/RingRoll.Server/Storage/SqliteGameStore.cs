@@ -50,8 +50,9 @@ internal sealed class SqliteGameStore : IGameStore
             connection = new SqliteConnection(builder.ToString());
             connection.Open();
             Execute(connection, "PRAGMA journal_mode = WAL");
-            // NORMAL in WAL mode survives a crash of this process; only a power cut can lose the last moments.
-            Execute(connection, "PRAGMA synchronous = NORMAL");
+            // FULL syncs the log at every commit, so an acknowledged step survives a power cut, not only a crash of
+            // this process; group commit shares that sync among every step that waited for it.
+            Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, "PRAGMA foreign_keys = ON");
             Execute(connection, "PRAGMA busy_timeout = 5000");
             SchemaMigrations.Apply(connection);
