@@ -69,7 +69,9 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
 
         if (!usesToken)
         {
-            var open = await services.Store.ExclusiveAsync(() => work(request), reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal);
+            var open = await StoreConflicts.RetryAsync(
+                () => services.Store.ExclusiveAsync(() => work(request), reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal),
+                request.Reset);
             AfterCommit(request, open);
             return open;
         }
@@ -83,19 +85,14 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
         context.Items["account"] = account.Id;
         try
         {
-            if (account.Banned)
-            {
-                return Reply.Refuse(ReplyCodes.Banned, "Banned", request.Now);
-            }
-
             request.Account = account;
-            var reply = playerOnly ? await PlayAsync(request, account) : await services.Store.ExclusiveAsync(() => RunWithStore(request, account), Keeps(request));
-            if (!Keeps(request)(reply))
+            var reply = await StoreConflicts.RetryAsync(() => PlayOnceAsync(request, account), async () =>
             {
-                // A refusal changes nothing: whatever the work touched goes back to the committed state.
+                // Another server committed this player first: play the request again on what it committed.
                 account.Restore();
-            }
-
+                await services.Store.RefreshAsync(account);
+                request.Reset();
+            });
             AfterCommit(request, reply);
             return reply;
         }
@@ -108,6 +105,23 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
         {
             account.Turn.Release();
         }
+    }
+
+    private async Task<JsonObject> PlayOnceAsync(GameRequest request, Account account)
+    {
+        if (account.Banned)
+        {
+            return Reply.Refuse(ReplyCodes.Banned, "Banned", request.Now);
+        }
+
+        var reply = playerOnly ? await PlayAsync(request, account) : await services.Store.ExclusiveAsync(() => RunWithStore(request, account), Keeps(request));
+        if (!Keeps(request)(reply))
+        {
+            // A refusal changes nothing: whatever the work touched goes back to the committed state.
+            account.Restore();
+        }
+
+        return reply;
     }
 
     private static Func<JsonObject, bool> Keeps(GameRequest request) => reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal;
@@ -134,6 +148,16 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
             await account.Turn.WaitAsync();
             if (!account.Dropped)
             {
+                try
+                {
+                    await services.Store.RefreshAsync(account);
+                }
+                catch
+                {
+                    account.Turn.Release();
+                    throw;
+                }
+
                 return account;
             }
 

@@ -59,7 +59,7 @@ public sealed class RingRollServer : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         ServerOptionsCheck.ThrowIfInvalid(options);
-        var store = SqliteGameStore.Open(options.DatabasePath);
+        var store = GameStores.Open(options.DatabasePath);
         try
         {
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -100,7 +100,8 @@ public sealed class RingRollServer : IAsyncDisposable
     }
 
     /// <summary>Bans or unbans an account: a banned player's requests are refused with code 1002.</summary>
-    public Task SetBannedAsync(long userId, bool banned = true) => _store.ExclusiveAsync(() => { _store.SetBanned(userId, banned); return true; }, _ => true);
+    public Task SetBannedAsync(long userId, bool banned = true) =>
+        StoreConflicts.RetryAsync(() => _store.ExclusiveAsync(() => { _store.SetBanned(userId, banned); return true; }, _ => true), () => { });
 
     /// <summary>Completes when the server is asked to stop (Ctrl+C or SIGTERM for the standalone server).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);

@@ -11,7 +11,8 @@ internal static class ServerCommandLine
 
         Usage: RingRoll.Server [options]
           --urls URL             listen address (default http://127.0.0.1:5080)
-          --db FILE              SQLite database file (default ringroll-server.db)
+          --db DATABASE          SQLite database file (default ringroll-server.db), or a PostgreSQL database
+                                 shared by several servers: Host=…;Database=… or postgres://user@host/database
           --signing-key KEY      request-signing key, 32 ASCII letters and digits (default: the development key)
           --log-level LEVEL      Trace, Debug, Information, Warning, Error (default Information)
           --upgrade N            update check answer: 0 none, 2 forced, 3 optional (default 0)

@@ -18,6 +18,13 @@ internal sealed class GameRequest(IReadOnlyDictionary<string, string> parameters
     /// <summary>Work that must wait until the request's changes are stored, such as sending a text.</summary>
     public List<Action> AfterCommit { get; } = [];
 
+    /// <summary>Forgets what a run of the work decided, before the work runs again on fresher state.</summary>
+    public void Reset()
+    {
+        KeepChangesOnRefusal = false;
+        AfterCommit.Clear();
+    }
+
     public PlayerState Player => Account?.State ?? throw new InvalidOperationException("This endpoint has no player.");
 
     public string Text(string key) => Parameters.GetValueOrDefault(key, "");

@@ -25,19 +25,23 @@ internal sealed class SqliteGameStore : IGameStore
     private readonly List<Account> _createdInTurn = [];
     private const int MaxKeptAccounts = 100_000;
 
-    private readonly Lock _queueGate = new();
-    private List<PendingSave> _queue = [];
-    private List<PendingSave> _writing = [];
-    private bool _writerRunning;
+    private readonly List<(string Digest, long AccountId)> _tokensInTurn = [];
+    private readonly GroupCommitQueue _saves;
     private SqliteCommand? _saveCommand;
 
-    private SqliteGameStore(SqliteConnection connection) => _connection = connection;
+    private SqliteGameStore(SqliteConnection connection)
+    {
+        _connection = connection;
+        _saves = new GroupCommitQueue(CommitBatchAsync);
+    }
 
-    /// <summary>Called on the writer with the batch size just before a group commit; a throw fails the whole batch.</summary>
-    internal Action<int>? BatchCommitting { get; set; }
+    public Action<int>? BatchCommitting { get; set; }
 
-    /// <summary>Called with the number of documents waiting once one more has joined the queue.</summary>
-    internal Action<int>? SaveQueued { get; set; }
+    public Action<int>? SaveQueued
+    {
+        get => _saves.SaveQueued;
+        set => _saves.SaveQueued = value;
+    }
 
     /// <summary>Opens (or creates) the database file and brings its schema up to date.</summary>
     /// <exception cref="StoreUnavailableException">The file cannot be opened or is not a usable database.</exception>
@@ -81,6 +85,12 @@ internal sealed class SqliteGameStore : IGameStore
                     {
                         account.Document = document;
                     }
+
+                    // A new login's token is known at once, so its first request does not have to look it up.
+                    foreach (var (digest, accountId) in _tokensInTurn)
+                    {
+                        KeepToken(digest, accountId);
+                    }
                 }
                 else
                 {
@@ -102,6 +112,7 @@ internal sealed class SqliteGameStore : IGameStore
                 _transaction = null;
                 _savedInTurn.Clear();
                 _createdInTurn.Clear();
+                _tokensInTurn.Clear();
             }
         }
         finally
@@ -128,57 +139,20 @@ internal sealed class SqliteGameStore : IGameStore
         }
     }
 
-    public Task SaveAsync(Account account, string document)
+    public Task RefreshAsync(Account account) => Task.CompletedTask;
+
+    public Task SaveAsync(Account account, string document) => _saves.Enqueue(new PendingSave(account, document));
+
+    private async Task CommitBatchAsync(List<PendingSave> batch)
     {
-        var pending = new PendingSave(account, document);
-        bool startWriter;
-        int waiting;
-        lock (_queueGate)
+        await _gate.WaitAsync();
+        try
         {
-            _queue.Add(pending);
-            waiting = _queue.Count;
-            startWriter = !_writerRunning;
-            _writerRunning = true;
+            CommitBatch(batch);
         }
-
-        SaveQueued?.Invoke(waiting);
-        if (startWriter)
+        finally
         {
-            _ = Task.Run(WriteQueuedAsync);
-        }
-
-        return pending.Committed.Task;
-    }
-
-    /// <summary>Commits the queue batch after batch until it is empty; a batch is whatever waited for the previous one.</summary>
-    private async Task WriteQueuedAsync()
-    {
-        while (true)
-        {
-            await _gate.WaitAsync();
-            List<PendingSave> batch;
-            try
-            {
-                lock (_queueGate)
-                {
-                    if (_queue.Count == 0)
-                    {
-                        _writerRunning = false;
-                        return;
-                    }
-
-                    (batch, _queue) = (_queue, _writing);
-                    _writing = batch;
-                }
-
-                CommitBatch(batch);
-            }
-            finally
-            {
-                _gate.Release();
-            }
-
-            batch.Clear();
+            _gate.Release();
         }
     }
 
@@ -240,12 +214,7 @@ internal sealed class SqliteGameStore : IGameStore
                 return null;
             }
 
-            if (_tokenOwners.Count >= MaxKeptAccounts)
-            {
-                _tokenOwners.Clear();
-            }
-
-            _tokenOwners[tokenDigest] = id = owner;
+            KeepToken(tokenDigest, id = owner);
         }
 
         return Find(id);
@@ -301,8 +270,11 @@ internal sealed class SqliteGameStore : IGameStore
         }
     }
 
-    public void AddToken(string tokenDigest, long accountId, long now) =>
+    public void AddToken(string tokenDigest, long accountId, long now)
+    {
         NonQuery("INSERT INTO tokens (digest, account_id, created_at) VALUES ($a, $b, $c)", tokenDigest, accountId, now);
+        _tokensInTurn.Add((tokenDigest, accountId));
+    }
 
     public long? FacebookOwner(string businessId) => ScalarLong("SELECT account_id FROM facebook_bindings WHERE business_id = $a", businessId);
 
@@ -359,6 +331,16 @@ internal sealed class SqliteGameStore : IGameStore
 
     public void RecordAnalytics(string kind, string body, long now) =>
         NonQuery("INSERT INTO analytics_reports (kind, body, received_at) VALUES ($a, $b, $c)", kind, body, now);
+
+    private void KeepToken(string tokenDigest, long accountId)
+    {
+        if (_tokenOwners.Count >= MaxKeptAccounts)
+        {
+            _tokenOwners.Clear();
+        }
+
+        _tokenOwners[tokenDigest] = accountId;
+    }
 
     private void ForgetCreated()
     {

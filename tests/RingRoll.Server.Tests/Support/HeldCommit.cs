@@ -15,11 +15,11 @@ internal sealed class HeldCommit : IDisposable
     private readonly TaskCompletionSource _firstHeld = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly ConcurrentDictionary<int, TaskCompletionSource> _queued = new();
     private readonly ConcurrentQueue<int> _sizes = new();
-    private readonly SqliteGameStore _store;
+    private readonly IGameStore _store;
 
     public HeldCommit(TestServer server)
     {
-        _store = (SqliteGameStore)server.Server.Store;
+        _store = server.Server.Store;
         _store.BatchCommitting = Committing;
         _store.SaveQueued = waiting => Queued(waiting).TrySetResult();
     }
