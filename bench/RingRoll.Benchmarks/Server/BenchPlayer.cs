@@ -8,14 +8,33 @@ namespace RingRoll.Benchmarks.Server;
 
 /// <summary>
 /// A simulated player for load: logs in as a guest, then reports its steps one after another, signed like the
-/// game signs them, taking over the next map whenever cell 28 is reached.
+/// game signs them, taking over the next map whenever cell 28 is reached. Given several servers it starts on
+/// one of them and, when its connection fails, sends the same report to the next one, as the game resends a
+/// step it never got an answer to.
 /// </summary>
-public sealed class BenchPlayer(HttpClient http, string baseUrl, string signingKey, string udid)
+public sealed class BenchPlayer(HttpClient http, IReadOnlyList<string> baseUrls, string signingKey, string udid, int firstServer = 0)
 {
     private string _token = "";
     private long _seed;
     private int _step;
-    private int _steps;
+    private int _server = firstServer % baseUrls.Count;
+
+    public BenchPlayer(HttpClient http, string baseUrl, string signingKey, string udid)
+        : this(http, [baseUrl], signingKey, udid)
+    {
+    }
+
+    public string Udid => udid;
+
+    public string Token => _token;
+
+    /// <summary>The last acknowledged step and balance, exactly as the last accepted reply gave them.</summary>
+    public (long Seed, long Step, string Balance) LastAcknowledged { get; private set; }
+
+    /// <summary>How many times a failed connection sent this player to another server.</summary>
+    public int Switches { get; private set; }
+
+    public string CurrentServer => baseUrls[_server];
 
     public async Task LoginAsync()
     {
@@ -25,7 +44,7 @@ public sealed class BenchPlayer(HttpClient http, string baseUrl, string signingK
         TakeMap(map["data"]!);
     }
 
-    /// <summary>Reports the next step and returns how long the round trip took.</summary>
+    /// <summary>Reports the next step and returns how long the round trip took, resends included.</summary>
     public async Task<TimeSpan> StepAsync()
     {
         var step = _step + 1;
@@ -41,23 +60,51 @@ public sealed class BenchPlayer(HttpClient http, string baseUrl, string signingK
         }
 
         _step = step;
-        if (reply["data"]!["map_info"] is JsonObject next)
+        var answer = reply["data"]!;
+        var acknowledged = answer["current_step"]?.GetValue<long>() ?? step;
+        if (answer["map_info"] is JsonObject next)
         {
+            // The last cell opens the next map: the player now stands at its start.
             TakeMap(next);
+            acknowledged = _step;
         }
 
+        LastAcknowledged = (_seed, acknowledged, answer["balance"]?.ToJsonString() ?? "");
+
         return elapsed;
+    }
+
+    /// <summary>What the servers hold for this player now: its map's seed and step, and its balance.</summary>
+    public async Task<(long Seed, long Step, string Balance)> StoredAsync()
+    {
+        var login = await PostAsync("/api/user/auto_login", _token, ("bundle_id", "bench"));
+        var map = await PostAsync("/api/map/get_map", _token, ("bundle_id", "bench"));
+        return (map["data"]!["seed"]!.GetValue<long>(), map["data"]!["current_step"]!.GetValue<long>(), login["data"]!["balance"]!.ToJsonString());
     }
 
     private void TakeMap(JsonNode map)
     {
         _seed = map["seed"]!.GetValue<long>();
         _step = map["current_step"]!.GetValue<int>();
-        _steps = map["lands"]!.AsArray().Count;
-        _ = _steps;
     }
 
     private async Task<JsonObject> PostAsync(string path, string? token, params (string Key, object Value)[] parameters)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return await PostOnceAsync(baseUrls[_server] + path, token, parameters);
+            }
+            catch (HttpRequestException) when (attempt < baseUrls.Count * 4)
+            {
+                _server = (_server + 1) % baseUrls.Count;
+                Switches++;
+            }
+        }
+    }
+
+    private async Task<JsonObject> PostOnceAsync(string url, string? token, (string Key, object Value)[] parameters)
     {
         var sorted = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var (key, value) in parameters)
@@ -69,7 +116,7 @@ public sealed class BenchPlayer(HttpClient http, string baseUrl, string signingK
         var text = new StringBuilder(token ?? "");
         text.Append(string.Join('&', sorted.Select(p => p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture)))).Append(signingKey);
         sorted["signature"] = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text.ToString())));
-        using var request = new HttpRequestMessage(HttpMethod.Post, baseUrl + path) { Content = new StringContent(JsonSerializer.Serialize(sorted), Encoding.UTF8, "application/json") };
+        using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new StringContent(JsonSerializer.Serialize(sorted), Encoding.UTF8, "application/json") };
         if (token is not null)
         {
             request.Headers.TryAddWithoutValidation("Authorization", token);

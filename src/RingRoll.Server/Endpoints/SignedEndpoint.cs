@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
@@ -27,15 +28,15 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
         var reply = await ReplyAsync(context);
         var code = Reply.CodeOf(reply);
         context.Response.ContentType = "application/json;charset=utf-8";
-        using (var buffer = new MemoryStream())
+        var buffer = new ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
-            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-            {
-                reply.WriteTo(writer);
-            }
-
-            await context.Response.Body.WriteAsync(buffer.ToArray(), context.RequestAborted);
+            reply.WriteTo(writer);
         }
+
+        // Written once, with its length: no copy of the reply and no chunked framing.
+        context.Response.ContentLength = buffer.WrittenCount;
+        await context.Response.Body.WriteAsync(buffer.WrittenMemory, context.RequestAborted);
 
         // Paths, codes and account numbers only: parameters can hold phone numbers, e-mail addresses and tokens.
         services.Logger.LogInformation("{Path} answered {Code} for account {Account} in {Elapsed:0.000} ms",

@@ -50,7 +50,9 @@ public sealed class PostgresCluster : IDisposable
     /// Starts a new cluster. A durable one syncs every commit to disk, as production does; the tests' cluster does
     /// not, since it is thrown away and its speed is all that matters.
     /// </summary>
-    public static PostgresCluster Start(bool durable, string? extraSettings = null)
+    /// <param name="durable">Whether commits are synced to disk.</param>
+    /// <param name="cores">A taskset core list the database is pinned to, such as "9-11"; null leaves it free.</param>
+    public static PostgresCluster Start(bool durable, string? cores = null)
     {
         var bin = BinDirectory ?? throw new InvalidOperationException(Missing);
         RemoveStopped();
@@ -71,8 +73,8 @@ public sealed class PostgresCluster : IDisposable
             cluster.RunAsOwner("initdb", $"-D {cluster.DataDirectory} -U {User} --auth=scram-sha-256 --pwfile={passwordFile} -E UTF8 --no-locale");
             File.Delete(passwordFile);
             var sync = durable ? "-c fsync=on -c synchronous_commit=on" : "-c fsync=off -c synchronous_commit=off -c full_page_writes=off";
-            var settings = $"-p {cluster.Port} -c listen_addresses=127.0.0.1 -k {root} -c max_connections=400 {sync} {extraSettings}";
-            cluster.RunAsOwner("pg_ctl", $"-D {cluster.DataDirectory} -l {Path.Combine(root, "log")} -w -t 60 -o \"{settings}\" start");
+            var settings = $"-p {cluster.Port} -c listen_addresses=127.0.0.1 -k {root} -c max_connections=400 -c shared_buffers=256MB {sync}";
+            cluster.RunAsOwner("pg_ctl", $"-D {cluster.DataDirectory} -l {Path.Combine(root, "log")} -w -t 60 -o \"{settings}\" start", cores);
         }
         catch
         {
@@ -143,17 +145,21 @@ public sealed class PostgresCluster : IDisposable
         }
     }
 
-    private void RunAsOwner(string tool, string arguments)
+    private void RunAsOwner(string tool, string arguments, string? cores = null)
     {
-        var path = Path.Combine(_bin, tool);
-        if (_owner is null)
+        var command = Path.Combine(_bin, tool) + " " + arguments;
+        if (_owner is not null)
         {
-            Run(path, arguments);
+            command = $"runuser -u {_owner} -- {command}";
         }
-        else
+
+        if (cores is not null)
         {
-            Run("runuser", $"-u {_owner} -- {path} {arguments}");
+            command = $"taskset -c {cores} {command}";
         }
+
+        var space = command.IndexOf(' ', StringComparison.Ordinal);
+        Run(command[..space], command[(space + 1)..]);
     }
 
     private static void Run(string file, string arguments)
