@@ -26,6 +26,8 @@ public static class KillDrill
         var stop = new CancellationTokenSource();
         var acknowledged = 0L;
         var failures = 0L;
+        var killed = false;
+        var servedAfterKill = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
         var started = Stopwatch.GetTimestamp();
         var players = rig.Crowd.Select(async player =>
         {
@@ -35,6 +37,10 @@ public static class KillDrill
                 {
                     await player.StepAsync();
                     Interlocked.Increment(ref acknowledged);
+                    if (Volatile.Read(ref killed))
+                    {
+                        servedAfterKill.AddOrUpdate(player.Udid, 1, (_, n) => n + 1);
+                    }
                 }
                 catch (Exception error) when (error is HttpRequestException or InvalidOperationException or TaskCanceledException)
                 {
@@ -47,6 +53,7 @@ public static class KillDrill
         await Task.Delay(Before);
         var beforeKill = Interlocked.Read(ref acknowledged);
         rig.Servers[0].KillHard();
+        Volatile.Write(ref killed, true);
         Console.WriteLine($"// drill: killed server 1 (pid {rig.Servers[0].Id}) with kill -9 after {beforeKill} acknowledged steps");
         await Task.Delay(After);
         stop.Cancel();
@@ -65,8 +72,10 @@ public static class KillDrill
         }
 
         var moved = rig.Crowd.Count(p => p.Switches > 0);
+        var unserved = rig.Crowd.Count(p => !servedAfterKill.ContainsKey(p.Udid));
         Console.WriteLine($"// drill: {Interlocked.Read(ref acknowledged)} steps acknowledged in {seconds:0.0} s ({Interlocked.Read(ref acknowledged) - beforeKill} after the kill), "
-            + $"{moved} of {rig.Crowd.Length} players moved to server 2, {failures} failed steps, {lost} players whose stored game differs from their last reply");
-        return lost == 0 && failures == 0 ? 0 : 1;
+            + $"{moved} of {rig.Crowd.Length} players moved to server 2, {failures} failed steps, {unserved} players not served after the kill, "
+            + $"{lost} players whose stored game differs from their last reply");
+        return lost == 0 && failures == 0 && unserved == 0 ? 0 : 1;
     }
 }

@@ -106,17 +106,47 @@ public sealed class BenchPlayer(HttpClient http, IReadOnlyList<string> baseUrls,
 
     private async Task<JsonObject> PostOnceAsync(string url, string? token, (string Key, object Value)[] parameters)
     {
-        var sorted = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        // Signed and written by hand, the way the game writes it: the load generator must cost far less than the server.
+        var sorted = new List<(string Key, string Text, bool Number)>(parameters.Length + 2);
         foreach (var (key, value) in parameters)
         {
-            sorted[key] = value;
+            sorted.Add((key, Convert.ToString(value, CultureInfo.InvariantCulture)!, value is not string));
         }
 
-        sorted["timestamp"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        var text = new StringBuilder(token ?? "");
-        text.Append(string.Join('&', sorted.Select(p => p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture)))).Append(signingKey);
-        sorted["signature"] = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text.ToString())));
-        using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new StringContent(JsonSerializer.Serialize(sorted), Encoding.UTF8, "application/json") };
+        sorted.Add(("timestamp", DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture), true));
+        sorted.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        var text = new StringBuilder(token ?? "", 512);
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            text.Append(i == 0 ? "" : "&").Append(sorted[i].Key).Append('=').Append(sorted[i].Text);
+        }
+
+        text.Append(signingKey);
+        var signature = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        var body = new System.Buffers.ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(body))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value, number) in sorted)
+            {
+                if (number)
+                {
+                    writer.WritePropertyName(key);
+                    writer.WriteRawValue(value, skipInputValidation: true);
+                }
+                else
+                {
+                    writer.WriteString(key, value);
+                }
+            }
+
+            writer.WriteString("signature", signature);
+            writer.WriteEndObject();
+        }
+
+        var content = new ByteArrayContent(body.WrittenSpan.ToArray());
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
+        using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
         if (token is not null)
         {
             request.Headers.TryAddWithoutValidation("Authorization", token);
@@ -124,6 +154,6 @@ public sealed class BenchPlayer(HttpClient http, IReadOnlyList<string> baseUrls,
 
         using var response = await http.SendAsync(request);
         response.EnsureSuccessStatusCode();
-        return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+        return JsonNode.Parse(await response.Content.ReadAsByteArrayAsync())!.AsObject();
     }
 }

@@ -39,8 +39,12 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
         await context.Response.Body.WriteAsync(buffer.WrittenMemory, context.RequestAborted);
 
         // Paths, codes and account numbers only: parameters can hold phone numbers, e-mail addresses and tokens.
-        services.Logger.LogInformation("{Path} answered {Code} for account {Account} in {Elapsed:0.000} ms",
-            path, code, context.Items["account"] ?? "-", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        // Asked first: the values would be boxed for every request even when the line is not written.
+        if (services.Logger.IsEnabled(LogLevel.Information))
+        {
+            services.Logger.LogInformation("{Path} answered {Code} for account {Account} in {Elapsed:0.000} ms",
+                path, code, context.Items["account"] ?? "-", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
     }
 
     public static string TokenDigest(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));

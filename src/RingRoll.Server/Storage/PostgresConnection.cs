@@ -52,6 +52,8 @@ internal static class PostgresConnection
             builder.MaxAutoPrepare = 32;
         }
 
+        // The server never changes a session's settings, so a pooled connection needs no reset between uses.
+        builder.NoResetOnClose = true;
         return builder;
     }
 

@@ -59,6 +59,12 @@ public sealed class PostgresCluster : IDisposable
         var root = Path.Combine(Path.GetTempPath(), Prefix + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(root);
         var owner = IsRoot() ? "postgres" : null;
+        if (owner is not null && !File.ReadLines("/etc/passwd").Any(line => line.StartsWith(owner + ":", StringComparison.Ordinal)))
+        {
+            // PostgreSQL refuses to run as root; a machine with the binaries but without their user gets one.
+            Run("useradd", $"--system --no-create-home --shell /usr/sbin/nologin {owner}");
+        }
+
         var password = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         var passwordFile = Path.Combine(root, "password");
         File.WriteAllText(passwordFile, password);
