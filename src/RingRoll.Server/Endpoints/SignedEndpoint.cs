@@ -114,12 +114,35 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
 
     private async Task<JsonObject> PlayOnceAsync(GameRequest request, Account account)
     {
-        if (account.Banned)
+        if (!playerOnly)
         {
-            return Reply.Refuse(ReplyCodes.Banned, "Banned", request.Now);
+            // Work in one transaction reads the player as the database holds it now.
+            await services.Store.RefreshAsync(account);
         }
 
-        var reply = playerOnly ? await PlayAsync(request, account) : await services.Store.ExclusiveAsync(() => RunWithStore(request, account), Keeps(request));
+        JsonObject reply;
+        var saved = false;
+        if (account.Banned)
+        {
+            reply = Reply.Refuse(ReplyCodes.Banned, "Banned", request.Now);
+        }
+        else if (playerOnly)
+        {
+            (reply, saved) = await PlayAsync(request, account);
+        }
+        else
+        {
+            reply = await services.Store.ExclusiveAsync(() => RunWithStore(request, account), Keeps(request));
+        }
+
+        // A write is kept only over the version it was played on, so an accepted change was played on the latest
+        // state. An answer that wrote nothing (a refusal, a repeat, a read) was played on this server's copy,
+        // which another server sharing the database may have overtaken: then it is played again on theirs.
+        if (playerOnly && !saved && await services.Store.RefreshAsync(account))
+        {
+            throw new StoreConflictException("Another server committed this player meanwhile.");
+        }
+
         if (!Keeps(request)(reply))
         {
             // A refusal changes nothing: whatever the work touched goes back to the committed state.
@@ -153,16 +176,6 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
             await account.Turn.WaitAsync();
             if (!account.Dropped)
             {
-                try
-                {
-                    await services.Store.RefreshAsync(account);
-                }
-                catch
-                {
-                    account.Turn.Release();
-                    throw;
-                }
-
                 return account;
             }
 
@@ -177,7 +190,7 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
     /// Work that touches only the player's own document: settled here, under the player's turn and in parallel
     /// with other players, then stored by the next group commit. The reply leaves only after that commit.
     /// </summary>
-    private async Task<JsonObject> PlayAsync(GameRequest request, Account account)
+    private async Task<(JsonObject Reply, bool Saved)> PlayAsync(GameRequest request, Account account)
     {
         PlayerDay.Refresh(account.State, request.Now);
         var reply = work(request);
@@ -187,10 +200,11 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
             if (!string.Equals(document, account.Document, StringComparison.Ordinal))
             {
                 await services.Store.SaveAsync(account, document);
+                return (reply, true);
             }
         }
 
-        return reply;
+        return (reply, false);
     }
 
     private JsonObject RunWithStore(GameRequest request, Account account)

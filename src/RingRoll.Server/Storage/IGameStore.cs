@@ -25,10 +25,11 @@ internal interface IGameStore : IDisposable
     Task<Account?> FindByTokenDigestAsync(string tokenDigest);
 
     /// <summary>
-    /// Brings a kept player, whose turn the caller holds, up to what the database holds: a shared database may have
-    /// been changed by another server. A store that is the only writer of its file has nothing to do.
+    /// Brings a kept player, whose turn the caller holds, up to what the database holds, and tells whether that
+    /// changed anything: a shared database may have been changed by another server. A store that is the only
+    /// writer of its file has nothing to do.
     /// </summary>
-    Task RefreshAsync(Account account);
+    Task<bool> RefreshAsync(Account account);
 
     /// <summary>
     /// Stores a player's document in the next group commit and completes once it is committed (or fails with the

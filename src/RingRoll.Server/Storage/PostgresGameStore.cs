@@ -149,7 +149,7 @@ internal sealed class PostgresGameStore : IGameStore
         return Keep(account);
     }
 
-    public async Task RefreshAsync(Account account)
+    public async Task<bool> RefreshAsync(Account account)
     {
         await using var command = _dataSource.CreateCommand("SELECT version, banned, CASE WHEN version <> $2 THEN state END FROM accounts WHERE id = $1");
         command.Parameters.Add(new NpgsqlParameter { Value = account.Id });
@@ -157,10 +157,12 @@ internal sealed class PostgresGameStore : IGameStore
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync())
         {
-            return;
+            return false;
         }
 
-        account.Banned = reader.GetBoolean(1);
+        var banned = reader.GetBoolean(1);
+        var changed = banned != account.Banned;
+        account.Banned = banned;
         var version = reader.GetInt64(0);
         if (version != account.Version)
         {
@@ -168,7 +170,10 @@ internal sealed class PostgresGameStore : IGameStore
             account.State = PlayerDocument.Read(document);
             account.Document = document;
             account.Version = version;
+            changed = true;
         }
+
+        return changed;
     }
 
     public Task SaveAsync(Account account, string document) => _saves.Enqueue(new PendingSave(account, document));
@@ -266,7 +271,8 @@ internal sealed class PostgresGameStore : IGameStore
 
     public void SetBanned(long accountId, bool banned)
     {
-        NonQuery("UPDATE accounts SET banned = $1 WHERE id = $2", banned, accountId);
+        // A new version, so that a server playing this player from its own copy finds out at its next write.
+        NonQuery("UPDATE accounts SET banned = $1, version = version + 1 WHERE id = $2", banned, accountId);
         CurrentTurn.Bans.Add((accountId, banned));
     }
 

@@ -139,7 +139,7 @@ internal sealed class SqliteGameStore : IGameStore
         }
     }
 
-    public Task RefreshAsync(Account account) => Task.CompletedTask;
+    public Task<bool> RefreshAsync(Account account) => Task.FromResult(false);
 
     public Task SaveAsync(Account account, string document) => _saves.Enqueue(new PendingSave(account, document));
 
