@@ -66,6 +66,20 @@ public sealed class MapPlayTests
         Assert.Equal(2, player.Map.Scene);
     }
 
+    [Fact]
+    public void A_map_begun_on_foot_is_not_taken_for_one_reached_by_plane()
+    {
+        // The last map ended on cell 28 and the next one has not been played yet: there is no flight to repeat.
+        var seeds = new MapSeeds(13);
+        var player = new PlayerState { PreviousMap = MapPlay.NewMap(seeds, 1), Map = MapPlay.NewMap(seeds, 1), Chips = 1_000_000 };
+        var before = player.Map;
+
+        var outcome = new MapPlay(player, Now, seeds).FlyNext(StepFlags.None);
+
+        Assert.Equal(ReplyCodes.NoPlaneHere, outcome.Code);
+        Assert.Same(before, player.Map);
+    }
+
     /// <summary>A player standing on the plane cell of a map of this scene, with that map's steps played.</summary>
     private static (PlayerState Player, MapSeeds Seeds, GeneratedMap Map) AtThePlane(int scene)
     {
