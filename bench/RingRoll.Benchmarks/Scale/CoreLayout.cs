@@ -4,8 +4,8 @@ namespace RingRoll.Benchmarks.Scale;
 
 /// <summary>
 /// Which cores each process may use, so that scaling shows on one machine: each server instance its own three,
-/// PostgreSQL the next three and the players the rest. On a machine with fewer than fifteen cores nothing is
-/// pinned and every process may use every core.
+/// PostgreSQL the next three and the players the rest; without PostgreSQL the players also take its three.
+/// On a machine with fewer than fifteen cores nothing is pinned and every process may use every core.
 /// </summary>
 public static class CoreLayout
 {
@@ -19,19 +19,16 @@ public static class CoreLayout
     public static string Postgres => Pinned ? Range(PerServer * Servers, 3) : All;
 
     /// <summary>The players' cores as an affinity mask for this process.</summary>
-    public static nint LoadMask
+    public static nint LoadMask(bool withPostgres)
     {
-        get
+        var first = !Pinned ? 0 : (PerServer * Servers) + (withPostgres ? 3 : 0);
+        long mask = 0;
+        for (var core = first; core < Environment.ProcessorCount && core < 63; core++)
         {
-            var first = Pinned ? (PerServer * Servers) + 3 : 0;
-            long mask = 0;
-            for (var core = first; core < Environment.ProcessorCount && core < 63; core++)
-            {
-                mask |= 1L << core;
-            }
-
-            return (nint)mask;
+            mask |= 1L << core;
         }
+
+        return (nint)mask;
     }
 
     private static string All => "0-" + (Environment.ProcessorCount - 1).ToString(CultureInfo.InvariantCulture);

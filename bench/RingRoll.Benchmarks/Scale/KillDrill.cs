@@ -19,7 +19,7 @@ public static class KillDrill
     {
         if (OperatingSystem.IsLinux())
         {
-            Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask;
+            Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask(withPostgres: true);
         }
 
         await using var rig = await ScaleRig.StartAsync(ScaleSetup.Postgres3, 2);

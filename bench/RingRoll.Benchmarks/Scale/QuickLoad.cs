@@ -17,7 +17,7 @@ public static class QuickLoad
         var setup = Enum.Parse<ScaleSetup>(setupName, ignoreCase: true);
         if (OperatingSystem.IsLinux())
         {
-            Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask;
+            Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask(setup is ScaleSetup.Postgres1 or ScaleSetup.Postgres3);
         }
 
         await using var rig = await ScaleRig.StartAsync(setup, setup == ScaleSetup.Postgres3 ? 3 : 1);

@@ -10,7 +10,7 @@ namespace RingRoll.Benchmarks.Scale;
 /// Step reports of 64 players against, in one run: a bare Kestrel endpoint (the web stack's ceiling), the
 /// server on SQLite with full sync, and the server on PostgreSQL (fsync and synchronous_commit on) with one and
 /// with three instances. Every server process is pinned to its own three cores, PostgreSQL and the players to
-/// others. Back to back: every player sends its next step as soon as its last reply came. Paced: together the
+/// others (see <see cref="CoreLayout"/>). Back to back: every player sends its next step as soon as its last reply came. Paced: together the
 /// players offer 4,000 steps a second. Each setup prints "// RingRoll scale" lines at clean-up, and the table of
 /// every setup measured so far in this run, with the ratio to the bare ceiling and the servers' CPU per step.
 /// </summary>
@@ -32,7 +32,7 @@ public class ServerScaleBenchmarks
     {
         if (OperatingSystem.IsLinux())
         {
-            Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask;
+            Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask(Setup is ScaleSetup.Postgres1 or ScaleSetup.Postgres3);
         }
 
         _rig = ScaleRig.StartAsync(Setup, Setup == ScaleSetup.Postgres3 ? 3 : 1).GetAwaiter().GetResult();
