@@ -73,19 +73,39 @@ public sealed class PostgresCluster : IDisposable
             Run("chown", $"-R {owner} {root}");
         }
 
-        var cluster = new PostgresCluster(root, bin, owner, password, FreePort());
+        var cluster = new PostgresCluster(root, bin, owner, password, 0);
         try
         {
             cluster.RunAsOwner("initdb", $"-D {cluster.DataDirectory} -U {User} --auth=scram-sha-256 --pwfile={passwordFile} -E UTF8 --no-locale");
             File.Delete(passwordFile);
-            var sync = durable ? "-c fsync=on -c synchronous_commit=on" : "-c fsync=off -c synchronous_commit=off -c full_page_writes=off";
-            var settings = $"-p {cluster.Port} -c listen_addresses=127.0.0.1 -k {root} -c max_connections=400 -c shared_buffers=256MB {sync}";
-            cluster.RunAsOwner("pg_ctl", $"-D {cluster.DataDirectory} -l {Path.Combine(root, "log")} -w -t 60 -o \"{settings}\" start", cores);
         }
         catch
         {
             cluster.Dispose();
             throw;
+        }
+
+        // A free port can be taken by someone else between the look and the start: then another one is tried.
+        for (var attempt = 1; ; attempt++)
+        {
+            cluster = new PostgresCluster(root, bin, owner, password, FreePort());
+            var sync = durable ? "-c fsync=on -c synchronous_commit=on -c shared_buffers=256MB" : "-c fsync=off -c synchronous_commit=off -c full_page_writes=off";
+            var settings = $"-p {cluster.Port} -c listen_addresses=127.0.0.1 -k {root} -c max_connections=400 {sync}";
+            try
+            {
+                cluster.RunAsOwner("pg_ctl", $"-D {cluster.DataDirectory} -l {Path.Combine(root, "log")} -w -t 60 -o \"{settings}\" start", cores);
+                break;
+            }
+            catch (InvalidOperationException failed) when (attempt < 3)
+            {
+                Console.Error.WriteLine("PostgreSQL did not start, trying again: " + failed.Message + LogTail(root));
+            }
+            catch (InvalidOperationException failed)
+            {
+                var log = LogTail(root);
+                cluster.Dispose();
+                throw new InvalidOperationException(failed.Message + log, failed);
+            }
         }
 
         AppDomain.CurrentDomain.ProcessExit += (_, _) => cluster.Dispose();
@@ -202,6 +222,12 @@ public sealed class PostgresCluster : IDisposable
                 }
             }
         }
+    }
+
+    private static string LogTail(string root)
+    {
+        var log = Path.Combine(root, "log");
+        return File.Exists(log) ? Environment.NewLine + string.Join(Environment.NewLine, File.ReadLines(log).TakeLast(10)) : "";
     }
 
     private static bool IsRoot()
