@@ -14,6 +14,11 @@ namespace RingRoll.Server.Storage;
 internal sealed class SqliteGameStore : IGameStore
 {
     private readonly SqliteConnection _connection;
+
+    // A second, read-only connection for tokens not yet kept (after a restart, every player's first request):
+    // WAL lets it read the last commit while the writer commits, so those lookups never queue behind the writer.
+    private readonly SqliteConnection _reader;
+    private readonly SemaphoreSlim _readerGate = new(1, 1);
     private readonly SemaphoreSlim _gate = new(1, 1);
     private SqliteTransaction? _transaction;
 
@@ -29,9 +34,10 @@ internal sealed class SqliteGameStore : IGameStore
     private readonly GroupCommitQueue _saves;
     private SqliteCommand? _saveCommand;
 
-    private SqliteGameStore(SqliteConnection connection)
+    private SqliteGameStore(SqliteConnection connection, SqliteConnection reader)
     {
         _connection = connection;
+        _reader = reader;
         _saves = new GroupCommitQueue(CommitBatchAsync);
     }
 
@@ -48,6 +54,7 @@ internal sealed class SqliteGameStore : IGameStore
     public static SqliteGameStore Open(string path)
     {
         SqliteConnection? connection = null;
+        SqliteConnection? reader = null;
         try
         {
             var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
@@ -60,10 +67,14 @@ internal sealed class SqliteGameStore : IGameStore
             Execute(connection, "PRAGMA foreign_keys = ON");
             Execute(connection, "PRAGMA busy_timeout = 5000");
             SchemaMigrations.Apply(connection);
-            return new SqliteGameStore(connection);
+            reader = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            reader.Open();
+            Execute(reader, "PRAGMA busy_timeout = 5000");
+            return new SqliteGameStore(connection, reader);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            reader?.Dispose();
             connection?.Dispose();
             throw new StoreUnavailableException($"The database file '{path}' cannot be used: {error.Message}", error);
         }
@@ -128,14 +139,32 @@ internal sealed class SqliteGameStore : IGameStore
             return kept;
         }
 
-        await _gate.WaitAsync();
+        await _readerGate.WaitAsync();
         try
         {
-            return FindByTokenDigest(tokenDigest);
+            using var command = _reader.CreateCommand();
+            command.CommandText = "SELECT a.id, a.udid, a.banned, a.state FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.digest = $a";
+            command.Parameters.AddWithValue("$a", tokenDigest);
+            using var reader = command.ExecuteReader();
+            if (!reader.Read())
+            {
+                return null;
+            }
+
+            var id = reader.GetInt64(0);
+            KeepToken(tokenDigest, id);
+            if (_accounts.TryGetValue(id, out var live))
+            {
+                // Kept meanwhile, perhaps with changes newer than the file's last commit: that copy is the player.
+                return live;
+            }
+
+            var document = reader.GetString(3);
+            return Keep(new Account(id, reader.GetString(1), reader.GetInt64(2) != 0, PlayerDocument.Read(document), document));
         }
         finally
         {
-            _gate.Release();
+            _readerGate.Release();
         }
     }
 
@@ -228,13 +257,7 @@ internal sealed class SqliteGameStore : IGameStore
         }
 
         account = ReadAccount("SELECT id, udid, banned, state FROM accounts WHERE id = $v", accountId);
-        if (account is null)
-        {
-            return null;
-        }
-
-        Keep(account);
-        return account;
+        return account is null ? null : Keep(account);
     }
 
     public Account Create(string udid, PlayerState state, long now)
@@ -355,7 +378,7 @@ internal sealed class SqliteGameStore : IGameStore
     /// Keeps a player read or created in this turn. When the bound is reached, players nobody is playing right now
     /// are dropped; a request that found one of them before the drop sees the mark and looks its player up again.
     /// </summary>
-    private void Keep(Account account)
+    private Account Keep(Account account)
     {
         if (_accounts.Count >= MaxKeptAccounts)
         {
@@ -370,14 +393,17 @@ internal sealed class SqliteGameStore : IGameStore
             }
         }
 
-        _accounts[account.Id] = account;
+        // One copy per player: a lookup on the reading connection may have kept it first.
+        return _accounts.GetOrAdd(account.Id, account);
     }
 
     public void Dispose()
     {
         _saveCommand?.Dispose();
         _connection.Dispose();
+        _reader.Dispose();
         _gate.Dispose();
+        _readerGate.Dispose();
     }
 
     private static void Execute(SqliteConnection connection, string sql)
