@@ -25,15 +25,18 @@ internal sealed class ScenePainter : IDisposable
         }
 
         _list.Build(runtime);
+
+        // The GPU's still batch follows every change of the list's, also one to nothing at all, so that a
+        // scene left without meshes does not come back showing the old one.
+        if (_list.StillChanged)
+        {
+            _still.Upload(_list.Still);
+        }
+
         Raylib.DrawRectangleGradientV(vx, vy, vw, vh, ToRaylib(_list.BackgroundTop), ToRaylib(_list.BackgroundBottom));
         if (_list.Camera is not { } camera || _list.RendererCount == 0)
         {
             return;
-        }
-
-        if (_list.StillChanged)
-        {
-            _still.Upload(_list.Still);
         }
 
         _moving.Upload(_list.Moving);

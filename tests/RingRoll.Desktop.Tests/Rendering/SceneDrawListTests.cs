@@ -91,6 +91,14 @@ public class SceneDrawListTests
         Assert.True(list.StillChanged);
         Assert.Equal(CubeVertices, list.Still.Count);
         Assert.Equal(0, list.Moving.Count);
+
+        // Emptying the world is a change too, so the painter drops the old triangles.
+        a.SetActive(false);
+        list.Build(host.Runtime);
+        Assert.True(list.StillChanged);
+        Assert.Equal(0, list.Still.Count + list.Moving.Count);
+        list.Build(host.Runtime);
+        Assert.False(list.StillChanged);
     }
 
     [Fact]
