@@ -12,6 +12,8 @@ namespace RingRoll.Desktop.Rendering;
 /// </summary>
 internal static class MeshBuilder
 {
+    private const float MinimumBevel = 0.1f;
+
     public static MeshVertex[] Build(MeshKind kind, Vector3 size, bool chequered)
     {
         var list = new List<MeshVertex>(256);
@@ -75,7 +77,17 @@ internal static class MeshBuilder
     /// <summary>Adds a triangle with its corners in the order that turns about the side its normals face.</summary>
     private static void Tri(List<MeshVertex> list, MeshVertex a, MeshVertex b, MeshVertex c)
     {
-        var turn = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
+        var ab = b.Position - a.Position;
+        var ac = c.Position - a.Position;
+        var turn = Vector3.Cross(ab, ac);
+
+        // Fans meeting at a pole or at the middle of a cap close with triangles of no area: they cover no
+        // pixel, so they are left out rather than sent to the GPU.
+        if (turn.LengthSquared() <= 1e-10f * ab.LengthSquared() * ac.LengthSquared())
+        {
+            return;
+        }
+
         var outward = a.Normal + b.Normal + c.Normal;
         list.Add(a);
         if (Vector3.Dot(turn, outward) < 0f)
@@ -114,6 +126,14 @@ internal static class MeshBuilder
     private static void Box(List<MeshVertex> list, Vector3 h, float bevel, bool chequeredTop)
     {
         bevel = MathF.Min(bevel, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.49f);
+
+        // On thin bars and slabs (the strokes of an icon's figures) the chamfer is narrower than a pixel even
+        // up close: a plain box looks the same with a quarter of the triangles.
+        if (bevel < MinimumBevel)
+        {
+            bevel = 0f;
+        }
+
         var inner = h - new Vector3(bevel);
         for (var a = 0; a < 3; a++)
         {

@@ -7,7 +7,7 @@ namespace RingRoll.Desktop.Tests.Rendering;
 /// <summary>
 /// Every triangle of every mesh turns counter-clockwise about the side it is seen from, so that leaving out
 /// faces turned away from the camera leaves no hole: its turn agrees with its normals and, for the convex
-/// shapes, points away from the middle.
+/// shapes, points away from the middle. No triangle is sent that covers no area.
 /// </summary>
 public class MeshBuilderTests
 {
@@ -16,6 +16,7 @@ public class MeshBuilderTests
         { MeshKind.Cube, 10f, 10f, 10f, false, true },
         { MeshKind.Cube, 40f, 2f, 24f, true, true },
         { MeshKind.Cube, 3f, 0.5f, 6f, false, true },
+        { MeshKind.Cube, 0.7f, 3.4f, 0.5f, false, true },
         { MeshKind.Die, 12f, 12f, 12f, false, true },
         { MeshKind.Cylinder, 2f, 1f, 2f, false, true },
         { MeshKind.Cylinder, 30f, 0.4f, 30f, false, true },
@@ -38,10 +39,7 @@ public class MeshBuilderTests
         {
             var (a, b, c) = (vertices[t], vertices[t + 1], vertices[t + 2]);
             var turn = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
-            if (turn.Length() < 1e-6f)
-            {
-                continue;
-            }
+            Assert.True(turn.Length() > 1e-6f, $"{kind} triangle {t / 3} covers no area");
 
             var normal = Vector3.Normalize(turn);
             Assert.True(Vector3.Dot(normal, a.Normal + b.Normal + c.Normal) > 0f, $"{kind} triangle {t / 3} turns against its normals");
