@@ -56,6 +56,7 @@ public static class MapSceneBuilder
         view.textDollars = dollars;
         view.textDice = dice;
         view.cellList = content;
+        Main.MainScreenBuilder.Build();
         return view;
     }
 
