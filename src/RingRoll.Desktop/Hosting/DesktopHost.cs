@@ -22,6 +22,9 @@ public static class DesktopHost
     public const string WindowTitle = "RingRoll";
     public const string PreferencesFileName = "preferences.dat";
 
+    /// <summary>How often the window's events are polled while waiting for the next frame.</summary>
+    public const double PollSliceSeconds = 0.001;
+
     public static int Run(DesktopOptions options, SceneSetup setup, TextWriter error)
     {
         try
@@ -127,13 +130,18 @@ public static class DesktopHost
     {
         var clock = new SystemClock();
         var mainLoop = new MainLoopQueue();
-        var app = new DesktopApplication(options.DataDirectory, Version, log) { TargetFrameRate = 60 };
+        var app = new DesktopApplication(options.DataDirectory, Version, log) { TargetFrameRate = 60, FixedFrameRate = options.FrameRate };
         var prefs = OpenPreferences(options, log);
         var input = new RaylibInput();
         using var web = new HttpWebRequestClient(mainLoop);
         using var audio = new RaylibAudio(log);
         using var renderer = new RaylibRenderer(log);
         var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), input, renderer);
+        renderer.BeforePresent = () =>
+        {
+            Raylib.PollInputEvents();
+            input.Sample(renderer.Letterbox);
+        };
 
         var screenshotAsked = false;
         try
@@ -141,6 +149,7 @@ public static class DesktopHost
             setup(runtime);
             var start = clock.MonotonicSeconds;
             var scenes = new SceneChangeLog(runtime, log, clock);
+            var next = clock.MonotonicSeconds;
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
                 var elapsed = clock.MonotonicSeconds - start;
@@ -162,9 +171,11 @@ public static class DesktopHost
                     runtime.SetFocus(focused);
                 }
 
-                input.Poll(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.BeginFrame(box);
                 runtime.Tick();
                 scenes.Check();
+                next = WaitForNextFrame(next + app.FrameSeconds, clock, input, box);
             }
 
             runtime.NotifyQuit();
@@ -175,6 +186,30 @@ public static class DesktopHost
         }
 
         return screenshotAsked && renderer.ScreenshotWritten != true ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;
+    }
+
+    /// <summary>
+    /// Waits until the next frame is due in slices of about a millisecond, polling the window's events after
+    /// each, so a press and a release that come between two frames are both seen. Returns when the frame after
+    /// that is due; a loop that fell behind starts counting again from now.
+    /// </summary>
+    private static double WaitForNextFrame(double due, SystemClock clock, RaylibInput input, Letterbox box)
+    {
+        while (true)
+        {
+            var remaining = due - clock.MonotonicSeconds;
+            if (remaining <= 0)
+            {
+                break;
+            }
+
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(remaining, PollSliceSeconds)));
+            Raylib.PollInputEvents();
+            input.Sample(box);
+        }
+
+        var now = clock.MonotonicSeconds;
+        return now - due > 0.25 ? now : due;
     }
 
     private static FilePreferenceStore OpenPreferences(DesktopOptions options, ILogSink log) =>

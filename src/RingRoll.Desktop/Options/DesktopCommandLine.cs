@@ -122,6 +122,13 @@ public sealed class DesktopCommandLine
         DefaultValueFactory = _ => 1,
     };
 
+    private readonly Option<int?> _frameRate = new("--frame-rate")
+    {
+        Description = "Frames per second of the window, whatever the game asks for (default: the game's 60).",
+        HelpName = "FPS",
+        CustomParser = r => ParseCount(r, "--frame-rate", "a whole number of frames a second"),
+    };
+
     private readonly Option<bool> _demo = new("--demo")
     {
         Description = "Show the renderer's test card (text, a button, a fill bar, a ring of cells) instead of the game.",
@@ -161,6 +168,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_diceSeconds);
         _root.Options.Add(_autoplay);
         _root.Options.Add(_autoplaySeed);
+        _root.Options.Add(_frameRate);
         _root.Options.Add(_demo);
         foreach (var url in new[] { _server, _analyticsServer, _iosAnalyticsServer })
         {
@@ -323,6 +331,7 @@ public sealed class DesktopCommandLine
             DiceSeconds = r.GetValue(_diceSeconds),
             AutoplayRolls = r.GetValue(_autoplay),
             AutoplaySeed = r.GetValue(_autoplaySeed),
+            FrameRate = r.GetValue(_frameRate),
             Demo = r.GetValue(_demo),
         };
     }

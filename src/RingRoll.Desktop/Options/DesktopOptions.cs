@@ -49,6 +49,9 @@ public sealed record DesktopOptions
     /// <summary>Seed of the self-playing mode's choices.</summary>
     public int AutoplaySeed { get; init; } = 1;
 
+    /// <summary>Frames per second of the window, whatever the game asks for; null lets the game choose.</summary>
+    public int? FrameRate { get; init; }
+
     /// <summary>Show the renderer's test card instead of the game.</summary>
     public bool Demo { get; init; }
 

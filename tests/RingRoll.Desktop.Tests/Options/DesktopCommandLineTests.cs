@@ -54,6 +54,7 @@ public class DesktopCommandLineTests
         { [], o => o.AutoplayRolls, null },
         { [], o => o.AutoplaySeed, 1 },
         { [], o => o.DiceSeconds, null },
+        { ["--frame-rate", "5"], o => o.FrameRate, 5 },
     };
 
     [Theory]
@@ -97,6 +98,7 @@ public class DesktopCommandLineTests
     [InlineData("--dice-seconds", "1.5", "--dice-seconds")]
     [InlineData("--autoplay", "0", "--autoplay")]
     [InlineData("--autoplay", "many", "--autoplay")]
+    [InlineData("--frame-rate", "0", "--frame-rate")]
     public void A_bad_value_fails_with_a_message_naming_it(string option, string? value, string mentioned)
     {
         string[] args = value is null ? [option] : [option, value];
@@ -144,7 +146,7 @@ public class DesktopCommandLineTests
         {
             "--headless", "--exit-after", "--screenshot", "--screenshot-after", "--data-dir", "--log-level", "--window-size",
             "--server", "--analytics-server", "--ios-analytics-server", "--signing-key", "--video-seconds", "--speed", "--demo",
-            "--dice-seconds", "--autoplay", "--autoplay-seed",
+            "--dice-seconds", "--autoplay", "--autoplay-seed", "--frame-rate",
         })
         {
             Assert.Contains(option, output.ToString());
