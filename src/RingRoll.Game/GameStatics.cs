@@ -35,6 +35,9 @@ public static class GameStatics
         LoadingScene.ResetLinks();
         PlatformServices.Reset();
         BoardCallbacks.Current = null;
+        MainUIController.needShowRateGuide = false;
+        MainUIController.RollHandler = null;
+        DialogBaseController.ForgetOpen();
         MsgManager.RemoveAllMsgListener();
         GameSettings.Current = new GameSettings();
 

@@ -25,6 +25,9 @@ public sealed class DialogBaseController : Component
     /// <summary>The window opened last among those on screen, or null.</summary>
     public static DialogBaseController? Top => s_open.Count > 0 ? s_open[^1] : null;
 
+    /// <summary>Forgets the windows of a game that was dropped without closing them (tests run one game after another).</summary>
+    public static void ForgetOpen() => s_open.Clear();
+
     /// <summary>Destroys the whole window; there is no closing animation.</summary>
     public void CloseSelf() => Destroy(gameObject);
 
