@@ -24,6 +24,7 @@ public static class GameStatics
         // never destroys them, so they are forgotten here as well.
         ServerManager.ForgetInstance();
         ServerManager.RequestObserver = null;
+        ServerManager.ForgetListeners();
         DataManager.ForgetInstance();
         ViewManager.ForgetInstance();
         MainThread.ForgetInstance();

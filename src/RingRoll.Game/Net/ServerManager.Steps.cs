@@ -17,6 +17,12 @@ public partial class ServerManager
 
     private const string StepPath = "/api/map/next";
 
+    /// <summary>
+    /// Raised on the main loop each time the server's answer to a step report has been applied: which report
+    /// it was, the step it acknowledged and the balances the reply carried.
+    /// </summary>
+    public static event Action<StepAcknowledgement>? StepAcknowledged;
+
     /// <summary>Sends, once, whatever steps were still stored when the game started.</summary>
     public void PostRunOneStepTempData(Action<Dictionary<string, object?>, bool>? result)
     {
@@ -53,7 +59,10 @@ public partial class ServerManager
             {
                 if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
                 {
-                    ApplyOrdinaryStep(reply, read, seed);
+                    if (ApplyOrdinaryStep(reply, read, seed))
+                    {
+                        Acknowledged(StepReportKind.Ordinary, read);
+                    }
                 }
                 else
                 {
@@ -99,6 +108,8 @@ public partial class ServerManager
                 {
                     DataManager.Instance.AnalysisMapData(read.MapInfo);
                 }
+
+                Acknowledged(StepReportKind.EndOfMap, read);
             }
             else
             {
@@ -113,11 +124,11 @@ public partial class ServerManager
 
     /// <summary>Reports a stop on a plane cell; the die rolls again when the reply arrives.</summary>
     public void PostRunPlaneStepData(Action<Dictionary<string, object?>, bool>? result) =>
-        PostBlockingStep(result, () => PostRunPlaneStepData(result));
+        PostBlockingStep(StepReportKind.Plane, result, () => PostRunPlaneStepData(result));
 
     /// <summary>Reports a stop on a gift-card cell; the die rolls again when the reply arrives.</summary>
     public void PostRunGiftCardStepData(Action<Dictionary<string, object?>, bool>? result) =>
-        PostBlockingStep(result, () => PostRunGiftCardStepData(result));
+        PostBlockingStep(StepReportKind.GiftCard, result, () => PostRunGiftCardStepData(result));
 
     /// <summary>Flies on to the next map once the plane cell's reward is settled.</summary>
     public void PostGotoNextScene(Action<Dictionary<string, object?>, bool>? result)
@@ -136,6 +147,7 @@ public partial class ServerManager
                     if (StepReply.TryRead(reply, withStep: false, out var read, out var problem))
                     {
                         ApplyNextScene(reply, read);
+                        Acknowledged(StepReportKind.NextScene, read);
                     }
                     else
                     {
@@ -165,7 +177,13 @@ public partial class ServerManager
 
     private static void AlertAndQuit(string text) => ShowCenterAlert(text, Application.Quit);
 
-    private static void ApplyOrdinaryStep(Dictionary<string, object?> reply, StepReply read, long reportedSeed)
+    /// <summary>Forgets who listens for acknowledgements (a process that runs one game after another).</summary>
+    internal static void ForgetListeners() => StepAcknowledged = null;
+
+    private static void Acknowledged(StepReportKind kind, StepReply read) =>
+        StepAcknowledged?.Invoke(new StepAcknowledgement(kind, read.CurrentStep, read.Balance));
+
+    private static bool ApplyOrdinaryStep(Dictionary<string, object?> reply, StepReply read, long reportedSeed)
     {
         var game = DataManager.Instance;
         var client = game.GetPlayerCurrentSteps();
@@ -173,7 +191,7 @@ public partial class ServerManager
         {
             // An out-of-date acknowledgement must not move the game backwards, nor carry a step number of
             // a finished map onto the map that replaced it while the report was on its way.
-            return;
+            return false;
         }
 
         game.baseGameData.SyncServerData(reply, false);
@@ -183,6 +201,7 @@ public partial class ServerManager
         var moneyOnly = read.CurrentStep == client && read.ServerChips < game.GetPlayerChips();
         game.SetPlayerBalance(read.Balance, moneyOnly ? 2 : 0);
         TemporaryStepData.ClearTemporaryStepDataBySeed(game.oneGameData.mapseed, read.CurrentStep);
+        return true;
     }
 
     private static void ApplyAcknowledgedStep(Dictionary<string, object?> reply, StepReply read)
@@ -212,7 +231,7 @@ public partial class ServerManager
         BoardCallbacks.Current?.StartNewScene();
     }
 
-    private void PostBlockingStep(Action<Dictionary<string, object?>, bool>? result, Action again)
+    private void PostBlockingStep(StepReportKind kind, Action<Dictionary<string, object?>, bool>? result, Action again)
     {
         SendPost(SaveAndBuildStepRequest(overlay: true), (reply, ok) =>
         {
@@ -222,6 +241,7 @@ public partial class ServerManager
                 if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
                 {
                     ApplyAcknowledgedStep(reply, read);
+                    Acknowledged(kind, read);
                     result?.Invoke(reply, ok);
                     return;
                 }
