@@ -1,5 +1,6 @@
 using System.Reflection;
 using Raylib_cs;
+using RingRoll.Desktop.Autoplay;
 using RingRoll.Desktop.Options;
 using RingRoll.Desktop.Platform;
 using RingRoll.Desktop.Rendering;
@@ -51,7 +52,10 @@ public static class DesktopHost
         var app = new HeadlessApplication(options.DataDirectory, Version);
         var prefs = OpenPreferences(options, log);
         using var web = new HttpWebRequestClient(mainLoop);
-        var runtime = Compose(clock, mainLoop, prefs, web, log, app, new SilentAudio(), new MemoryClipboard(), new ScriptedInput(), new NullRenderer());
+        var scripted = new ScriptedInput();
+        var autoInput = options.AutoplayRolls is null ? null : new AutoplayInput(scripted);
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, new SilentAudio(), new MemoryClipboard(), (IInputSource?)autoInput ?? scripted, new NullRenderer());
+        int? exit = null;
 
         var interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -60,9 +64,11 @@ public static class DesktopHost
             interrupted = true;
         };
         Console.CancelKeyPress += onCancel;
+        AutoplayDriver? driver = null;
         try
         {
             setup(runtime);
+            driver = StartAutoplay(options, runtime, autoInput);
             var start = clock.MonotonicSeconds;
             var next = start;
             var scenes = new SceneChangeLog(runtime, log, clock);
@@ -70,6 +76,11 @@ public static class DesktopHost
             {
                 runtime.Tick();
                 scenes.Check();
+                if (driver?.AfterFrame() is { } code)
+                {
+                    exit = code;
+                    break;
+                }
 
                 // Without a window nothing waits for the display; keep to the frame rate the game asked for.
                 next += 1.0 / (app.TargetFrameRate > 0 ? app.TargetFrameRate : 60);
@@ -89,10 +100,28 @@ public static class DesktopHost
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            driver?.Dispose();
             prefs.Save();
         }
 
-        return DesktopExitCode.Ok;
+        return exit ?? AutoplayStopped(driver) ?? DesktopExitCode.Ok;
+    }
+
+    /// <summary>The self-playing mode, when the command line asked for it, over the input the game reads.</summary>
+    private static AutoplayDriver? StartAutoplay(DesktopOptions options, GameRuntime runtime, AutoplayInput? input) =>
+        options.AutoplayRolls is { } rolls && input is not null ? new AutoplayDriver(runtime, input, rolls, options.AutoplaySeed, Console.Out) : null;
+
+    /// <summary>A game that ended before the self-playing mode was done says so and exits with its own status.</summary>
+    private static int? AutoplayStopped(AutoplayDriver? driver)
+    {
+        if (driver is null || driver.Finished)
+        {
+            return null;
+        }
+
+        Console.Out.WriteLine(driver.StoppedLine());
+        Console.Out.Flush();
+        return DesktopExitCode.AutoplayStopped;
     }
 
     private static int RunWindowed(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, TextWriter error)
@@ -133,20 +162,24 @@ public static class DesktopHost
         var app = new DesktopApplication(options.DataDirectory, Version, log) { TargetFrameRate = 60, FixedFrameRate = options.FrameRate };
         var prefs = OpenPreferences(options, log);
         var input = new RaylibInput();
+        var autoInput = options.AutoplayRolls is null ? null : new AutoplayInput(input);
         using var web = new HttpWebRequestClient(mainLoop);
         using var audio = new RaylibAudio(log);
         using var renderer = new RaylibRenderer(log);
-        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), input, renderer);
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, renderer);
         renderer.BeforePresent = () =>
         {
             Raylib.PollInputEvents();
             input.Sample(renderer.Letterbox);
         };
 
+        int? exit = null;
+        AutoplayDriver? driver = null;
         var screenshotAsked = false;
         try
         {
             setup(runtime);
+            driver = StartAutoplay(options, runtime, autoInput);
             var start = clock.MonotonicSeconds;
             var scenes = new SceneChangeLog(runtime, log, clock);
             var next = clock.MonotonicSeconds;
@@ -175,6 +208,12 @@ public static class DesktopHost
                 input.BeginFrame(box);
                 runtime.Tick();
                 scenes.Check();
+                if (driver?.AfterFrame() is { } code)
+                {
+                    exit = code;
+                    break;
+                }
+
                 next = WaitForNextFrame(next + app.FrameSeconds, clock, input, box);
             }
 
@@ -182,7 +221,13 @@ public static class DesktopHost
         }
         finally
         {
+            driver?.Dispose();
             prefs.Save();
+        }
+
+        if ((exit ?? AutoplayStopped(driver)) is { } autoplay)
+        {
+            return autoplay;
         }
 
         return screenshotAsked && renderer.ScreenshotWritten != true ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;
