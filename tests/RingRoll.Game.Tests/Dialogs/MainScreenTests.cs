@@ -272,6 +272,27 @@ public sealed class MainScreenTests : IDisposable
         Assert.NotNull(_screen.Engine.Find("SlotsDialog Variant"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claim_sounds_the_dialog_the_tap_and_the_coins_unless_sound_is_switched_off(bool soundOn)
+    {
+        AudioHelper.SetSoundsOn(soundOn);
+        _screen.Main.OnBrickCellTrigger(MainScreenHost.Cell(BrickType.GOLD, BrickRewardType.CHIP1, 200f), 0);
+        _screen.Engine.RunSeconds(0.3);
+        _screen.Engine.Click("ButtonGet");
+
+        var played = _screen.Engine.Audio.Played;
+        if (soundOn)
+        {
+            Assert.Equal([AudioHelper.DialogSound, AudioHelper.TapSound, AudioHelper.CoinSound], played);
+        }
+        else
+        {
+            Assert.Empty(played);
+        }
+    }
+
     private List<string> Children()
     {
         var canvas = _screen.Main.maincanvas!.transform;
