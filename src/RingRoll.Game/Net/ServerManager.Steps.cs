@@ -32,10 +32,9 @@ public partial class ServerManager
             TemporaryStepData.ClearTemporaryStepData();
             if (ok && ReplyValue.IsCodeZero(reply))
             {
-                if (StepReply.TryRead(reply, withStep: false, out var read, out var problem))
+                if (StepReply.TryRead(reply, StepReplyKind.Resend, out var read, out var problem))
                 {
-                    DataManager.Instance.baseGameData.SyncServerData(reply, true);
-                    DataManager.Instance.SetPlayerBalance(read.Balance, 0);
+                    DataManager.Instance.ApplyStepReply(read);
                 }
                 else
                 {
@@ -57,9 +56,13 @@ public partial class ServerManager
         {
             if (ok && ReplyValue.IsCodeZero(reply))
             {
-                if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
+                if (StepReply.TryRead(reply, StepReplyKind.Ordinary, out var read, out var problem))
                 {
-                    if (ApplyOrdinaryStep(reply, read, seed))
+                    // An out-of-date answer changes nothing, so it acknowledges nothing either.
+                    var game = DataManager.Instance;
+                    var current = read.CurrentStep >= game.GetPlayerCurrentSteps() && game.oneGameData.mapseed == seed;
+                    game.ApplyStepReply(read, seed);
+                    if (current)
                     {
                         Acknowledged(StepReportKind.Ordinary, read);
                     }
@@ -101,14 +104,9 @@ public partial class ServerManager
                 // The server refused the last cell: ask again every second for as long as it refuses.
                 ResendLater(() => PostRunEndStepData(result));
             }
-            else if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
+            else if (StepReply.TryRead(reply, StepReplyKind.EndOfMap, out var read, out var problem))
             {
-                ApplyAcknowledgedStep(reply, read);
-                if (read.MapInfo is not null)
-                {
-                    DataManager.Instance.AnalysisMapData(read.MapInfo);
-                }
-
+                DataManager.Instance.ApplyStepReply(read);
                 Acknowledged(StepReportKind.EndOfMap, read);
             }
             else
@@ -144,9 +142,9 @@ public partial class ServerManager
             {
                 if (ReplyValue.IsCodeZero(reply))
                 {
-                    if (StepReply.TryRead(reply, withStep: false, out var read, out var problem))
+                    if (StepReply.TryRead(reply, StepReplyKind.NextScene, out var read, out var problem))
                     {
-                        ApplyNextScene(reply, read);
+                        ApplyNextScene(read);
                         Acknowledged(StepReportKind.NextScene, read);
                     }
                     else
@@ -177,52 +175,10 @@ public partial class ServerManager
 
     private static void AlertAndQuit(string text) => ShowCenterAlert(text, Application.Quit);
 
-    /// <summary>Forgets who listens for acknowledgements (a process that runs one game after another).</summary>
-    internal static void ForgetListeners() => StepAcknowledged = null;
-
-    private static void Acknowledged(StepReportKind kind, StepReply read) =>
-        StepAcknowledged?.Invoke(new StepAcknowledgement(kind, read.CurrentStep, read.Balance));
-
-    private static bool ApplyOrdinaryStep(Dictionary<string, object?> reply, StepReply read, long reportedSeed)
+    private static void ApplyNextScene(StepReply read)
     {
         var game = DataManager.Instance;
-        var client = game.GetPlayerCurrentSteps();
-        if (read.CurrentStep < client || game.oneGameData.mapseed != reportedSeed)
-        {
-            // An out-of-date acknowledgement must not move the game backwards, nor carry a step number of
-            // a finished map onto the map that replaced it while the report was on its way.
-            return false;
-        }
-
-        game.baseGameData.SyncServerData(reply, false);
-        game.SetPlayerCurrentSteps(read.CurrentStep);
-
-        // On the step just played the client may have credited coins the server has not counted yet.
-        var moneyOnly = read.CurrentStep == client && read.ServerChips < game.GetPlayerChips();
-        game.SetPlayerBalance(read.Balance, moneyOnly ? 2 : 0);
-        TemporaryStepData.ClearTemporaryStepDataBySeed(game.oneGameData.mapseed, read.CurrentStep);
-        return true;
-    }
-
-    private static void ApplyAcknowledgedStep(Dictionary<string, object?> reply, StepReply read)
-    {
-        var game = DataManager.Instance;
-        game.SetPlayerBalance(read.Balance, 0);
-        game.baseGameData.SyncServerData(reply, true);
-        game.SetPlayerCurrentSteps(read.CurrentStep);
-        TemporaryStepData.ClearTemporaryStepDataBySeed(game.oneGameData.mapseed, read.CurrentStep);
-    }
-
-    private static void ApplyNextScene(Dictionary<string, object?> reply, StepReply read)
-    {
-        var game = DataManager.Instance;
-        game.baseGameData.SyncServerData(reply, true);
-        game.SetPlayerBalance(read.Balance, 0);
-        if (read.MapInfo is not null)
-        {
-            game.AnalysisMapData(read.MapInfo);
-        }
-
+        game.ApplyStepReply(read);
         if (LocalDataHelper.GetRateStar() <= 3 && game.GetCurrentSceneIndex() <= 3)
         {
             BoardCallbacks.Current?.SetNeedShowRateGuide();
@@ -231,6 +187,12 @@ public partial class ServerManager
         BoardCallbacks.Current?.StartNewScene();
     }
 
+    /// <summary>Forgets who listens for acknowledgements (a process that runs one game after another).</summary>
+    internal static void ForgetListeners() => StepAcknowledged = null;
+
+    private static void Acknowledged(StepReportKind kind, StepReply read) =>
+        StepAcknowledged?.Invoke(new StepAcknowledgement(kind, read.CurrentStep, read.Balance.Map));
+
     private void PostBlockingStep(StepReportKind kind, Action<Dictionary<string, object?>, bool>? result, Action again)
     {
         SendPost(SaveAndBuildStepRequest(overlay: true), (reply, ok) =>
@@ -238,9 +200,9 @@ public partial class ServerManager
             BoardCallbacks.Current?.SetDiceCanRoll(true);
             if (ok && ReplyValue.IsCodeZero(reply))
             {
-                if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
+                if (StepReply.TryRead(reply, StepReplyKind.Blocking, out var read, out var problem))
                 {
-                    ApplyAcknowledgedStep(reply, read);
+                    DataManager.Instance.ApplyStepReply(read);
                     Acknowledged(kind, read);
                     result?.Invoke(reply, ok);
                     return;
