@@ -210,7 +210,7 @@ public sealed class MainScreenTests : IDisposable
     [Fact]
     public void The_die_does_nothing_while_a_window_is_open()
     {
-        Board.BoardCallbacks.Current = new AlwaysReadyBoard();
+        RingRoll.Game.Board.BoardCallbacks.Current = new AlwaysReadyBoard();
         _screen.Data.baseGameData.diceExtra = 3;
         _screen.Main.OnMenuClick();
         _screen.Engine.RunFrame();
@@ -306,7 +306,7 @@ public sealed class MainScreenTests : IDisposable
             .Where(g => g.name.StartsWith(prefix, StringComparison.Ordinal) && !g.IsDestroyed).ToList();
     }
 
-    private sealed class AlwaysReadyBoard : Board.IBoardCallbacks
+    private sealed class AlwaysReadyBoard : RingRoll.Game.Board.IBoardCallbacks
     {
         public bool IsCanRollDice() => true;
 
