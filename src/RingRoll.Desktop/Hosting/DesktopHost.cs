@@ -127,7 +127,7 @@ public static class DesktopHost
     private static int RunWindowed(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, TextWriter error)
     {
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         var requested = options.WindowSize ?? new WindowSize(540, 960);
         Raylib.InitWindow(requested.Width, requested.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -176,6 +176,8 @@ public static class DesktopHost
         int? exit = null;
         AutoplayDriver? driver = null;
         var screenshotAsked = false;
+        var stats = options.FrameStats ? new FrameStats() : null;
+        renderer.Stats = stats;
         try
         {
             setup(runtime);
@@ -204,10 +206,13 @@ public static class DesktopHost
                     runtime.SetFocus(focused);
                 }
 
+                stats?.BeginFrame();
+                var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.BeginFrame(box);
                 runtime.Tick();
                 scenes.Check();
+                stats?.TickDone(tickStart);
                 if (driver?.AfterFrame() is { } code)
                 {
                     exit = code;
@@ -223,6 +228,10 @@ public static class DesktopHost
         {
             driver?.Dispose();
             prefs.Save();
+            if (stats is not null)
+            {
+                Console.Out.WriteLine(stats.Summary());
+            }
         }
 
         if ((exit ?? AutoplayStopped(driver)) is { } autoplay)

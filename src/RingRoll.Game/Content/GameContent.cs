@@ -2,6 +2,7 @@ using RingRoll.Engine.Resources;
 using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Content.Main;
 using RingRoll.Game.Content.Placeholders;
+using RingRoll.Game.Content.Board;
 using RingRoll.Game.Content.Overlays;
 
 namespace RingRoll.Game.Content;
@@ -24,5 +25,7 @@ public static class GameContent
         RewardsDialogTemplate.Register(registry);
         RewardsMultipleDialogTemplate.Register(registry);
         MainScreenBuilder.Register(registry);
+        BoardMaterials.Register(registry);
+        IconTemplates.Register(registry);
     }
 }
