@@ -39,7 +39,6 @@ public static class GameStatics
         DiceRollGate.ResetState();
         BoardCallbacks.Current = null;
         MainUIController.needShowRateGuide = false;
-        MainUIController.RollHandler = null;
         DialogBaseController.ForgetOpen();
         MsgManager.RemoveAllMsgListener();
         GameSettings.Current = new GameSettings();

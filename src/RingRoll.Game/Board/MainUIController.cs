@@ -1,5 +1,6 @@
 using System.Numerics;
 using RingRoll.Engine;
+using RingRoll.Engine.Platform;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.Tweening;
 using RingRoll.Engine.UI;
@@ -18,7 +19,7 @@ namespace RingRoll.Game.Board;
 /// check-in, fruits, gift cards, Facebook and menu. It turns a landed cell into the right dialog and flies the
 /// coins and dollars of a claimed reward into the balance icons.
 /// </summary>
-public sealed class MainUIController : Component
+public sealed class MainUIController : Component, IBrickLanding
 {
     public const string RateGuideDialogPath = "Prefabs/UI/RateGuideDialog Variant";
     public const string SlotsDialogPath = "Prefabs/UI/SlotsDialog Variant";
@@ -75,8 +76,6 @@ public sealed class MainUIController : Component
 
     private Random m_Random = new();
 
-    /// <summary>Starts a paid roll on the board; set by the map scene's board.</summary>
-    internal static Action? RollHandler { get; set; }
 
     /// <summary>
     /// Opens the dialog of a landed cell. An empty cell opens nothing: its landing reports the step itself.
@@ -166,21 +165,21 @@ public sealed class MainUIController : Component
         ShowSlotsDialog();
     }
 
-    /// <summary>Rolls when the board allows it, no window is open and one die can be paid.</summary>
+    /// <summary>
+    /// Rolls when no window is open, the board allows it, the map still has a result to roll and one die can
+    /// be paid (the board's gate refuses a used-up map before a die is paid).
+    /// </summary>
     public void OnDiceClick()
     {
-        if (DialogBaseController.AnyOpen || !CanRoll())
+        if (DialogBaseController.AnyOpen)
         {
             return;
         }
 
-        if (!DataManager.Instance.baseGameData.CostDiceCount(1))
+        if (DiceRollGate.TryRoll())
         {
-            return;
+            AudioHelper.PlayEffect(AudioHelper.DiceSound);
         }
-
-        AudioHelper.PlayEffect(AudioHelper.DiceSound);
-        RollOnBoard();
     }
 
     /// <summary>A video for dice while chances remain; its reply brings the dice and the chances left.</summary>
@@ -269,6 +268,12 @@ public sealed class MainUIController : Component
             return;
         }
 
+        // Space rolls, as a tap on the die button does.
+        if (Input.GetKeyDown(Key.Space))
+        {
+            OnDiceClick();
+        }
+
         var info = data.baseGameData;
         if (dayLoginButtonAnimationRepeatCtrl is { } dayLogin)
         {
@@ -297,9 +302,7 @@ public sealed class MainUIController : Component
         }
     }
 
-    private static bool CanRoll() => BoardCallbacks.Current?.IsCanRollDice() ?? false;
-
-    private static void RollOnBoard() => RollHandler?.Invoke();
+    private static bool CanRoll() => GameManager.Instance?.IsCanRollDice() ?? false;
 
     private static void OnVideoAddDiceWatched() =>
         ServerManager.Instance?.VideoAddDice((reply, ok) =>

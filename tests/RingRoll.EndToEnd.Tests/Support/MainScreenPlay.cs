@@ -88,6 +88,45 @@ public static class MainScreenPlay
         return value;
     }
 
+    /// <summary>
+    /// Plays on until the condition holds, taking every window a landing opens the plain way, as a player who
+    /// never watches a video does: GET on the plain reward, NO THANKS once the multiplier dialog offers it, GO at
+    /// the airport when the coins suffice, OK on the stand-ins.
+    /// </summary>
+    public static void UntilAnswering(this PlayerSession game, string what, Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            if (DialogBaseController.Top is { } top && PlainChoice(top) is { } button)
+            {
+                game.Press(button);
+                continue;
+            }
+
+            game.Host.RunFrame();
+        }
+
+        Assert.Fail($"not reached within {maxFrames} frames: {what}");
+    }
+
+    private static string? PlainChoice(DialogBaseController top)
+    {
+        string? Shown(string name) => top.transform.FindDeep(name) is { } t && t.gameObject.activeInHierarchy ? name : null;
+        return top.gameObject.name switch
+        {
+            "LoadingDialog Variant" or "AlertDialog Variant" => null,
+            "RewardsDialog Variant" => Shown("ButtonGet"),
+            "RewardsMultipleDialog Variant" => Shown("ButtonExit"),
+            "AirportDialog Variant" => Shown("ButtonGo") ?? Shown("ButtonClose"),
+            _ => Shown("ButtonClose"),
+        };
+    }
+
     /// <summary>Plays until every step the game sent has been answered.</summary>
     public static void UntilStepsAcknowledged(this PlayerSession game) =>
         game.Until("the steps are acknowledged", () => RingRoll.Game.Net.TemporaryStepData.GetTemporaryStepData().Count == 0);

@@ -31,7 +31,6 @@ public sealed class MainScreenHost : IDisposable
         Root.AddComponent<AndroidAdsManager>();
         Engine.RunFrame();
         Main = MainScreenBuilder.Build();
-        MainUIController.RollHandler = () => Rolls++;
         Engine.RunFrame();
     }
 
@@ -44,9 +43,6 @@ public sealed class MainScreenHost : IDisposable
     public ViewManager Views { get; }
 
     public MainUIController Main { get; }
-
-    /// <summary>Rolls the die button started.</summary>
-    public int Rolls { get; private set; }
 
     /// <summary>The step reports the game sent.</summary>
     public int StepReports => _game.Scripted?.Requests.Count(r => ScriptedWebClient.PathOf(r) == "/api/map/next") ?? 0;

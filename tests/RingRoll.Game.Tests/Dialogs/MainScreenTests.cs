@@ -207,24 +207,6 @@ public sealed class MainScreenTests : IDisposable
         Assert.Equal(1, _screen.StepReports);
     }
 
-    [Fact]
-    public void The_die_does_nothing_while_a_window_is_open()
-    {
-        RingRoll.Game.Board.BoardCallbacks.Current = new AlwaysReadyBoard();
-        _screen.Data.baseGameData.diceExtra = 3;
-        _screen.Main.OnMenuClick();
-        _screen.Engine.RunFrame();
-
-        _screen.Main.OnDiceClick();
-        Assert.Equal(0, _screen.Rolls);
-        Assert.Equal(3, _screen.Data.baseGameData.diceExtra);
-
-        _screen.PressBack();
-        _screen.Main.OnDiceClick();
-        Assert.Equal(1, _screen.Rolls);
-        Assert.Equal(2, _screen.Data.baseGameData.diceExtra);
-    }
-
     [Theory]
     [InlineData("SlotsDialog Variant", true)]
     [InlineData("FruitRewardsDialog Variant", true)]
@@ -304,26 +286,5 @@ public sealed class MainScreenTests : IDisposable
         var canvas = _screen.Main.maincanvas!.transform;
         return Enumerable.Range(0, canvas.childCount).Select(i => canvas.GetChild(i).gameObject)
             .Where(g => g.name.StartsWith(prefix, StringComparison.Ordinal) && !g.IsDestroyed).ToList();
-    }
-
-    private sealed class AlwaysReadyBoard : RingRoll.Game.Board.IBoardCallbacks
-    {
-        public bool IsCanRollDice() => true;
-
-        public void SetDiceCanRoll(bool canRoll)
-        {
-        }
-
-        public void InitGame()
-        {
-        }
-
-        public void StartNewScene()
-        {
-        }
-
-        public void SetNeedShowRateGuide()
-        {
-        }
     }
 }

@@ -4,6 +4,7 @@ using RingRoll.Engine.Animation;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Board;
+using RingRoll.Game.Content.Board;
 using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Model;
@@ -13,8 +14,8 @@ namespace RingRoll.Game.Content.Main;
 /// <summary>
 /// The main screen over the board: the balance bar at the top (coins, dollars, menu), the entry buttons down
 /// the sides (check-in and Facebook on the left, fruits and gift cards on the right), and the dice at the
-/// bottom (the die button or its video alternative, the dice bar and the next-die countdown). Also the fly
-/// pieces and the plane's departure.
+/// bottom (the board's dice display: the die button or its video alternative, the dice bar and the next-die
+/// countdown). Also the fly pieces and the plane's departure.
 /// </summary>
 public static class MainScreenBuilder
 {
@@ -33,15 +34,13 @@ public static class MainScreenBuilder
         registry.RegisterTemplate(MainUIController.FlightAnimationPath, BuildFlight);
     }
 
-    /// <summary>The parts the dice display works with, for the board's dice counter.</summary>
-    public sealed record DiceParts(Image Bar, Image Marker, Text Count, Text NextRollIn, Button Dice, Button VideoAddRoll);
+    /// <summary>The canvas name of the main screen.</summary>
+    public const string CanvasName = "MainUI";
 
     /// <summary>Builds the main screen as a top-level canvas in the active scene.</summary>
-    public static MainUIController Build() => Build(out _);
-
-    public static MainUIController Build(out DiceParts dice)
+    public static MainUIController Build()
     {
-        var root = new GameObject("MainUI", null, ui: true);
+        var root = new GameObject(CanvasName, null, ui: true);
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
         var t = root.transform;
@@ -80,38 +79,11 @@ public static class MainScreenBuilder
         main.giftCardEnter = gift.gameObject;
         gift.gameObject.SetActive(DataManager.Instance?.IsShowGiftCardEnter() ?? false);
 
-        dice = DiceBar(t, main);
+        // The board's dice display, its buttons handled here: the die through the main screen's checks.
+        var dice = DiceDisplayBuilder.Build(t, new Vector2(0f, -640f + 24f + (DiceDisplayBuilder.PanelSize.Y / 2f)));
+        dice.buttonDice!.onClick.AddListener(main.OnDiceClick);
+        dice.buttonVideoAddRoll!.onClick.AddListener(main.OnVideoAddRollClick);
         return main;
-    }
-
-    private static DiceParts DiceBar(Transform t, MainUIController main)
-    {
-        var panel = UiKit.Shape(t, "DicePanel", new Vector2(660f, 250f), new Vector2(0f, -510f), BarFace, 40f, raycast: true);
-        var p = panel.transform;
-
-        var count = UiKit.Label(p, "TextDiceCount", string.Empty, 40, GamePalette.TextDark, new Vector2(180f, 56f), new Vector2(-170f, 58f));
-        count.fontStyle = FontStyle.Bold;
-        count.wrap = false;
-        UiKit.Shape(p, "DiceCountBack", new Vector2(170f, 56f), new Vector2(-170f, 58f), GamePalette.PanelFace, 28f).transform.SetAsFirstSibling();
-        count.transform.SetAsLastSibling();
-
-        UiKit.Shape(p, "DiceBarBack", new Vector2(300f, 30f), new Vector2(-170f, -4f), new Color(0f, 0f, 0f, 0.35f), 15f);
-        var bar = UiKit.Shape(p, "ImageDicePercentBar", new Vector2(290f, 22f), new Vector2(-170f, -4f), GamePalette.Link, 11f);
-        bar.type = ImageType.Filled;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 0f;
-        var marker = UiKit.Shape(bar.transform, "ImageRabbit", new Vector2(40f, 40f), Vector2.Zero, GamePalette.Gold, 20f);
-        UiKit.Shape(marker.transform, "RabbitFace", new Vector2(26f, 26f), Vector2.Zero, GamePalette.PanelFace, 13f);
-
-        var next = UiKit.Label(p, "TextNextRollIn", string.Empty, UiKit.SmallSize + 2, GamePalette.TextLight, new Vector2(340f, 40f), new Vector2(-170f, -58f));
-        next.fontStyle = FontStyle.Bold;
-
-        var die = DieButton(t, "ButtonDice", new Vector2(190f, -500f));
-        die.onClick.AddListener(main.OnDiceClick);
-        var video = VideoButton(t, "ButtonVideoAddRoll", new Vector2(190f, -500f));
-        video.onClick.AddListener(main.OnVideoAddRollClick);
-        video.gameObject.SetActive(false);
-        return new DiceParts(bar, marker, count, next, die, video);
     }
 
     private static Button BalancePill(Transform parent, string name, Vector2 at, out Text text)
@@ -168,47 +140,6 @@ public static class MainScreenBuilder
         repeat.repeatAnimationName = ButtonAttention.StateName;
         repeat.m_Animator = animator;
         return repeat;
-    }
-
-    private static Button DieButton(Transform parent, string name, Vector2 at)
-    {
-        var rt = UiKit.Element(parent, name, new Vector2(190f, 190f), at);
-        UiKit.Shape(rt, "Edge", new Vector2(190f, 190f), new Vector2(0f, -8f), GamePalette.Darker(GamePalette.Gold, 0.7f), 40f);
-        var face = rt.gameObject.AddComponent<Image>();
-        face.sprite = UiKit.Rounded(40f);
-        face.color = GamePalette.Gold;
-        UiKit.Shape(rt, "DieFace", new Vector2(120f, 120f), new Vector2(0f, 16f), GamePalette.PanelFace, 22f);
-        foreach (var (x, y) in new[] { (-1, 1), (1, 1), (0, 0), (-1, -1), (1, -1) })
-        {
-            UiKit.Shape(rt, "Pip", new Vector2(22f, 22f), new Vector2(x * 32f, 16f + (y * 32f)), GamePalette.TextDark, 11f);
-        }
-
-        var go = UiKit.Label(rt, "Text", "GO", 36, GamePalette.TextLight, new Vector2(160f, 44f), new Vector2(0f, -68f));
-        go.fontStyle = FontStyle.Bold;
-        go.outline = GamePalette.GoldDark;
-        var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        rt.gameObject.AddComponent<PressableLook>();
-        return button;
-    }
-
-    private static Button VideoButton(Transform parent, string name, Vector2 at)
-    {
-        var rt = UiKit.Element(parent, name, new Vector2(190f, 190f), at);
-        UiKit.Shape(rt, "Edge", new Vector2(190f, 190f), new Vector2(0f, -8f), GamePalette.ConfirmDark, 40f);
-        var face = rt.gameObject.AddComponent<Image>();
-        face.sprite = UiKit.Rounded(40f);
-        face.color = GamePalette.Confirm;
-        UiKit.Shape(rt, "VideoBody", new Vector2(90f, 64f), new Vector2(-12f, 22f), GamePalette.TextLight, 12f);
-        UiKit.Shape(rt, "VideoLens", new Vector2(30f, 46f), new Vector2(48f, 22f), GamePalette.TextLight, 6f);
-        UiKit.Shape(rt, "VideoDot", new Vector2(26f, 26f), new Vector2(-12f, 22f), GamePalette.Confirm, 13f);
-        var label = UiKit.Label(rt, "Text", "+ DICE", 32, GamePalette.TextLight, new Vector2(170f, 44f), new Vector2(0f, -62f));
-        label.fontStyle = FontStyle.Bold;
-        label.outline = GamePalette.ConfirmDark;
-        var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        rt.gameObject.AddComponent<PressableLook>();
-        return button;
     }
 
     private static void MenuGlyph(Transform parent, float size)
