@@ -92,7 +92,6 @@ public sealed class AutoplayDriver : IDisposable
             return null;
         }
 
-        ConfirmRollAsked();
         if (Act() is { } code)
         {
             return code;
@@ -251,7 +250,7 @@ public sealed class AutoplayDriver : IDisposable
             var to = Math.Min(from + die, OneGameBrickCellData.LastCellIndex);
             var cells = data.GetAllMapData();
             var kind = to >= 1 && to <= cells.Count ? cells[to - 1].type.ToString() : BrickType.NONE.ToString();
-            _rollAsked = new PendingRoll(_started + 1, die, from, to, kind, data.GetPlayerCurrentSteps() + 1, data.baseGameData.GetDiceCount());
+            _rollAsked = new PendingRoll(_started + 1, die, from, to, kind, data.GetPlayerCurrentSteps() + 1);
             Press(dice);
             return;
         }
@@ -269,7 +268,10 @@ public sealed class AutoplayDriver : IDisposable
         }
     }
 
-    /// <summary>After the die button's press: the roll started when a die was paid; otherwise it was refused.</summary>
+    /// <summary>
+    /// Just after the die button's press: the roll started when the board stopped allowing another (a die is
+    /// paid and the die falls); a refused press leaves the board as it was.
+    /// </summary>
     private void ConfirmRollAsked()
     {
         if (_rollAsked is not { } asked)
@@ -278,8 +280,7 @@ public sealed class AutoplayDriver : IDisposable
         }
 
         _rollAsked = null;
-        var data = DataManager.Instance;
-        if (data is not null && data.baseGameData.GetDiceCount() < asked.DiceBefore)
+        if (BoardCallbacks.Current is { } board && !board.IsCanRollDice())
         {
             _started++;
             _unacknowledged.Enqueue(asked);
@@ -371,6 +372,7 @@ public sealed class AutoplayDriver : IDisposable
                 _input.SyntheticPosition = null;
                 _pressPhase = 0;
                 _cooldown = FramesBetweenPresses;
+                ConfirmRollAsked();
                 return true;
             default:
                 return false;
@@ -426,5 +428,5 @@ public sealed class AutoplayDriver : IDisposable
         return string.Join("; ", parts) + $" (after {_printed} of {_rolls} rolls)";
     }
 
-    private sealed record PendingRoll(int Number, int Die, int From, int To, string Kind, int Step, int DiceBefore);
+    private sealed record PendingRoll(int Number, int Die, int From, int To, string Kind, int Step);
 }
