@@ -29,6 +29,9 @@ public sealed class AutoplayDriver : IDisposable
     private const string VideoOverlayName = "RewardedVideoOverlay";
     private const int FramesBetweenPresses = 3;
 
+    /// <summary>Rolls whose steps may wait for the server's answer at once; the next roll waits for the first.</summary>
+    private const int MaxUnacknowledgedRolls = 3;
+
     private static readonly string[] CloseButtons = ["ButtonGet", "ButtonClose", "ButtonGotIt", "ButtonCenter", "ButtonRight", "ButtonExit", "ButtonOk"];
 
     private readonly GameRuntime _runtime;
@@ -154,7 +157,7 @@ public sealed class AutoplayDriver : IDisposable
         }
 
         _settledSince = null;
-        if (_started < _rolls && _rollAsked is null)
+        if (_started < _rolls && _rollAsked is null && _unacknowledged.Count < MaxUnacknowledgedRolls)
         {
             TryRoll();
         }
@@ -345,6 +348,7 @@ public sealed class AutoplayDriver : IDisposable
         _output.Flush();
     }
 
+    /// <summary>A press is not progress by itself: only what it brings (a roll taken, a window changed, an answer) is.</summary>
     private void Press(Button button)
     {
         if (button.transform is not RectTransform rt)
@@ -356,7 +360,6 @@ public sealed class AutoplayDriver : IDisposable
         _input.SyntheticPosition = new Vector2(at.X, at.Y);
         _input.SyntheticDown = true;
         _pressPhase = 1;
-        _lastProgress = _runtime.Time;
     }
 
     /// <summary>A press is held for one frame and released over the same place the next, as a tap.</summary>
