@@ -42,6 +42,13 @@ public sealed class DesktopCommandLine
         CustomParser = r => ParseSeconds(r, "--screenshot-after", allowZero: true) ?? 0d,
     };
 
+    private readonly Option<double?> _screenshotEvery = new("--screenshot-every")
+    {
+        Description = "After the first screenshot, take one more every this many seconds (FILE-001.png, FILE-002.png, ...).",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--screenshot-every", allowZero: false),
+    };
+
     private readonly Option<string?> _dataDir = new("--data-dir")
     {
         Description = "Directory for the player's preferences and files (default: " + DataDirectory.Default() + ").",
@@ -180,6 +187,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_exitAfter);
         _root.Options.Add(_screenshot);
         _root.Options.Add(_screenshotAfter);
+        _root.Options.Add(_screenshotEvery);
         _root.Options.Add(_dataDir);
         _root.Options.Add(_logLevel);
         _root.Options.Add(_windowSize);
@@ -347,6 +355,7 @@ public sealed class DesktopCommandLine
             ExitAfterSeconds = r.GetValue(_exitAfter),
             ScreenshotPath = r.GetValue(_screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotAfterSeconds = r.GetValue(_screenshotAfter),
+            ScreenshotEverySeconds = r.GetValue(_screenshotEvery),
             DataDirectory = Path.GetFullPath(dataDir ?? DataDirectory.Default()),
             LogLevel = ToLogLevel(r.GetValue(_logLevel) ?? "info"),
             WindowSize = r.GetValue(_windowSize),

@@ -17,6 +17,9 @@ public sealed record DesktopOptions
     /// <summary>How long after start the screenshot is taken.</summary>
     public double ScreenshotAfterSeconds { get; init; } = 1d;
 
+    /// <summary>After the first screenshot, one more every so many seconds (numbered files); null takes one.</summary>
+    public double? ScreenshotEverySeconds { get; init; }
+
     /// <summary>Where the preferences and the other files of the player live.</summary>
     public required string DataDirectory { get; init; }
 
