@@ -55,13 +55,16 @@ public sealed class AutoplayDriver : IDisposable
     private string _money = "0";
     private int _step;
     private double _lastProgress;
+    private readonly double _think;
+    private double? _pressAt;
     private double? _settledSince;
     private PendingRoll? _rollAsked;
     private object? _lastTop;
     private string _lastScene = string.Empty;
 
-    public AutoplayDriver(GameRuntime runtime, AutoplayInput input, int rolls, int seed, TextWriter output)
+    public AutoplayDriver(GameRuntime runtime, AutoplayInput input, int rolls, int seed, TextWriter output, double thinkSeconds = 0)
     {
+        _think = thinkSeconds;
         _runtime = runtime;
         _input = input;
         _rolls = rolls;
@@ -137,8 +140,10 @@ public sealed class AutoplayDriver : IDisposable
             if (LabelOf(video.transform, "VideoCountdown") is { } countdown && countdown.text.Length > 0 && !char.IsDigit(countdown.text[0])
                 && Pressable(video.transform, "VideoCloseButton") is { } close)
             {
-                _videos++;
-                Press(close);
+                if (Press(close))
+                {
+                    _videos++;
+                }
             }
 
             return null;
@@ -253,8 +258,12 @@ public sealed class AutoplayDriver : IDisposable
             var to = Math.Min(from + die, OneGameBrickCellData.LastCellIndex);
             var cells = data.GetAllMapData();
             var kind = to >= 1 && to <= cells.Count ? cells[to - 1].type.ToString() : BrickType.NONE.ToString();
-            _rollAsked = new PendingRoll(_started + 1, die, from, to, kind, data.GetPlayerCurrentSteps() + 1);
-            Press(dice);
+            var asked = new PendingRoll(_started + 1, die, from, to, kind, data.GetPlayerCurrentSteps() + 1);
+            if (Press(dice))
+            {
+                _rollAsked = asked;
+            }
+
             return;
         }
 
@@ -348,18 +357,33 @@ public sealed class AutoplayDriver : IDisposable
         _output.Flush();
     }
 
-    /// <summary>A press is not progress by itself: only what it brings (a roll taken, a window changed, an answer) is.</summary>
-    private void Press(Button button)
+    /// <summary>
+    /// A press, after the thinking time if one was asked for (so a watcher sees each window). A press is not
+    /// progress by itself: only what it brings (a roll taken, a window changed, an answer) is.
+    /// </summary>
+    private bool Press(Button button)
     {
         if (button.transform is not RectTransform rt)
         {
-            return;
+            return false;
+        }
+
+        if (_think > 0)
+        {
+            _pressAt ??= _runtime.UnscaledTime + _think;
+            if (_runtime.UnscaledTime < _pressAt)
+            {
+                return false;
+            }
+
+            _pressAt = null;
         }
 
         var at = rt.GetWorldRect().center;
         _input.SyntheticPosition = new Vector2(at.X, at.Y);
         _input.SyntheticDown = true;
         _pressPhase = 1;
+        return true;
     }
 
     /// <summary>A press is held for one frame and released over the same place the next, as a tap.</summary>

@@ -109,7 +109,7 @@ public static class DesktopHost
 
     /// <summary>The self-playing mode, when the command line asked for it, over the input the game reads.</summary>
     private static AutoplayDriver? StartAutoplay(DesktopOptions options, GameRuntime runtime, AutoplayInput? input) =>
-        options.AutoplayRolls is { } rolls && input is not null ? new AutoplayDriver(runtime, input, rolls, options.AutoplaySeed, Console.Out) : null;
+        options.AutoplayRolls is { } rolls && input is not null ? new AutoplayDriver(runtime, input, rolls, options.AutoplaySeed, Console.Out, options.AutoplayThinkSeconds) : null;
 
     /// <summary>A game that ended before the self-playing mode was done says so and exits with its own status.</summary>
     private static int? AutoplayStopped(AutoplayDriver? driver)

@@ -129,6 +129,13 @@ public sealed class DesktopCommandLine
         DefaultValueFactory = _ => 1,
     };
 
+    private readonly Option<double> _autoplayThink = new("--autoplay-think")
+    {
+        Description = "Real seconds the self-playing mode waits before each press, so its play can be watched (default 0).",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--autoplay-think", allowZero: true) ?? 0d,
+    };
+
     private readonly Option<int?> _frameRate = new("--frame-rate")
     {
         Description = "Frames per second of the window, whatever the game asks for (default: the game's 60).",
@@ -200,6 +207,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_diceSeconds);
         _root.Options.Add(_autoplay);
         _root.Options.Add(_autoplaySeed);
+        _root.Options.Add(_autoplayThink);
         _root.Options.Add(_frameRate);
         _root.Options.Add(_demo);
         _root.Options.Add(_frameStats);
@@ -368,6 +376,7 @@ public sealed class DesktopCommandLine
             DiceSeconds = r.GetValue(_diceSeconds),
             AutoplayRolls = r.GetValue(_autoplay),
             AutoplaySeed = r.GetValue(_autoplaySeed),
+            AutoplayThinkSeconds = r.GetValue(_autoplayThink),
             FrameRate = r.GetValue(_frameRate),
             Demo = r.GetValue(_demo),
             FrameStats = r.GetValue(_frameStats),

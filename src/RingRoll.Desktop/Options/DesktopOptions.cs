@@ -49,6 +49,9 @@ public sealed record DesktopOptions
     /// <summary>Rolls the self-playing mode plays before it quits; null plays by hand.</summary>
     public int? AutoplayRolls { get; init; }
 
+    /// <summary>Real seconds the self-playing mode waits before each press, so a watcher can follow it.</summary>
+    public double AutoplayThinkSeconds { get; init; }
+
     /// <summary>Seed of the self-playing mode's choices.</summary>
     public int AutoplaySeed { get; init; } = 1;
 

@@ -56,6 +56,7 @@ public class DesktopCommandLineTests
         { [], o => o.DiceSeconds, null },
         { ["--frame-rate", "5"], o => o.FrameRate, 5 },
         { ["--screenshot-every", "0.5"], o => o.ScreenshotEverySeconds, 0.5 },
+        { ["--autoplay-think", "1.5"], o => o.AutoplayThinkSeconds, 1.5 },
     };
 
     [Theory]
@@ -148,7 +149,7 @@ public class DesktopCommandLineTests
         {
             "--headless", "--exit-after", "--screenshot", "--screenshot-after", "--data-dir", "--log-level", "--window-size",
             "--server", "--analytics-server", "--ios-analytics-server", "--signing-key", "--video-seconds", "--speed", "--demo",
-            "--dice-seconds", "--autoplay", "--autoplay-seed", "--frame-rate", "--screenshot-every",
+            "--dice-seconds", "--autoplay", "--autoplay-seed", "--frame-rate", "--screenshot-every", "--autoplay-think",
         })
         {
             Assert.Contains(option, output.ToString());
