@@ -40,6 +40,18 @@ public sealed record DesktopOptions
     /// <summary>Length of a simulated rewarded video in seconds.</summary>
     public double VideoSeconds { get; init; } = 5d;
 
+    /// <summary>Seconds for one die to regrow on the embedded server; null keeps the server's rule.</summary>
+    public int? DiceSeconds { get; init; }
+
+    /// <summary>Rolls the self-playing mode plays before it quits; null plays by hand.</summary>
+    public int? AutoplayRolls { get; init; }
+
+    /// <summary>Seed of the self-playing mode's choices.</summary>
+    public int AutoplaySeed { get; init; } = 1;
+
+    /// <summary>Frames per second of the window, whatever the game asks for; null lets the game choose.</summary>
+    public int? FrameRate { get; init; }
+
     /// <summary>Show the renderer's test card instead of the game.</summary>
     public bool Demo { get; init; }
 

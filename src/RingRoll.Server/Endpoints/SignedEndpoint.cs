@@ -89,6 +89,9 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
             }
 
             request.Account = account;
+
+            // Dice regrow at the server's current pace, whatever pace the player's document was saved with.
+            account.State.Dice.Cd = services.Options.DiceSeconds;
             var reply = playerOnly ? await PlayAsync(request, account) : await services.Store.ExclusiveAsync(() => RunWithStore(request, account), Keeps(request));
             if (!Keeps(request)(reply))
             {

@@ -14,6 +14,7 @@ internal static class ServerCommandLine
           --db FILE              SQLite database file (default ringroll-server.db)
           --signing-key KEY      request-signing key, 32 ASCII letters and digits (default: the development key)
           --log-level LEVEL      Trace, Debug, Information, Warning, Error (default Information)
+          --dice-seconds N       seconds for one die to regrow (default 300)
           --upgrade N            update check answer: 0 none, 2 forced, 3 optional (default 0)
           --upgrade-url URL      store page named by an update
           --upgrade-version V    version named by an update
@@ -85,6 +86,14 @@ internal static class ServerCommandLine
                 }
 
                 options.Upgrade = upgrade;
+                return null;
+            case "--dice-seconds":
+                if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var diceSeconds))
+                {
+                    return $"'{value}' is not a number of seconds.";
+                }
+
+                options.DiceSeconds = diceSeconds;
                 return null;
             case "--upgrade-url":
                 options.UpgradeUrl = value;
