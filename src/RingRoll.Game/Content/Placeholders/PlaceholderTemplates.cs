@@ -19,8 +19,6 @@ public static class PlaceholderTemplates
     /// <summary>Path, title, whether closing reports the cell's step, whether the window offers the flight.</summary>
     public static readonly (string Path, string Title, bool ReportsStep, bool OffersFlight)[] Windows =
     [
-        (MainUIController.SlotsDialogPath, "Slots", true, false),
-        (MainUIController.AirportDialogPath, "Airport", false, true),
         (MainUIController.GiftCardGetDialogPath, "Gift card won", false, false),
         (MainUIController.FruitRewardsDialogPath, "Fruit", true, false),
         (MainUIController.DayLoginDialogPath, "Daily Bonus", false, false),

@@ -138,6 +138,9 @@ public sealed class SlotsDialogController : Component
     protected override void Awake()
     {
         m_DialogBaseLayer ??= GetComponent<DialogBaseController>()!;
+
+        // The back key leaves the once-more offer the way the exit button does, once that button is offered.
+        m_DialogBaseLayer.backButton ??= exitButton;
         spinButton.onClick.AddListener(OnClickSpin);
         spinAgainButton.onClick.AddListener(OnClickSpinAgain);
         exitButton.onClick.AddListener(OnClickExit);
