@@ -327,8 +327,8 @@ public sealed class StepReportTests : IDisposable
         _s.Host.RunSeconds(1.1);
         Assert.True(_s.Host.App.QuitRequested);
 
-        // The resend keeps the caller's completion: it hears the lost flight, then how the resend ended.
-        Assert.Equal(["NetworkError", "HttpError"], _callbacks.Select(c => c.Reply["error"]));
+        // The resend keeps the caller's completion: it hears each lost flight, then how the last resend ended.
+        Assert.Equal(["NetworkError", "NetworkError", "HttpError"], _callbacks.Select(c => c.Reply["error"]));
     }
 
     [Fact]
