@@ -46,7 +46,6 @@ public sealed class SlotsDialogController : Component
     public void Init(OneGameBrickCellData brickCellData)
     {
         m_BrickCellData = brickCellData;
-        spinButton.gameObject.SetActive(false);
         spinAgainButton.gameObject.SetActive(false);
         exitButton.gameObject.SetActive(false);
         spinButton.gameObject.SetActive(true);
