@@ -29,6 +29,9 @@ public sealed class AutoplayDriver : IDisposable
     private const string VideoOverlayName = "RewardedVideoOverlay";
     private const int FramesBetweenPresses = 3;
 
+    /// <summary>Rolls whose steps may wait for the server's answer at once; the next roll waits for the first.</summary>
+    private const int MaxUnacknowledgedRolls = 3;
+
     private static readonly string[] CloseButtons = ["ButtonGet", "ButtonClose", "ButtonGotIt", "ButtonCenter", "ButtonRight", "ButtonExit", "ButtonOk"];
 
     private readonly GameRuntime _runtime;
@@ -52,13 +55,16 @@ public sealed class AutoplayDriver : IDisposable
     private string _money = "0";
     private int _step;
     private double _lastProgress;
+    private readonly double _think;
+    private double? _pressAt;
     private double? _settledSince;
     private PendingRoll? _rollAsked;
     private object? _lastTop;
     private string _lastScene = string.Empty;
 
-    public AutoplayDriver(GameRuntime runtime, AutoplayInput input, int rolls, int seed, TextWriter output)
+    public AutoplayDriver(GameRuntime runtime, AutoplayInput input, int rolls, int seed, TextWriter output, double thinkSeconds = 0)
     {
+        _think = thinkSeconds;
         _runtime = runtime;
         _input = input;
         _rolls = rolls;
@@ -134,8 +140,10 @@ public sealed class AutoplayDriver : IDisposable
             if (LabelOf(video.transform, "VideoCountdown") is { } countdown && countdown.text.Length > 0 && !char.IsDigit(countdown.text[0])
                 && Pressable(video.transform, "VideoCloseButton") is { } close)
             {
-                _videos++;
-                Press(close);
+                if (Press(close))
+                {
+                    _videos++;
+                }
             }
 
             return null;
@@ -154,7 +162,7 @@ public sealed class AutoplayDriver : IDisposable
         }
 
         _settledSince = null;
-        if (_started < _rolls && _rollAsked is null)
+        if (_started < _rolls && _rollAsked is null && _unacknowledged.Count < MaxUnacknowledgedRolls)
         {
             TryRoll();
         }
@@ -278,8 +286,12 @@ public sealed class AutoplayDriver : IDisposable
             var to = Math.Min(from + die, OneGameBrickCellData.LastCellIndex);
             var cells = data.GetAllMapData();
             var kind = to >= 1 && to <= cells.Count ? cells[to - 1].type.ToString() : BrickType.NONE.ToString();
-            _rollAsked = new PendingRoll(_started + 1, die, from, to, kind, data.GetPlayerCurrentSteps() + 1);
-            Press(dice);
+            var asked = new PendingRoll(_started + 1, die, from, to, kind, data.GetPlayerCurrentSteps() + 1);
+            if (Press(dice))
+            {
+                _rollAsked = asked;
+            }
+
             return;
         }
 
@@ -373,18 +385,33 @@ public sealed class AutoplayDriver : IDisposable
         _output.Flush();
     }
 
-    private void Press(Button button)
+    /// <summary>
+    /// A press, after the thinking time if one was asked for (so a watcher sees each window). A press is not
+    /// progress by itself: only what it brings (a roll taken, a window changed, an answer) is.
+    /// </summary>
+    private bool Press(Button button)
     {
         if (button.transform is not RectTransform rt)
         {
-            return;
+            return false;
+        }
+
+        if (_think > 0)
+        {
+            _pressAt ??= _runtime.UnscaledTime + _think;
+            if (_runtime.UnscaledTime < _pressAt)
+            {
+                return false;
+            }
+
+            _pressAt = null;
         }
 
         var at = rt.GetWorldRect().center;
         _input.SyntheticPosition = new Vector2(at.X, at.Y);
         _input.SyntheticDown = true;
         _pressPhase = 1;
-        _lastProgress = _runtime.Time;
+        return true;
     }
 
     /// <summary>A press is held for one frame and released over the same place the next, as a tap.</summary>

@@ -109,7 +109,7 @@ public static class DesktopHost
 
     /// <summary>The self-playing mode, when the command line asked for it, over the input the game reads.</summary>
     private static AutoplayDriver? StartAutoplay(DesktopOptions options, GameRuntime runtime, AutoplayInput? input) =>
-        options.AutoplayRolls is { } rolls && input is not null ? new AutoplayDriver(runtime, input, rolls, options.AutoplaySeed, Console.Out) : null;
+        options.AutoplayRolls is { } rolls && input is not null ? new AutoplayDriver(runtime, input, rolls, options.AutoplaySeed, Console.Out, options.AutoplayThinkSeconds) : null;
 
     /// <summary>A game that ended before the self-playing mode was done says so and exits with its own status.</summary>
     private static int? AutoplayStopped(AutoplayDriver? driver)
@@ -176,6 +176,7 @@ public static class DesktopHost
         int? exit = null;
         AutoplayDriver? driver = null;
         var screenshotAsked = false;
+        var shots = 0;
         var stats = options.FrameStats ? new FrameStats() : null;
         renderer.Stats = stats;
         try
@@ -188,7 +189,14 @@ public static class DesktopHost
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
                 var elapsed = clock.MonotonicSeconds - start;
-                if (options.ScreenshotPath is { } path && !screenshotAsked
+                if (options.ScreenshotPath is { } series && options.ScreenshotEverySeconds is { } every && screenshotAsked
+                    && elapsed >= options.ScreenshotAfterSeconds + (every * shots) && !TimeIsUp(options, elapsed))
+                {
+                    // A series: FILE-001.png, FILE-002.png, ... one every so many seconds after the first.
+                    shots++;
+                    renderer.RequestScreenshot(Path.ChangeExtension(series, null) + "-" + shots.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+                }
+                else if (options.ScreenshotPath is { } path && !screenshotAsked
                     && (elapsed >= options.ScreenshotAfterSeconds || TimeIsUp(options, elapsed)))
                 {
                     renderer.RequestScreenshot(path);

@@ -42,6 +42,13 @@ public sealed class DesktopCommandLine
         CustomParser = r => ParseSeconds(r, "--screenshot-after", allowZero: true) ?? 0d,
     };
 
+    private readonly Option<double?> _screenshotEvery = new("--screenshot-every")
+    {
+        Description = "After the first screenshot, take one more every this many seconds (FILE-001.png, FILE-002.png, ...).",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--screenshot-every", allowZero: false),
+    };
+
     private readonly Option<string?> _dataDir = new("--data-dir")
     {
         Description = "Directory for the player's preferences and files (default: " + DataDirectory.Default() + ").",
@@ -122,6 +129,13 @@ public sealed class DesktopCommandLine
         DefaultValueFactory = _ => 1,
     };
 
+    private readonly Option<double> _autoplayThink = new("--autoplay-think")
+    {
+        Description = "Real seconds the self-playing mode waits before each press, so its play can be watched (default 0).",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--autoplay-think", allowZero: true) ?? 0d,
+    };
+
     private readonly Option<int?> _frameRate = new("--frame-rate")
     {
         Description = "Frames per second of the window, whatever the game asks for (default: the game's 60).",
@@ -180,6 +194,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_exitAfter);
         _root.Options.Add(_screenshot);
         _root.Options.Add(_screenshotAfter);
+        _root.Options.Add(_screenshotEvery);
         _root.Options.Add(_dataDir);
         _root.Options.Add(_logLevel);
         _root.Options.Add(_windowSize);
@@ -192,6 +207,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_diceSeconds);
         _root.Options.Add(_autoplay);
         _root.Options.Add(_autoplaySeed);
+        _root.Options.Add(_autoplayThink);
         _root.Options.Add(_frameRate);
         _root.Options.Add(_demo);
         _root.Options.Add(_frameStats);
@@ -347,6 +363,7 @@ public sealed class DesktopCommandLine
             ExitAfterSeconds = r.GetValue(_exitAfter),
             ScreenshotPath = r.GetValue(_screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotAfterSeconds = r.GetValue(_screenshotAfter),
+            ScreenshotEverySeconds = r.GetValue(_screenshotEvery),
             DataDirectory = Path.GetFullPath(dataDir ?? DataDirectory.Default()),
             LogLevel = ToLogLevel(r.GetValue(_logLevel) ?? "info"),
             WindowSize = r.GetValue(_windowSize),
@@ -359,6 +376,7 @@ public sealed class DesktopCommandLine
             DiceSeconds = r.GetValue(_diceSeconds),
             AutoplayRolls = r.GetValue(_autoplay),
             AutoplaySeed = r.GetValue(_autoplaySeed),
+            AutoplayThinkSeconds = r.GetValue(_autoplayThink),
             FrameRate = r.GetValue(_frameRate),
             Demo = r.GetValue(_demo),
             FrameStats = r.GetValue(_frameStats),

@@ -17,6 +17,9 @@ public sealed record DesktopOptions
     /// <summary>How long after start the screenshot is taken.</summary>
     public double ScreenshotAfterSeconds { get; init; } = 1d;
 
+    /// <summary>After the first screenshot, one more every so many seconds (numbered files); null takes one.</summary>
+    public double? ScreenshotEverySeconds { get; init; }
+
     /// <summary>Where the preferences and the other files of the player live.</summary>
     public required string DataDirectory { get; init; }
 
@@ -45,6 +48,9 @@ public sealed record DesktopOptions
 
     /// <summary>Rolls the self-playing mode plays before it quits; null plays by hand.</summary>
     public int? AutoplayRolls { get; init; }
+
+    /// <summary>Real seconds the self-playing mode waits before each press, so a watcher can follow it.</summary>
+    public double AutoplayThinkSeconds { get; init; }
 
     /// <summary>Seed of the self-playing mode's choices.</summary>
     public int AutoplaySeed { get; init; } = 1;

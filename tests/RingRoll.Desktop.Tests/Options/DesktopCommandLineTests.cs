@@ -55,6 +55,8 @@ public class DesktopCommandLineTests
         { [], o => o.AutoplaySeed, 1 },
         { [], o => o.DiceSeconds, null },
         { ["--frame-rate", "5"], o => o.FrameRate, 5 },
+        { ["--screenshot-every", "0.5"], o => o.ScreenshotEverySeconds, 0.5 },
+        { ["--autoplay-think", "1.5"], o => o.AutoplayThinkSeconds, 1.5 },
     };
 
     [Theory]
@@ -99,6 +101,7 @@ public class DesktopCommandLineTests
     [InlineData("--autoplay", "0", "--autoplay")]
     [InlineData("--autoplay", "many", "--autoplay")]
     [InlineData("--frame-rate", "0", "--frame-rate")]
+    [InlineData("--screenshot-every", "0", "--screenshot-every")]
     public void A_bad_value_fails_with_a_message_naming_it(string option, string? value, string mentioned)
     {
         string[] args = value is null ? [option] : [option, value];
@@ -146,7 +149,7 @@ public class DesktopCommandLineTests
         {
             "--headless", "--exit-after", "--screenshot", "--screenshot-after", "--data-dir", "--log-level", "--window-size",
             "--server", "--analytics-server", "--ios-analytics-server", "--signing-key", "--video-seconds", "--speed", "--demo",
-            "--dice-seconds", "--autoplay", "--autoplay-seed", "--frame-rate",
+            "--dice-seconds", "--autoplay", "--autoplay-seed", "--frame-rate", "--screenshot-every", "--autoplay-think",
         })
         {
             Assert.Contains(option, output.ToString());

@@ -1,7 +1,9 @@
 using RingRoll.EndToEnd.Tests.Support;
 using RingRoll.Game.Board;
 using RingRoll.Game.Dialogs;
+using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
+using RingRoll.Game.UI.Overlays;
 using RingRoll.Host;
 
 namespace RingRoll.EndToEnd.Tests.Flows;
@@ -178,6 +180,139 @@ public sealed class RewardFlowTests
         Assert.False(dialog.IsSpinning);
         Assert.Equal(1f, dialog.m_RewardsBaseController!.ratio);
         Assert.Equal(before + 1, game.Web.Count(MainScreenPlay.StepPath));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(200f)]
+    public async Task The_last_cells_reward_taken_or_empty_sends_the_end_of_map_report_and_the_board_is_rebuilt(float amount)
+    {
+        await using var server = await GameServerFixture.StartAsync();
+        using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
+        game.UntilMapScene();
+        var seed = DataManager.Instance.oneGameData.mapseed;
+        OneGameBrickCellData cell;
+        while (true)
+        {
+            cell = game.LandNextRoll();
+            if (cell.index == OneGameBrickCellData.LastCellIndex)
+            {
+                break;
+            }
+
+            game.Step("an empty cell reports itself", () => RingRoll.Game.Net.ServerManager.Instance.PostRunOneStepData(null));
+            game.UntilStepsAcknowledged();
+        }
+
+        cell.WithReward(BrickType.GOLD, BrickRewardType.CHIP1, amount, 1f);
+        game.Step("the piece lands on the last cell", () => game.MainScreen().OnBrickCellTrigger(cell, 0));
+        game.Host.RunFrames(20);
+        if (amount > 0f)
+        {
+            game.Press("ButtonGet");
+        }
+        else
+        {
+            Assert.Null(game.Host.Find(PlainDialog));
+        }
+
+        game.Until("the next map arrives", () => DataManager.Instance.oneGameData.mapseed != seed);
+        game.Host.RunFrames(2);
+        Assert.True(DataManager.Instance.GetPlayerCurrentPosition() < OneGameBrickCellData.LastCellIndex);
+        Assert.Equal(0, DataManager.Instance.GetPlayerCurrentSteps());
+        Assert.Equal(DataManager.Instance.GetPlayerCurrentPosition(), GameManager.Instance!.playerComponent!.brickIndex);
+        Assert.True(GameManager.Instance.IsCanRollDice());
+    }
+
+    [Fact]
+    public async Task A_roll_through_the_die_button_opens_the_landed_cells_reward_and_its_claim_is_acknowledged()
+    {
+        await using var server = await GameServerFixture.StartAsync();
+        using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
+        game.UntilMapScene();
+
+        for (var roll = 0; roll < 20; roll++)
+        {
+            game.UntilAnswering("a roll can start", () => GameManager.Instance is { } b && b.IsCanRollDice() && b.playerComponent!.status == 0 && DialogBaseController.Top is null && game.Host.Find("ButtonDice") is not null);
+            var data = DataManager.Instance;
+            var to = Math.Min(data.GetPlayerCurrentPosition() + data.GetNextPlayerStepsCounts(), OneGameBrickCellData.LastCellIndex);
+            var landing = data.GetAllMapData()[to - 1];
+            var rewarded = landing.type is BrickType.GOLD or BrickType.DOLLAR && landing.rewardShowType == BrickRewardShowType.NORMAL && landing.rewardAmount > 0f;
+            var steps = game.Web.Count(MainScreenPlay.StepPath);
+            game.Press("ButtonDice");
+            if (!rewarded)
+            {
+                continue;
+            }
+
+            game.Until("the landed cell's reward opens", () => DialogBaseController.Top is { } top && top.gameObject.GetComponent<RewardsBaseController>() is not null, maxFrames: 600);
+            var reward = DialogBaseController.Top!.gameObject.GetComponent<RewardsBaseController>()!;
+            Assert.Same(landing, reward.brickCellData);
+            Assert.Equal(to, landing.index);
+            Assert.Equal(landing.rewardAmount, reward.value);
+            Assert.Equal(steps, game.Web.Count(MainScreenPlay.StepPath));
+
+            game.UntilAnswering("the claim is acknowledged", () => DialogBaseController.Top is null && game.Web.Count(MainScreenPlay.StepPath) == steps + 1 && RingRoll.Game.Net.TemporaryStepData.GetTemporaryStepData().Count == 0);
+            Assert.Equal(to, data.GetPlayerCurrentPosition());
+            return;
+        }
+
+        Assert.Fail("no reward cell was met in twenty rolls");
+    }
+
+    [Fact]
+    public async Task While_a_window_is_open_neither_the_die_button_nor_space_rolls()
+    {
+        await using var server = await GameServerFixture.StartAsync();
+        using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
+        game.UntilMapScene();
+        var dice = DataManager.Instance.baseGameData.GetDiceCount();
+        game.Press("ButtonMenu");
+        Assert.NotNull(DialogBaseController.Top);
+
+        game.Step("the die is asked for", () => game.MainScreen().OnDiceClick());
+        game.Host.Input.Press(RingRoll.Engine.Platform.Key.Space);
+        game.RunSeconds(3);
+        Assert.True(GameManager.Instance!.IsCanRollDice());
+        Assert.Equal(dice, DataManager.Instance.baseGameData.GetDiceCount());
+        Assert.Equal(0, DataManager.Instance.GetPlayerCurrentSteps());
+
+        game.Host.Input.Press(RingRoll.Engine.Platform.Key.Escape);
+        game.Host.RunFrames(2);
+        Assert.Null(DialogBaseController.Top);
+        game.Host.Input.Press(RingRoll.Engine.Platform.Key.Space);
+        game.Host.RunFrames(2);
+        Assert.False(GameManager.Instance.IsCanRollDice());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public async Task The_video_for_dice_shows_the_tip_when_no_chance_is_left_and_otherwise_brings_dice(int chances)
+    {
+        await using var server = await GameServerFixture.StartAsync();
+        using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
+        game.UntilMapScene();
+        var dice = DataManager.Instance.baseGameData;
+        dice.diceExtra = 0;
+        dice.diceLifeStemp = RingRoll.Game.Net.ServerManager.Instance.serverTime;
+        dice.watchAdLeftTimes = chances;
+        game.Host.RunFrames(3);
+        Assert.Null(game.Host.Find("ButtonDice"));
+
+        game.Press("ButtonVideoAddRoll");
+        if (chances == 0)
+        {
+            Assert.Equal(LanguageHelper.GetString("TipsAdsTimesOut"), ViewManager.Instance!.tipsController!.text!.text);
+            Assert.False(game.Native.Desktop.IsVideoPlaying);
+            return;
+        }
+
+        game.WatchVideoToTheEnd();
+        game.Until("the dice arrive", () => dice.GetDiceCount() > 0);
+        // The server's own count: a new player's ten extra dice and the video's five.
+        Assert.Equal(9, dice.watchAdLeftTimes);
+        Assert.Equal(15, dice.diceExtra);
     }
 
     [Fact]

@@ -30,8 +30,8 @@ internal static class RewardParts
         UiKit.Shape(face, "Glow", new Vector2(glow, glow), iconAt, GamePalette.Gold.WithAlpha(0.18f), glow / 2f);
         var icon1 = Icon(face, "ImageRewardType1", new Vector2(iconSize, iconSize), iconAt);
         var row = iconAt.Y - (iconSize / 2f) - 45f;
-        var icon2 = Icon(face, "ImageRewardType2", new Vector2(64f, 64f), new Vector2(-120f, row));
-        var count = UiKit.Label(face, "TextCount", "0", 60, GamePalette.TextDark, new Vector2(300f, 80f), new Vector2(40f, row), TextAnchor.MiddleLeft);
+        var icon2 = Icon(face, "ImageRewardType2", new Vector2(64f, 64f), new Vector2(-110f, row));
+        var count = UiKit.Label(face, "TextCount", "0", 60, GamePalette.TextDark, new Vector2(280f, 80f), new Vector2(80f, row), TextAnchor.MiddleLeft);
         count.fontStyle = FontStyle.Bold;
         count.wrap = false;
         count.bestFit = true;
