@@ -62,6 +62,7 @@ public sealed class SlotsDialogTests : IDisposable
 
         Game.RunSeconds(0.2);
         Assert.Null(Window);
+        Assert.Equal(Shown(reward, amount), Game.Label("TextCount"));
     }
 
     [Fact]
@@ -199,7 +200,17 @@ public sealed class SlotsDialogTests : IDisposable
         var before = StepReports;
         Game.RunSeconds(0.2);
         Assert.Null(Window);
-        Assert.Equal(before + 1, StepReports);
+        if (amount > 0)
+        {
+            Assert.Equal(Shown(cell.onceMoreType, amount), Game.Label("TextCount"));
+            Assert.Equal(before, StepReports);
+        }
+        else
+        {
+            // An empty once-more reward opens no dialog: the step is reported at once.
+            Assert.Null(Game.Find("TextCount"));
+            Assert.Equal(before + 1, StepReports);
+        }
     }
 
     [Fact]
@@ -220,6 +231,9 @@ public sealed class SlotsDialogTests : IDisposable
         var cells = dialog.m_SlotsManager.verticalControllerList.Select(SlotsTable.PayLineCell).ToArray();
         Assert.All(cells, c => Assert.Same(coins[0], c!.config));
         Assert.All(cells, c => Assert.Equal("5k", c!.textValue.text));
+
+        Game.RunSeconds(0.2);
+        Assert.Equal(GameUtils.FormatNumberKMB(5000), Game.Label("TextCount"));
     }
 
     [Fact]
@@ -256,13 +270,29 @@ public sealed class SlotsDialogTests : IDisposable
         }
 
         Table.RemoveRange(keep, Table.Count - keep);
-        var before = StepReports;
         Open(Slot(BrickRewardType.CASH1, 0.1f));
         Game.RunFrames(2);
 
         Assert.Null(Window);
+        Assert.Equal("0.1", Game.Label("TextCount"));
+    }
+
+    [Fact]
+    public void An_empty_reward_the_table_cannot_show_is_reported_at_once()
+    {
+        Table.RemoveRange(7, Table.Count - 7);
+        var before = StepReports;
+        Open(Slot(BrickRewardType.NONE, 0f));
+        Game.RunFrames(2);
+
+        Assert.Null(Window);
+        Assert.Null(Game.Find("TextCount"));
         Assert.Equal(before + 1, StepReports);
     }
+
+    /// <summary>The amount as the reward dialog shows it: coins in short form, dollars as they stand.</summary>
+    private static string Shown(BrickRewardType reward, float amount) =>
+        reward <= BrickRewardType.CHIP4 ? GameUtils.FormatNumberKMB((long)amount) : amount.ToString(CultureInfo.InvariantCulture);
 
     private static OneGameBrickCellData Slot(BrickRewardType reward, float amount) => new()
     {

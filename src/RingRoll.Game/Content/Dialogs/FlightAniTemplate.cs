@@ -2,6 +2,7 @@ using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
+using RingRoll.Game.Board;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -11,9 +12,7 @@ namespace RingRoll.Game.Content.Dialogs;
 /// </summary>
 internal static class FlightAniTemplate
 {
-    public const string Path = "Prefabs/planeflight/flight_Ani";
-
-    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(Path, Build);
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(MainUIController.FlightAnimationPath, Build);
 
     public static GameObject Build(Transform? parent)
     {

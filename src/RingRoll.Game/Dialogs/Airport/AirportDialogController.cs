@@ -43,6 +43,7 @@ public sealed class AirportDialogController : Component
     protected override void Awake()
     {
         m_DialogBaseController ??= GetComponent<DialogBaseController>()!;
+        m_DialogBaseController.backButton ??= buttonGotIt;
         buttonGo.onClick.AddListener(OnButtonGoClick);
         buttonGotIt.onClick.AddListener(OnButtonGotItClick);
     }

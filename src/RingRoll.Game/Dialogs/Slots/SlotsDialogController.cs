@@ -46,7 +46,6 @@ public sealed class SlotsDialogController : Component
     public void Init(OneGameBrickCellData brickCellData)
     {
         m_BrickCellData = brickCellData;
-        spinButton.gameObject.SetActive(false);
         spinAgainButton.gameObject.SetActive(false);
         exitButton.gameObject.SetActive(false);
         spinButton.gameObject.SetActive(true);
@@ -138,6 +137,9 @@ public sealed class SlotsDialogController : Component
     protected override void Awake()
     {
         m_DialogBaseLayer ??= GetComponent<DialogBaseController>()!;
+
+        // The back key leaves the once-more offer the way the exit button does, once that button is offered.
+        m_DialogBaseLayer.backButton ??= exitButton;
         spinButton.onClick.AddListener(OnClickSpin);
         spinAgainButton.onClick.AddListener(OnClickSpinAgain);
         exitButton.onClick.AddListener(OnClickExit);
