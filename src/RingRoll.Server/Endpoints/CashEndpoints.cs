@@ -82,7 +82,7 @@ internal sealed partial class CashEndpoints(GameServices services)
     public JsonObject Apply(GameRequest request)
     {
         var player = request.Player;
-        var offer = CashOffer.Find(request.Int("cash_id") ?? 0);
+        var offer = CashOffer.Find(services.Options.CashOffers, request.Int("cash_id") ?? 0);
         var address = request.Text("address").Trim();
         var refusal = offer is null ? (ReplyCodes.CashUnknownOffer, "CashUnknownOffer")
             : player.Facebook is null ? (ReplyCodes.CashNotBound, "CashNotBound")

@@ -47,6 +47,9 @@ public sealed class ServerOptions
     /// </summary>
     public long? MapSeedSequence { get; set; }
 
+    /// <summary>The cash-out offers the configuration lists and withdrawals may name.</summary>
+    public IReadOnlyList<Game.CashOffer> CashOffers { get; set; } = Game.CashOffer.All;
+
     /// <summary>Seed of the fault injector's fraction draws, so that a fractional fault plan is repeatable.</summary>
     public int FaultSeed { get; set; } = 1;
 }
