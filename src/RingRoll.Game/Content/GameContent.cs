@@ -8,5 +8,6 @@ public static class GameContent
     public static void Register(ResourceRegistry registry)
     {
         OverlayTemplates.Register(registry);
+        Menu.MenuContent.Register(registry);
     }
 }
