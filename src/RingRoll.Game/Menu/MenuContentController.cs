@@ -51,7 +51,7 @@ public sealed class MenuContentController : Component
     private readonly List<GameObject> m_UIList = new();
     private float m_ContentXOffset;
     private float m_ScreenWidth;
-    private float m_AnimationTime = 0.3f;
+    private readonly float m_AnimationTime = 0.3f;
     private bool m_IsPushOrPopAnimation;
     private int m_PopUICount;
 

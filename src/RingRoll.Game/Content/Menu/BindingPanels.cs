@@ -9,21 +9,20 @@ namespace RingRoll.Game.Content.Menu;
 /// <summary>The panels a withdrawal passes through: Facebook binding, e-mail, phone, and the result.</summary>
 internal static class BindingPanels
 {
-    private static readonly Color FacebookBlue = Color.Hex("#1877F2");
 
     public static GameObject Facebook(RectTransform content)
     {
         var page = MenuKit.Panel(content, "FbBindingUI", "Facebook", "ButtonBackFacebook", out _, out _);
         var binding = page.gameObject.AddComponent<FacebookBindingUIController>();
 
-        MenuKit.Disc(page, "FacebookLogo", 220f, new Vector2(0f, 280f), FacebookBlue);
+        UiKit.Disc(page, "FacebookLogo", 220f, new Vector2(0f, 280f), GamePalette.Facebook);
         var f = UiKit.Label(page, "FacebookLogoLetter", "f", 190, GamePalette.TextLight, new Vector2(200f, 220f), new Vector2(14f, 262f));
         f.fontStyle = FontStyle.Bold;
         var prompt = UiKit.Label(page, "TextBindPrompt", "Bind your Facebook account to cash out", 38, GamePalette.TextDark, new Vector2(600f, 120f), new Vector2(0f, 60f));
         prompt.wrap = true;
         prompt.fontStyle = FontStyle.Bold;
         MenuKit.Note(page, "TextBindNote", "One account per player. Once bound, withdrawals skip this step.", new Vector2(600f, 100f), new Vector2(0f, -40f));
-        var bind = UiKit.PillButton(page, "ButtonBind", "LOG IN WITH FACEBOOK", FacebookBlue, new Vector2(560f, 116f), new Vector2(0f, -200f));
+        var bind = UiKit.PillButton(page, "ButtonBind", "LOG IN WITH FACEBOOK", GamePalette.Facebook, new Vector2(560f, 116f), new Vector2(0f, -200f));
         bind.onClick.AddListener(binding.OnClickBind);
         return page.gameObject;
     }
@@ -50,7 +49,7 @@ internal static class BindingPanels
         Step(page, "2", "Verify your phone number", 380f);
         MenuKit.Note(page, "TextPhoneNote", "We text you a six-digit code. Each withdrawal is verified again.", new Vector2(600f, 100f), new Vector2(0f, 280f));
 
-        var country = UiKit.Panel(page, "CountryCode", new Vector2(140f, 100f), new Vector2(-230f, 150f), MenuKit.FieldFace);
+        var country = UiKit.Panel(page, "CountryCode", new Vector2(140f, 100f), new Vector2(-230f, 150f), GamePalette.FieldFace);
         phone.textCountryCode = UiKit.Label(country, "TextCountryCode", "+0", UiKit.BodySize, GamePalette.TextDark, new Vector2(120f, 80f), Vector2.Zero);
         phone.textCountryCode.fontStyle = FontStyle.Bold;
         phone.textCountryCode.bestFit = true;
@@ -90,7 +89,7 @@ internal static class BindingPanels
     /// <summary>A numbered step heading.</summary>
     private static void Step(RectTransform page, string number, string text, float y)
     {
-        MenuKit.Disc(page, "StepBadge" + number, 64f, new Vector2(-270f, y), MenuKit.Theme);
+        UiKit.Disc(page, "StepBadge" + number, 64f, new Vector2(-270f, y), GamePalette.Menu);
         var digit = UiKit.Label(page, "StepNumber" + number, number, 36, GamePalette.TextLight, new Vector2(60f, 60f), new Vector2(-270f, y));
         digit.fontStyle = FontStyle.Bold;
         var heading = UiKit.Label(page, "StepHeading" + number, text, 40, GamePalette.TextDark, new Vector2(520f, 70f), new Vector2(40f, y), TextAnchor.MiddleLeft);

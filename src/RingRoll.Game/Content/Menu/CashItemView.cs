@@ -24,14 +24,14 @@ internal static class CashItemView
         item.textOutAmount.fontStyle = FontStyle.Bold;
         item.textOutAmount.bestFit = true;
         item.textOutAmount.wrap = false;
-        item.textOutAmount.outline = new Color(0f, 0f, 0f, 0.35f);
+        item.textOutAmount.outline = GamePalette.BadgeDark;
 
-        var left = UiKit.Shape(rt, "LeftBadge", new Vector2(130f, 44f), new Vector2(-82f, -70f), new Color(0f, 0f, 0f, 0.35f), 22f);
+        var left = UiKit.Shape(rt, "LeftBadge", new Vector2(130f, 44f), new Vector2(-82f, -70f), GamePalette.BadgeDark, 22f);
         item.textLeft = UiKit.Label(left.transform, "TextLeft", string.Empty, UiKit.SmallSize, GamePalette.TextLight, new Vector2(120f, 40f), Vector2.Zero);
         item.textLeft.bestFit = true;
         item.textLeft.wrap = false;
 
-        var chips = UiKit.Shape(rt, "ImageChips", new Vector2(150f, 48f), new Vector2(76f, -70f), new Color(1f, 1f, 1f, 0.92f), 24f);
+        var chips = UiKit.Shape(rt, "ImageChips", new Vector2(150f, 48f), new Vector2(76f, -70f), GamePalette.BadgeLight, 24f);
         MenuKit.Picture(chips.transform, "ChipsIcon", MenuArt.ChipsIconPath, new Vector2(38f, 38f), new Vector2(-48f, 0f), registry);
         item.imageChips = chips;
         item.textChips = UiKit.Label(chips.transform, "TextChips", string.Empty, 28, GamePalette.TextDark, new Vector2(90f, 44f), new Vector2(18f, 0f));

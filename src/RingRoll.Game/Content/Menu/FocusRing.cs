@@ -25,6 +25,6 @@ internal sealed class FocusRing : Component
         }
 
         _shown = focused;
-        _rim.color = focused ? MenuKit.Theme : GamePalette.PanelRim;
+        _rim.color = focused ? GamePalette.Menu : GamePalette.PanelRim;
     }
 }

@@ -23,9 +23,8 @@ internal static class MenuDialogTemplate
 
     private static GameObject Build(Transform? parent, ResourceRegistry registry)
     {
-        var root = UiKit.Window("MenuDialog Variant", parent, UiLayers.Window);
-        var dialog = root.AddComponent<DialogBaseController>();
-        dialog.imageBackground = UiKit.Dim(root.transform);
+        var root = UiKit.DialogWindow("MenuDialog Variant", parent);
+        var dialog = root.GetComponent<DialogBaseController>()!;
 
         var content = UiKit.Element(root.transform, "Content", new Vector2(MenuKit.PageWidth, MenuKit.PageHeight), Vector2.Zero);
         var menu = root.AddComponent<MenuContentController>();
@@ -57,14 +56,14 @@ internal static class MenuDialogTemplate
         // The bound Facebook account: picture and name.
         var block = UiKit.Panel(page, "Facebook Block", new Vector2(640f, 170f), new Vector2(0f, 390f));
         menu.facebook = block.parent!.gameObject;
-        UiKit.Shape(block, "AvatarRim", new Vector2(128f, 128f), new Vector2(-230f, 0f), Color.Hex("#1877F2"), 20f);
+        UiKit.Shape(block, "AvatarRim", new Vector2(128f, 128f), new Vector2(-230f, 0f), GamePalette.Facebook, 20f);
         var avatar = UiKit.Element(block, "ImageFbAvatar", new Vector2(116f, 116f), new Vector2(-230f, 0f)).gameObject.AddComponent<Image>();
         avatar.sprite = registry.Load<Sprite>(MenuContentController.DefaultAvatarPath);
         avatar.raycastTarget = false;
         var download = avatar.gameObject.AddComponent<UrlImage>();
         download.fallback = avatar.sprite;
         menu.imgFbAvatar = download;
-        UiKit.Label(block, "TextFbCaption", "Facebook account", UiKit.SmallSize, MenuKit.Muted, new Vector2(420f, 40f), new Vector2(60f, 36f), TextAnchor.MiddleLeft);
+        UiKit.Label(block, "TextFbCaption", "Facebook account", UiKit.SmallSize, GamePalette.TextMuted, new Vector2(420f, 40f), new Vector2(60f, 36f), TextAnchor.MiddleLeft);
         menu.textFbName = UiKit.Label(block, "TextFbName", string.Empty, 40, GamePalette.TextDark, new Vector2(420f, 60f), new Vector2(60f, -14f), TextAnchor.MiddleLeft);
         menu.textFbName.fontStyle = FontStyle.Bold;
         menu.textFbName.bestFit = true;
@@ -81,7 +80,7 @@ internal static class MenuDialogTemplate
             ("ButtonRedeemRewards", GamePalette.Gold, menu.OnClickButtonRedeemRewards),
             ("ButtonCashOut", GamePalette.Confirm, menu.OnClickButtonCashOut),
             ("ButtonTransaction", GamePalette.Cancel, menu.OnClickButtonTransaction),
-            ("ButtonSettings", MenuKit.Theme, menu.OnSettingsClick),
+            ("ButtonSettings", GamePalette.Menu, menu.OnSettingsClick),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -115,7 +114,7 @@ internal static class MenuDialogTemplate
         var page = MenuKit.Panel(content, name, title, "ButtonBack" + itemPrefix, out _, out _);
         var list = page.gameObject.AddComponent<CashListController>();
         list.inType = inType;
-        UiKit.Label(page, "TextListHint", inType == CashConfig.CashResourceType.Coins ? "Turn your coins into gift cards" : "Turn your dollars into cash", 32, MenuKit.Muted, new Vector2(640f, 50f), new Vector2(0f, 430f));
+        UiKit.Label(page, "TextListHint", inType == CashConfig.CashResourceType.Coins ? "Turn your coins into gift cards" : "Turn your dollars into cash", 32, GamePalette.TextMuted, new Vector2(640f, 50f), new Vector2(0f, 430f));
         for (var i = 0; i < ItemViewsPerList; i++)
         {
             var column = i % 2 == 0 ? -168f : 168f;
@@ -136,7 +135,7 @@ internal static class MenuDialogTemplate
         detail.cashItemController = CashItemView.Build(page, "DetailItem", new Vector2(0f, 250f), 1.6f, registry);
 
         var cost = UiKit.Panel(page, "CostRow", new Vector2(560f, 130f), new Vector2(0f, -60f));
-        UiKit.Label(cost, "TextCostCaption", "Costs", UiKit.BodySize, MenuKit.Muted, new Vector2(160f, 60f), new Vector2(-170f, 0f), TextAnchor.MiddleLeft);
+        UiKit.Label(cost, "TextCostCaption", "Costs", UiKit.BodySize, GamePalette.TextMuted, new Vector2(160f, 60f), new Vector2(-170f, 0f), TextAnchor.MiddleLeft);
         detail.imageCostType = MenuKit.Picture(cost, "ImageCostType", MenuArt.MoneyIconPath, new Vector2(80f, 64f), new Vector2(-20f, 0f), registry);
         detail.textCostValue = UiKit.Label(cost, "TextCostValue", string.Empty, 48, GamePalette.TextDark, new Vector2(220f, 70f), new Vector2(150f, 0f), TextAnchor.MiddleLeft);
         detail.textCostValue.fontStyle = FontStyle.Bold;

@@ -14,30 +14,21 @@ internal static class MenuKit
     public const float HeaderHeight = 150f;
     public const float HeaderY = (PageHeight - HeaderHeight) / 2f;
 
-    public static readonly Color Theme = Color.Hex("#7B4DFF");
-    public static readonly Color ThemeDark = Color.Hex("#4B2BB8");
-    public static readonly Color PageTop = Color.Hex("#F3EEFF");
-    public static readonly Color PageBottom = Color.Hex("#FFFFFF");
-    public static readonly Color Muted = Color.Hex("#6B7385");
-    public static readonly Color FieldFace = Color.Hex("#F4F1EA");
-
-    private static readonly Sprite EllipseSprite = new("menu-ellipse", SpriteShape.Ellipse);
-
     /// <summary>A full page: light background that takes every touch, and a header band with a title.</summary>
     public static RectTransform Page(Transform parent, string name, string title, out Text titleText)
     {
         var page = UiKit.Element(parent, name, new Vector2(PageWidth, PageHeight), Vector2.Zero);
         var background = page.gameObject.AddComponent<Image>();
-        background.color = PageBottom;
+        background.color = GamePalette.PanelFace;
         background.raycastTarget = true;
-        UiKit.Shape(page, "PageTint", new Vector2(PageWidth, PageHeight - HeaderHeight), new Vector2(0f, -HeaderHeight / 2f), PageTop, 0f);
-        var header = UiKit.Shape(page, "HeaderBand", new Vector2(PageWidth, HeaderHeight), new Vector2(0f, HeaderY), Theme, 0f);
-        UiKit.Shape(header.transform, "HeaderEdge", new Vector2(PageWidth, 8f), new Vector2(0f, (-HeaderHeight / 2f) + 4f), ThemeDark, 0f);
+        UiKit.Shape(page, "PageTint", new Vector2(PageWidth, PageHeight - HeaderHeight), new Vector2(0f, -HeaderHeight / 2f), GamePalette.MenuPage, 0f);
+        var header = UiKit.Shape(page, "HeaderBand", new Vector2(PageWidth, HeaderHeight), new Vector2(0f, HeaderY), GamePalette.Menu, 0f);
+        UiKit.Shape(header.transform, "HeaderEdge", new Vector2(PageWidth, 8f), new Vector2(0f, (-HeaderHeight / 2f) + 4f), GamePalette.MenuDark, 0f);
         titleText = UiKit.Label(page, "TextTitle", title, UiKit.TitleSize, GamePalette.TextLight, new Vector2(460f, 90f), new Vector2(0f, HeaderY + 6f));
         titleText.fontStyle = FontStyle.Bold;
         titleText.bestFit = true;
         titleText.wrap = false;
-        titleText.outline = ThemeDark;
+        titleText.outline = GamePalette.MenuDark;
         return page;
     }
 
@@ -64,12 +55,12 @@ internal static class MenuKit
     {
         var size = new Vector2(84f, 84f);
         var rt = UiKit.Element(parent, name, size, position);
-        UiKit.Shape(rt, "Edge", size, new Vector2(0f, -4f), GamePalette.Darker(Theme, 0.6f), 42f);
+        UiKit.Shape(rt, "Edge", size, new Vector2(0f, -4f), GamePalette.Darker(GamePalette.Menu, 0.6f), 42f);
         var face = rt.gameObject.AddComponent<Image>();
         face.sprite = UiKit.Rounded(42f);
         face.color = GamePalette.PanelFace;
         face.raycastTarget = true;
-        var label = UiKit.Label(rt, "Text", glyph, 46, ThemeDark, size, new Vector2(-2f, 2f));
+        var label = UiKit.Label(rt, "Text", glyph, 46, GamePalette.MenuDark, size, new Vector2(-2f, 2f));
         label.fontStyle = FontStyle.Bold;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
@@ -84,7 +75,7 @@ internal static class MenuKit
         UiKit.Shape(rt, "Rim", size + new Vector2(8f, 8f), Vector2.Zero, GamePalette.PanelRim, 22f);
         var face = rt.gameObject.AddComponent<Image>();
         face.sprite = UiKit.Rounded(18f);
-        face.color = FieldFace;
+        face.color = GamePalette.FieldFace;
         face.raycastTarget = true;
         var inner = size - new Vector2(44f, 10f);
         var text = UiKit.Label(rt, "Text", string.Empty, UiKit.BodySize, GamePalette.TextDark, inner, Vector2.Zero, TextAnchor.MiddleLeft);
@@ -102,16 +93,6 @@ internal static class MenuKit
         return field;
     }
 
-    /// <summary>A round disc in one colour, centred on <paramref name="position"/>.</summary>
-    public static Image Disc(Transform parent, string name, float diameter, Vector2 position, Color color)
-    {
-        var image = UiKit.Element(parent, name, new Vector2(diameter, diameter), position).gameObject.AddComponent<Image>();
-        image.sprite = EllipseSprite;
-        image.color = color;
-        image.raycastTarget = false;
-        return image;
-    }
-
     /// <summary>A picture from a registered sprite.</summary>
     public static Image Picture(Transform parent, string name, string spritePath, Vector2 size, Vector2 position, ResourceRegistry registry)
     {
@@ -125,7 +106,7 @@ internal static class MenuKit
     /// <summary>A wrapped line of grey small print.</summary>
     public static Text Note(Transform parent, string name, string text, Vector2 size, Vector2 position)
     {
-        var note = UiKit.Label(parent, name, text, 28, Muted, size, position);
+        var note = UiKit.Label(parent, name, text, 28, GamePalette.TextMuted, size, position);
         note.wrap = true;
         note.lineSpacing = 1.1f;
         return note;
