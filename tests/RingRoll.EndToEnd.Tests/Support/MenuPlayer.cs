@@ -34,8 +34,10 @@ public sealed class MenuPlayer : IAsyncDisposable
 
     public static async Task<MenuPlayer> StartAsync(IReadOnlyList<CashOffer>? offers = null, decimal money = 0m, long chips = 0)
     {
+        // The bus is class-wide: listeners of an earlier test's game must not answer in this one.
+        global::RingRoll.Game.Foundation.MsgManager.RemoveAllMsgListener();
         var server = await GameServerFixture.StartAsync(options => Configure(options, offers, money, chips));
-        var game = new PlayerSession(server).Start();
+        var game = new PlayerSession(server, hostOptions: new Host.DesktopHostOptions { SamplePictureUrl = server.Server.SampleAvatarUrl }).Start();
         game.UntilMapScene();
         var player = new MenuPlayer(server, game);
         player.OpenMenu();
@@ -57,6 +59,11 @@ public sealed class MenuPlayer : IAsyncDisposable
         Settle();
     }
 
+    public void RunSeconds(double seconds) => Game.RunSeconds(seconds);
+
+    /// <summary>Lets the server's wait before another code pass.</summary>
+    public void RunSecondsForNewCode() => Game.RunSeconds(61);
+
     public void Settle() => Game.Until("the menu's slide ends", () => !Menu.IsSliding, maxFrames: 120);
 
     public void Type(string field, string text) => Game.Step($"type into {field}", () => Game.Host.Type(field, text));
@@ -72,6 +79,42 @@ public sealed class MenuPlayer : IAsyncDisposable
     public void UntilTopPanel(string name) => Game.Until($"{name} on top", () => TopPanel == name && !Menu.IsSliding);
 
     public double Money => DataManager.Instance.GetPlayerMoney();
+
+    /// <summary>The code of the last text message the server sent.</summary>
+    public string LastPhoneCode => Server.Server.PhoneOutbox.Messages[^1].Code;
+
+    /// <summary>Goes from the menu's page to the detail of an offer.</summary>
+    public void OpenOffer(string item)
+    {
+        PressAndSettle(item.StartsWith("Redeem", StringComparison.Ordinal) ? "ButtonRedeemRewards" : "ButtonCashOut");
+        PressAndSettle(item);
+    }
+
+    /// <summary>Binds through the desktop's login sheet, with the sample picture when asked.</summary>
+    public void BindFacebook(string name, bool samplePicture)
+    {
+        Press("ButtonBind");
+        Game.Until("the login sheet opens", () => Game.Native.Desktop.IsLoginOpen);
+        Type("SocialLoginNameInput", name);
+        if (samplePicture)
+        {
+            Press("SocialLoginSamplePictureButton");
+        }
+
+        Press("SocialLoginOkButton");
+    }
+
+    /// <summary>On the phone panel: types the number, asks for a code, and types the code the server texted.</summary>
+    public void VerifyPhone(string phone, Func<string, string>? codeToType = null)
+    {
+        Type("InputFieldPhoneNum", phone);
+        var sent = Server.Server.PhoneOutbox.Messages.Count;
+        Press("ButtonSendCode");
+        Game.Until("the code is texted", () => Server.Server.PhoneOutbox.Messages.Count > sent);
+        Game.Until("the countdown shows", () => IsShown("TextLeftTime"));
+        var code = LastPhoneCode;
+        Type("InputFieldVerifyCode", codeToType?.Invoke(code) ?? code);
+    }
 
     public long Chips => DataManager.Instance.GetPlayerChips();
 
