@@ -41,9 +41,10 @@ internal sealed class SocialLoginDialog : Component
         dialog._picture = HostUi.Input(panel, PictureInputName, "https://…", new Vector2(0f, -30f), new Vector2(540f, 80f));
         dialog._picture.characterLimit = 512;
         dialog._picture.textComponent!.bestFit = true;
+        dialog._picture.textComponent.wrap = false;
         if (samplePictureUrl is not null)
         {
-            HostUi.Button(panel, SamplePictureButtonName, "Use the sample picture", new Vector2(0f, -120f), new Vector2(420f, 70f), HostUi.Accent, dialog.UseSamplePicture);
+            HostUi.Button(panel, SamplePictureButtonName, "Sample picture", new Vector2(0f, -120f), new Vector2(320f, 70f), HostUi.Accent, dialog.UseSamplePicture);
         }
 
         HostUi.Button(panel, CancelButtonName, "Cancel", new Vector2(-140f, -240f), new Vector2(250f, 96f), Color.FromBytes(0x9A, 0xA0, 0xA6), dialog.Cancel);

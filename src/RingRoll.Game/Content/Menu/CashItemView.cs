@@ -14,7 +14,6 @@ internal static class CashItemView
         var size = new Vector2(MenuArt.CardWidth, MenuArt.CardHeight);
         var rt = UiKit.Element(parent, name, size, position);
         rt.localScale = new Vector3(scale, scale, 1f);
-        UiKit.Shape(rt, "Shadow", size, new Vector2(0f, -8f), GamePalette.Shadow, 26f);
         var card = rt.gameObject.AddComponent<Image>();
         card.sprite = registry.Load<Sprite>(CashItemController.PayPalTexture);
         card.raycastTarget = true;

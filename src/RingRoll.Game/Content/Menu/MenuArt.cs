@@ -18,6 +18,9 @@ internal static class MenuArt
     public const int CardWidth = 320;
     public const int CardHeight = 210;
 
+    /// <summary>The card's soft shadow is part of its picture: a child drawn below a picture would cover it.</summary>
+    private const float ShadowDepth = 8f;
+
     private static readonly Color PayPalDark = Color.Hex("#003087");
     private static readonly Color PayPalLight = Color.Hex("#009CDE");
     private static readonly Color AmazonInk = Color.Hex("#232F3E");
@@ -36,13 +39,20 @@ internal static class MenuArt
     /// <summary>A blue card with the two-tone "P" monogram on its left.</summary>
     private static Sprite PayPalCard()
     {
-        var p = new PixelPainter(CardWidth, CardHeight);
-        var card = RoundedBox(0f, 0f, CardWidth, CardHeight, 26f);
+        var p = Card();
+        var card = RoundedBox(0f, 0f, CardWidth, CardHeight - ShadowDepth, 26f);
         p.Fill(card, (_, y) => Color.Lerp(PayPalLight, PayPalDark, y / CardHeight));
         p.Fill(Circle(CardWidth - 40f, 20f, 90f), new Color(1f, 1f, 1f, 0.08f));
         p.Fill(Monogram(62f, 58f), Color.Hex("#8FD3F5"));
         p.Fill(Monogram(50f, 46f), Color.White);
         return p.ToSprite(CashItemController.PayPalTexture);
+    }
+
+    private static PixelPainter Card()
+    {
+        var p = new PixelPainter(CardWidth, CardHeight);
+        p.Fill(RoundedBox(2f, ShadowDepth, CardWidth - 2f, CardHeight, 26f), GamePalette.Shadow);
+        return p;
     }
 
     private static Func<float, float, float> Monogram(float x, float y) => Union(
@@ -54,8 +64,8 @@ internal static class MenuArt
     /// <summary>A dark card with the orange smile and its arrow.</summary>
     private static Sprite AmazonCard()
     {
-        var p = new PixelPainter(CardWidth, CardHeight);
-        var card = RoundedBox(0f, 0f, CardWidth, CardHeight, 26f);
+        var p = Card();
+        var card = RoundedBox(0f, 0f, CardWidth, CardHeight - ShadowDepth, 26f);
         p.Fill(card, (_, y) => Color.Lerp(Color.Hex("#37475A"), AmazonInk, y / CardHeight));
         p.Fill(Circle(CardWidth - 40f, 20f, 90f), new Color(1f, 1f, 1f, 0.06f));
         p.Fill(Arc(78f, 40f, 70f, 8f, a => a > 35f && a < 150f), AmazonOrange);
@@ -82,9 +92,10 @@ internal static class MenuArt
         p.Fill(RoundedBox(6f, 6f, 114f, 72f, 9f), Color.Hex("#31DD12"));
         p.Fill(Circle(60f, 39f, 24f), Color.Hex("#56E83C"));
         var white = Color.White;
-        p.Fill(Arc(60f, 31f, 9f, 3.5f, a => a < 10f || a > 120f), white);
-        p.Fill(Arc(60f, 48f, 9f, 3.5f, a => a < 300f && a > 190f || a < 60f), white);
-        p.Fill(Capsule(60f, 18f, 60f, 61f, 2.5f), white);
+        // The "$": an S of two half rings (upper open to the lower right, lower open to the upper left) and a bar.
+        p.Fill(Arc(60f, 31f, 9f, 3.5f, a => a is >= 90f and <= 330f), white);
+        p.Fill(Arc(60f, 49f, 9f, 3.5f, a => a >= 270f || a <= 150f), white);
+        p.Fill(Capsule(60f, 16f, 60f, 63f, 2.5f), white);
         return p.ToSprite(MoneyIconPath);
     }
 

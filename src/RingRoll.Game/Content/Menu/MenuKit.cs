@@ -56,10 +56,7 @@ internal static class MenuKit
         var size = new Vector2(84f, 84f);
         var rt = UiKit.Element(parent, name, size, position);
         UiKit.Shape(rt, "Edge", size, new Vector2(0f, -4f), GamePalette.Darker(GamePalette.Menu, 0.6f), 42f);
-        var face = rt.gameObject.AddComponent<Image>();
-        face.sprite = UiKit.Rounded(42f);
-        face.color = GamePalette.PanelFace;
-        face.raycastTarget = true;
+        var face = UiKit.Shape(rt, "Face", size, Vector2.Zero, GamePalette.PanelFace, 42f, raycast: true);
         var label = UiKit.Label(rt, "Text", glyph, 46, GamePalette.MenuDark, size, new Vector2(-2f, 2f));
         label.fontStyle = FontStyle.Bold;
         var button = rt.gameObject.AddComponent<Button>();
@@ -73,10 +70,7 @@ internal static class MenuKit
     {
         var rt = UiKit.Element(parent, name, size, position);
         UiKit.Shape(rt, "Rim", size + new Vector2(8f, 8f), Vector2.Zero, GamePalette.PanelRim, 22f);
-        var face = rt.gameObject.AddComponent<Image>();
-        face.sprite = UiKit.Rounded(18f);
-        face.color = GamePalette.FieldFace;
-        face.raycastTarget = true;
+        var face = UiKit.Shape(rt, "Face", size, Vector2.Zero, GamePalette.FieldFace, 18f, raycast: true);
         var inner = size - new Vector2(44f, 10f);
         var text = UiKit.Label(rt, "Text", string.Empty, UiKit.BodySize, GamePalette.TextDark, inner, Vector2.Zero, TextAnchor.MiddleLeft);
         text.wrap = false;
