@@ -211,6 +211,9 @@ public sealed class MenuContentController : Component
         imgFbAvatar.Load(account.picURL);
     }
 
+    /// <summary>For a host that ends a game without destroying its objects.</summary>
+    internal static void ForgetInstance() => Instance = null;
+
     protected override void Awake()
     {
         Instance = this;

@@ -34,8 +34,6 @@ public sealed class MenuPlayer : IAsyncDisposable
 
     public static async Task<MenuPlayer> StartAsync(IReadOnlyList<CashOffer>? offers = null, decimal money = 0m, long chips = 0)
     {
-        // The bus is class-wide: listeners of an earlier test's game must not answer in this one.
-        global::RingRoll.Game.Foundation.MsgManager.RemoveAllMsgListener();
         var server = await GameServerFixture.StartAsync(options => Configure(options, offers, money, chips));
         var game = new PlayerSession(server, hostOptions: new Host.DesktopHostOptions { SamplePictureUrl = server.Server.SampleAvatarUrl }).Start();
         game.UntilMapScene();
