@@ -78,6 +78,9 @@ public sealed class WithdrawalFlowTests
 
         player.PressAndSettle("ButtonBackEmail");
 
+        // Bound without a picture: the block shows the default avatar.
+        var avatar = player.Menu.imgFbAvatar;
+        Assert.Same(avatar.fallback, avatar.GetComponent<Image>()!.sprite);
         Assert.Equal("RedeemOrCashOutDetailUI", player.TopPanel);
         Assert.False(player.IsShown("EmailUI"));
         Assert.False(player.IsShown("Facebook"));
@@ -85,6 +88,24 @@ public sealed class WithdrawalFlowTests
         // Bound now: the next withdrawal goes straight to the e-mail panel.
         player.PressAndSettle("ButtonRedeem");
         Assert.Equal("EmailUI", player.TopPanel);
+    }
+
+    [Fact]
+    public async Task The_binding_panel_opened_on_its_own_goes_back_once_bound_and_the_block_shows_the_account()
+    {
+        await using var player = await MenuPlayer.StartAsync(Offers);
+        Assert.False(player.IsShown("Facebook Block"));
+
+        player.Game.Step("the main screen's Facebook button", () => player.Menu.ShowFbBindingUI(false));
+        player.Settle();
+        player.BindFacebook("Grace", samplePicture: true);
+        player.Game.Until("the panel goes back", () => player.Menu.Panels.Count == 0 && !player.Menu.IsSliding);
+
+        Assert.True(player.IsShown("Facebook Block"));
+        Assert.Equal("Grace", player.Label("TextFbName"));
+        Assert.Equal(1, DataManager.Instance.baseGameData.bind_fb);
+        var avatar = player.Menu.imgFbAvatar;
+        player.Game.Until("the avatar is downloaded", () => !avatar.isLoading && avatar.GetComponent<Image>()!.sprite != avatar.fallback);
     }
 
     [Fact]
