@@ -44,7 +44,7 @@ internal sealed class SocialLoginDialog : Component
         dialog._picture.textComponent.wrap = false;
         if (samplePictureUrl is not null)
         {
-            HostUi.Button(panel, SamplePictureButtonName, "Sample picture", new Vector2(0f, -120f), new Vector2(320f, 70f), HostUi.Accent, dialog.UseSamplePicture);
+            HostUi.Button(panel, SamplePictureButtonName, "Sample picture", new Vector2(0f, -120f), new Vector2(380f, 70f), HostUi.Accent, dialog.UseSamplePicture);
         }
 
         HostUi.Button(panel, CancelButtonName, "Cancel", new Vector2(-140f, -240f), new Vector2(250f, 96f), Color.FromBytes(0x9A, 0xA0, 0xA6), dialog.Cancel);
