@@ -104,11 +104,16 @@ public sealed class MenuContentController : Component
         Invoke(nameof(OnPopAnimationFinished), m_AnimationTime);
     }
 
-    public void OnPushAnimationFinished() => m_IsPushOrPopAnimation = false;
+    public void OnPushAnimationFinished()
+    {
+        m_IsPushOrPopAnimation = false;
+        LandSlide();
+    }
 
     public void OnPopAnimationFinished()
     {
         m_IsPushOrPopAnimation = false;
+        LandSlide();
         for (var i = 0; i < m_PopUICount && m_UIList.Count > 0; i++)
         {
             var top = m_UIList[^1];
@@ -264,6 +269,12 @@ public sealed class MenuContentController : Component
 
     private IEnumerable<GameObject> AllPanels() =>
         [settingUI, transactionUI, redeemUI, cashOutUI, fbBindingUI, redeemOrCashOutDetailUI, emailUI, phoneNumUI, cashResultUI];
+
+    /// <summary>
+    /// The slide's tween starts a frame after it is made, so it may still be a frame short when the slide's time
+    /// is up; it lands now, or the next slide would start from a position a little off and the pages drift.
+    /// </summary>
+    private void LandSlide() => Tweens.Kill(m_RectTransform, complete: true);
 
     private void Slide(float x)
     {

@@ -24,12 +24,14 @@ public sealed class MenuFlowTests
 
         player.Press("ButtonRedeemRewards");
         Assert.True(player.Menu.IsSliding);
+        player.Game.Step("ask for the cash-out list during the slide", player.Menu.OnClickButtonCashOut);
         player.Game.RunSeconds(0.25);
         Assert.True(player.Menu.IsSliding);
         player.Game.RunSeconds(0.06);
         Assert.False(player.Menu.IsSliding);
         Assert.Equal(-720f, content.anchoredPosition.X, 3);
-        Assert.Equal("RedeemUI", player.TopPanel);
+        Assert.Equal(["RedeemUI"], player.Menu.Panels.Select(p => p.name));
+        Assert.False(player.IsShown("CashOutUI"));
 
         player.PressAndSettle("RedeemItem1");
         Assert.Equal(["RedeemUI", "RedeemOrCashOutDetailUI"], player.Menu.Panels.Select(p => p.name));
@@ -94,5 +96,29 @@ public sealed class MenuFlowTests
 
         Assert.Equal("Facebook", player.TopPanel);
         Assert.Null(player.Tip);
+    }
+
+    [Fact]
+    public async Task Escape_goes_back_one_panel_and_closes_the_menu_from_its_own_page()
+    {
+        await using var player = await MenuPlayer.StartAsync();
+        player.PressAndSettle("ButtonCashOut");
+        player.PressAndSettle("CashOutItem1");
+
+        player.Game.Host.Input.Press(Engine.Platform.Key.Escape);
+        player.Game.Host.RunFrame();
+        player.Settle();
+        Assert.Equal(["CashOutUI"], player.Menu.Panels.Select(p => p.name));
+
+        player.Game.Host.Input.Press(Engine.Platform.Key.Escape);
+        player.Game.Host.RunFrame();
+        player.Settle();
+        Assert.Empty(player.Menu.Panels);
+        Assert.Equal(0f, player.Menu.Content.anchoredPosition.X, 3);
+
+        player.Game.Host.Input.Press(Engine.Platform.Key.Escape);
+        player.Game.Host.RunFrames(2);
+        Assert.Null(MenuContentController.Instance);
+        Assert.False(player.IsShown("MenuDialog Variant"));
     }
 }
