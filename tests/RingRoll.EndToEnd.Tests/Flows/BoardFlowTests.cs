@@ -20,7 +20,9 @@ public sealed class BoardFlowTests
         game.UntilMapScene();
         var flights = 0;
 
-        for (var tap = 0; tap < 20; tap++)
+        // Twenty taps at least, and on until the plane has flown: the plane stands on cell 22 at the latest and
+        // every tap moves the piece, so a new player reaches it within 22 taps whatever the map's die results.
+        for (var tap = 0; tap < 20 || (flights == 0 && tap < 30); tap++)
         {
             game.Until("a roll can start", () => Board is { } b && b.IsCanRollDice() && b.playerComponent!.status == 0 && !b.GetNewGameStatus());
             var steps = game.Web.Count(StepPath);
