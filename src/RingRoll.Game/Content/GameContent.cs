@@ -27,5 +27,6 @@ public static class GameContent
         MainScreenBuilder.Register(registry);
         BoardMaterials.Register(registry);
         IconTemplates.Register(registry);
+        Menu.MenuContent.Register(registry);
     }
 }

@@ -26,7 +26,6 @@ public static class PlaceholderTemplates
         (MainUIController.DayLoginDialogPath, "Daily Bonus", false, false),
         (MainUIController.FruitMainDialogPath, "Fruit collection", false, false),
         (MainUIController.GiftCardMainDialogPath, "Gift cards", false, false),
-        (MainUIController.MenuDialogPath, "Menu", false, false),
         (MainUIController.RateGuideDialogPath, "Rate us", false, false),
     ];
 
