@@ -24,7 +24,6 @@ public static class PlaceholderTemplates
         (MainUIController.DayLoginDialogPath, "Daily Bonus", false),
         (MainUIController.FruitMainDialogPath, "Fruit collection", false),
         (MainUIController.GiftCardMainDialogPath, "Gift cards", false),
-        (MainUIController.MenuDialogPath, "Menu", false),
         (MainUIController.RateGuideDialogPath, "Rate us", false),
     ];
 
