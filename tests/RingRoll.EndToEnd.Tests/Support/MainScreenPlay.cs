@@ -91,7 +91,7 @@ public static class MainScreenPlay
     /// <summary>
     /// Plays on until the condition holds, taking every window a landing opens the plain way, as a player who
     /// never watches a video does: GET on the plain reward, NO THANKS once the multiplier dialog offers it, GO at
-    /// the airport when the coins suffice, OK on the stand-ins.
+    /// the airport when the coins suffice, a spin of the slot machine and its exit, OK on the stand-ins.
     /// </summary>
     public static void UntilAnswering(this PlayerSession game, string what, Func<bool> condition, int maxFrames = 6000)
     {
@@ -117,12 +117,14 @@ public static class MainScreenPlay
     private static string? PlainChoice(DialogBaseController top)
     {
         string? Shown(string name) => top.transform.FindDeep(name) is { } t && t.gameObject.activeInHierarchy ? name : null;
+        string? Pressable(string name) => top.transform.FindDeep(name)?.gameObject.GetComponent<RingRoll.Engine.UI.Button>() is { interactable: true } b && b.gameObject.activeInHierarchy ? name : null;
         return top.gameObject.name switch
         {
             "LoadingDialog Variant" or "AlertDialog Variant" => null,
             "RewardsDialog Variant" => Shown("ButtonGet"),
             "RewardsMultipleDialog Variant" => Shown("ButtonExit"),
-            "AirportDialog Variant" => Shown("ButtonGo") ?? Shown("ButtonClose"),
+            "SlotsDialog Variant" => Pressable("ButtonSpin") ?? Shown("ButtonExit"),
+            "AirportDialog Variant" => Shown("ButtonGo") ?? Shown("ButtonGotIt"),
             _ => Shown("ButtonClose"),
         };
     }
