@@ -130,6 +130,13 @@ public static class MainScreenPlay
     }
 
     /// <summary>Plays until every step the game sent has been answered.</summary>
+    /// <summary>
+    /// Holds the server's answer to the next step report for a moment, so that a test reads the balance the claim
+    /// credited before the reply replaces it with the server's own figures, however slowly the machine runs.
+    /// </summary>
+    public static void HoldNextStepReply(this GameServerFixture server) =>
+        server.Fail(StepPath, RingRoll.Server.Faults.FaultKind.Delay, count: 1, holdMilliseconds: 1500);
+
     public static void UntilStepsAcknowledged(this PlayerSession game) =>
         game.Until("the steps are acknowledged", () => RingRoll.Game.Net.TemporaryStepData.GetTemporaryStepData().Count == 0);
 }
