@@ -1,4 +1,5 @@
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Dialogs;
 
 namespace RingRoll.Game.Content;
 
@@ -8,5 +9,6 @@ public static class GameContent
     public static void Register(ResourceRegistry registry)
     {
         OverlayTemplates.Register(registry);
+        FruitGiftContent.Register(registry);
     }
 }
