@@ -14,12 +14,12 @@ public sealed class GiftCardEnterController : Component
     public Text countDown = null!;
     public Image redPoint = null!;
 
-    protected override void Awake() => gameObject.SetActive(DataManager.Instance.IsShowGiftCardEnter());
+    protected override void Awake() => gameObject.SetActive(DataManager.Instance?.IsShowGiftCardEnter() ?? false);
 
     protected override void Update()
     {
         var data = DataManager.Instance;
-        if (data.giftCardList.Count == 0)
+        if (data is null || data.giftCardList.Count == 0)
         {
             gameObject.SetActive(false);
             return;
