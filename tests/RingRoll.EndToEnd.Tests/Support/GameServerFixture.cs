@@ -93,6 +93,20 @@ public sealed class GameServerFixture : IAsyncDisposable
         Server = await RingRollServer.StartAsync(_options);
     }
 
+    /// <summary>
+    /// Gives every player this many fruits of a kind (101 to 109). Like a move to another scene, the server is
+    /// stopped for the change and started again on the same database (a new port).
+    /// </summary>
+    public async Task SetFruitsAsync(int kind, int count)
+    {
+        await Server.StopAsync();
+        Execute($"UPDATE accounts SET state = json_set(state, '$.Fruits.\"{kind}\"', $v)", count);
+        Server = await RingRollServer.StartAsync(_options);
+    }
+
+    /// <summary>How many fruits of a kind the server holds for the one player.</summary>
+    public long FruitCount(int kind) => Scalar($"SELECT COALESCE(json_extract(state, '$.Fruits.\"{kind}\"'), 0) FROM accounts");
+
     /// <summary>Records that devices were seen with an advertising id, in this order.</summary>
     public void SeedDevices(string advertisingId, params (string Udid, long Seen)[] devices)
     {

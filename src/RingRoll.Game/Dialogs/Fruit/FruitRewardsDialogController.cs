@@ -142,9 +142,12 @@ public sealed class FruitRewardsDialogController : Component
     {
         var data = DataManager.Instance;
         var position = data.GetPlayerCurrentPosition();
-        var cell = data.oneGameBricksList.Find(c => c.index == position);
-        if (cell is not null && cell.index == OneGameBrickCellData.LastCellIndex)
+        var cells = data.GetAllMapData();
+        if (position == OneGameBrickCellData.LastCellIndex && cells.Count >= position)
         {
+            // The cell the piece stands on, numbered as the landing numbers it.
+            var cell = cells[position - 1];
+            cell.index = position;
             cell.NextStep();
             return;
         }
