@@ -75,6 +75,32 @@ public sealed class FruitFlowTests
     }
 
     [Fact]
+    public async Task A_fruit_on_the_last_cell_ends_the_map_when_its_dialog_closes()
+    {
+        await using var server = await GameServerFixture.StartAsync(o => o.MapSeedSequence = AppleTimesFourFirst);
+        using var game = new PlayerSession(server).Start();
+        game.UntilMapScene();
+        var seed = Data.oneGameData.mapseed;
+        OneGameBrickCellData cell;
+        while ((cell = MapWalk.LandNext()).index != OneGameBrickCellData.LastCellIndex)
+        {
+            ServerManager.Instance.PostRunOneStepData(null);
+        }
+
+        // A map whose last cell holds a fruit.
+        (cell.type, cell.fruitType, cell.fruitAdRewardMultiple) = (BrickType.FRUIT, FruitType.Mango, 2);
+        Open(game, cell);
+        game.RunSeconds(1.6);
+        game.Press("ButtonExit");
+        game.Until("the next map arrives", () => Data.oneGameData.mapseed != seed);
+
+        Assert.Equal(1, Data.GetFruitDataByType(FruitType.Mango).current_counts);
+        Assert.Equal(28, Data.GetAllMapData().Count);
+        Assert.True(Data.GetNextPlayerStepsCounts() > 0, "the new map has a roll to play");
+        Assert.Empty(TemporaryStepData.GetTemporaryStepDataBySeed(seed));
+    }
+
+    [Fact]
     public async Task A_set_short_of_its_goal_shows_its_count_and_its_button_sends_nothing()
     {
         await using var server = await GameServerFixture.StartAsync();
