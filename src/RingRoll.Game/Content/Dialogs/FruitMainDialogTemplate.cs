@@ -17,7 +17,7 @@ internal static class FruitMainDialogTemplate
 {
     public const string Path = "Prefabs/UI/FruitMainDialog Variant";
 
-    private static readonly Vector2 TileSize = new(196f, 300f);
+    private static readonly Vector2 TileSize = new(196f, 288f);
 
     public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(Path, Build);
 
@@ -42,7 +42,7 @@ internal static class FruitMainDialogTemplate
         var panels = new GameObject[kinds.Length];
         for (var i = 0; i < kinds.Length; i++)
         {
-            var position = new Vector2(((i % 3) - 1) * 210f, 215f - ((i / 3) * 318f));
+            var position = new Vector2(((i % 3) - 1) * 210f, 210f - ((i / 3) * 298f));
             panels[i] = Tile(face, kinds[i], position);
         }
 
@@ -65,7 +65,7 @@ internal static class FruitMainDialogTemplate
         var tile = UiKit.Shape(face, "panel_" + name, TileSize, position, Color.Hex("#FFF4E8"), 22f);
         UiKit.Shape(tile.transform, "Rim", TileSize, Vector2.Zero, Color.Hex("#F3D9C2"), 22f);
         UiKit.Shape(tile.transform, "Face", TileSize - new Vector2(8f, 8f), Vector2.Zero, Color.Hex("#FFF8F0"), 18f);
-        DialogParts.Icon(tile.transform, "Icon", FruitRewardsDialogController.IconPath(kind), new Vector2(108f, 108f), new Vector2(0f, 80f));
+        DialogParts.Icon(tile.transform, "Icon", FruitRewardsDialogController.IconPath(kind), new Vector2(100f, 100f), new Vector2(0f, 78f));
 
         var current = UiKit.Label(tile.transform, "current_counts", "0/", 34, GamePalette.TextDark, new Vector2(90f, 44f), new Vector2(-45f, 6f), TextAnchor.MiddleRight);
         current.fontStyle = FontStyle.Bold;
@@ -81,7 +81,7 @@ internal static class FruitMainDialogTemplate
         reward.wrap = false;
         reward.bestFit = true;
 
-        var get = UiKit.PillButton(tile.transform, "reward_get", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(166f, 70f), new Vector2(0f, -108f));
+        var get = UiKit.PillButton(tile.transform, "reward_get", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(166f, 66f), new Vector2(0f, -102f));
         var cell = tile.gameObject.AddComponent<FruitCell>();
         cell.fruitType = kind;
         cell.current_counts = current;
@@ -90,6 +90,7 @@ internal static class FruitMainDialogTemplate
         cell.reward_type = icon;
         cell.reward_get = get;
         var order = (int)kind;
+        get.gameObject.AddComponent<InertLook>();
         get.onClick.AddListener(() => cell.OnButtonGetRewardClick(order));
         get.interactable = false;
         return tile.gameObject;

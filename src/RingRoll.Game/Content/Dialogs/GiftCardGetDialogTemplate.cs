@@ -38,7 +38,7 @@ internal static class GiftCardGetDialogTemplate
         var card = UiKit.Element(face, "Card", new Vector2(510f, 170f), new Vector2(0f, 75f)).gameObject.AddComponent<Image>();
         card.sprite = Resources.Load<Sprite>(GiftCardLook.Green);
         card.raycastTarget = false;
-        var price = UiKit.Label(card.transform, "TextCardPrice", "$0", 76, GamePalette.TextLight, new Vector2(300f, 120f), new Vector2(90f, 0f));
+        var price = UiKit.Label(card.transform, "TextCardPrice", "$0", 76, GamePalette.TextLight, new Vector2(300f, 120f), new Vector2(100f, 0f));
         price.fontStyle = FontStyle.Bold;
         price.wrap = false;
         price.bestFit = true;

@@ -67,12 +67,12 @@ internal static class GiftCardMainDialogTemplate
         bg.sprite = Resources.Load<Sprite>(GiftCardLook.Blue);
         bg.raycastTarget = false;
 
-        var price = UiKit.Label(row, "cardPrice", "$0", 64, GamePalette.TextLight, new Vector2(170f, 90f), new Vector2(-105f, 18f));
+        var price = UiKit.Label(row, "cardPrice", "$0", 64, GamePalette.TextLight, new Vector2(170f, 90f), new Vector2(-48f, 18f));
         price.fontStyle = FontStyle.Bold;
         price.wrap = false;
         price.bestFit = true;
         price.outline = new Color(0f, 0f, 0f, 0.3f);
-        var tips = UiKit.Label(row, "loginTips", "Log in to claim", 22, GamePalette.TextLight, new Vector2(190f, 40f), new Vector2(-105f, -44f));
+        var tips = UiKit.Label(row, "loginTips", "Log in to claim", 22, GamePalette.TextLight, new Vector2(190f, 40f), new Vector2(-48f, -44f));
         tips.wrap = false;
         tips.bestFit = true;
 
@@ -81,6 +81,7 @@ internal static class GiftCardMainDialogTemplate
         var wait = UiKit.Label(row, "getCountDown", "00:00:00", 38, GamePalette.TextDark, new Vector2(220f, 50f), right + new Vector2(0f, 38f));
         wait.fontStyle = FontStyle.Bold;
         wait.wrap = false;
+        wait.bestFit = true;
         var expires = UiKit.Label(row, "expCountDown", "expires in 00:00:00", 24, Color.Hex("#D9412B"), new Vector2(224f, 50f), right + new Vector2(0f, 38f));
         expires.wrap = false;
         expires.bestFit = true;
