@@ -1,4 +1,4 @@
-using RingRoll.Desktop.FirstScene;
+using RingRoll.Desktop.TestCard;
 using RingRoll.Desktop.Hosting;
 using RingRoll.Desktop.Launch;
 using RingRoll.Desktop.Options;
@@ -15,7 +15,7 @@ public static class Program
     {
         if (options.Demo)
         {
-            return DesktopHost.Run(options, FirstSceneSetup.Setup, Console.Error);
+            return DesktopHost.Run(options, TestCardSetup.Setup, Console.Error);
         }
 
         GameLauncher launcher;

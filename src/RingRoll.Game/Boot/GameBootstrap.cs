@@ -4,7 +4,7 @@ using RingRoll.Game.Ads;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Boot;
-using RingRoll.Game.Content.Scenes;
+using RingRoll.Game.Content.Placeholders;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;

@@ -26,7 +26,7 @@ public sealed class LoadingScene : Component
     private const string TemporaryStepKey = "TemporaryStep";
     private const string UpdateVersionKey = "UpdateVersion";
 
-    private static IBootLinks? s_links;
+    private static IBootOutsideCalls? s_links;
 
     public Image? imagePercentBar;
 
@@ -54,9 +54,9 @@ public sealed class LoadingScene : Component
     private Action? m_Retry;
 
     /// <summary>What the boot screen talks to; the game's own singletons unless a test puts others in place.</summary>
-    public static IBootLinks Links
+    public static IBootOutsideCalls Links
     {
-        get => s_links ??= new GameBootLinks();
+        get => s_links ??= new GameBootOutsideCalls();
         set => s_links = value;
     }
 

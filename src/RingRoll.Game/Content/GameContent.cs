@@ -1,14 +1,21 @@
 using RingRoll.Engine.Resources;
 using RingRoll.Game.Content.Dialogs;
+using RingRoll.Game.Content.Overlays;
 
 namespace RingRoll.Game.Content;
 
-/// <summary>Registers the game's templates and art under their resource paths; the executable calls this once at start.</summary>
+/// <summary>
+/// Registers the game's templates and art under their resource paths; the executable calls this once at start.
+/// Each window's template registers itself here, one line a window. The registry keeps one builder a path
+/// and a later registration replaces an earlier one, so a real dialog registered after its stand-in wins.
+/// </summary>
 public static class GameContent
 {
     public static void Register(ResourceRegistry registry)
     {
-        OverlayTemplates.Register(registry);
+        AlertDialogTemplate.Register(registry);
+        LoadingDialogTemplate.Register(registry);
+        TipsTemplate.Register(registry);
         FruitGiftContent.Register(registry);
     }
 }

@@ -21,6 +21,15 @@ public static class GamePalette
     public static readonly Color Disabled = Color.Hex("#9AA0A6");
     public static readonly Color ToastFace = new(0.106f, 0.137f, 0.2f, 0.88f);
     public static readonly Color Gloss = new(1f, 1f, 1f, 0.22f);
+    public static readonly Color Dollar = Color.Hex("#31DD12");
+    public static readonly Color DollarDark = Color.Hex("#1E8C0B");
+    public static readonly Color DieRim = Color.Hex("#C9CED8");
+
+    /// <summary>The colours of the cells, used round the logo's ring.</summary>
+    public static readonly Color[] CellColours =
+    [
+        Gold, Dollar, Color.Hex("#F4F1EA"), Color.Hex("#D63AF9"), Color.Hex("#7B4DFF"), Color.Hex("#2E9BFF"), Color.Hex("#FF4D4D"),
+    ];
 
     /// <summary>A colour made darker by a factor (0.7 = 30 % darker), alpha kept.</summary>
     public static Color Darker(Color c, float factor) => new(c.r * factor, c.g * factor, c.b * factor, c.a);

@@ -2,16 +2,19 @@ using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content;
 
 /// <summary>
-/// Builders for the game's look: dimmed window backdrops, rounded panels with rim and shadow, pill
-/// buttons with a gloss and a darker bottom edge, and labels. Window templates are made from these.
+/// Builders for the game's look: dimmed window backdrops, gradients, rounded panels with rim and shadow,
+/// pill buttons with a gloss and a darker bottom edge, labels, discs and dice. Window templates and scenes
+/// are made from these; every builder takes the parent first, then the name.
 /// </summary>
 public static class UiKit
 {
     public const float PanelRadius = 28f;
+    public const float SmallRadius = 12f;
     public const float PanelRim = 6f;
     public const float ButtonEdge = 4f;
     public const int TitleSize = 52;
@@ -20,6 +23,7 @@ public static class UiKit
     public const int SmallSize = 24;
 
     private static readonly Dictionary<float, Sprite> RoundedSprites = new();
+    private static readonly Sprite EllipseSprite = new("ellipse", SpriteShape.Ellipse);
 
     /// <summary>A rounded-rectangle shape sprite with the given corner radius (shared per radius).</summary>
     public static Sprite Rounded(float radius)
@@ -53,6 +57,17 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>
+    /// A modal window: <see cref="Window"/> on the window layer with a <see cref="DialogBaseController"/> whose
+    /// backdrop is a full-screen <see cref="Dim"/>; the dialog's own controller goes on the same root.
+    /// </summary>
+    public static GameObject DialogWindow(string name, Transform? parent)
+    {
+        var root = Window(name, parent, UiLayers.Window);
+        root.AddComponent<DialogBaseController>().imageBackground = Dim(root.transform);
+        return root;
+    }
+
     /// <summary>A full-screen dimming backdrop that takes every touch meant for what lies below.</summary>
     public static Image Dim(Transform parent, string name = "Background")
     {
@@ -72,6 +87,68 @@ public static class UiKit
         rt.sizeDelta = size;
         rt.anchoredPosition = position;
         return rt;
+    }
+
+    /// <summary>An element filling its parent.</summary>
+    public static RectTransform Stretched(Transform parent, string name)
+    {
+        var go = new GameObject(name, parent, ui: true);
+        var rt = go.rectTransform!;
+        rt.Stretch();
+        return rt;
+    }
+
+    /// <summary>
+    /// A soft vertical gradient filling the parent, drawn behind everything else: bands of plain colour, so it
+    /// needs no texture and stays sharp at any window size.
+    /// </summary>
+    public static RectTransform Background(Transform parent, Color top, Color bottom, int bands = 48)
+    {
+        var background = Stretched(parent, "Background");
+        for (var i = 0; i < bands; i++)
+        {
+            var band = new GameObject("Band", background);
+            var rt = band.rectTransform!;
+            rt.anchorMin = new Vector2(0f, 1f - ((i + 1) / (float)bands));
+            rt.anchorMax = new Vector2(1f, 1f - (i / (float)bands));
+
+            // A pixel of overlap hides the seams between bands.
+            rt.sizeDelta = new Vector2(0f, 1f);
+            rt.anchoredPosition = Vector2.Zero;
+            var image = band.AddComponent<Image>();
+            image.color = Color.Lerp(top, bottom, i / (float)(bands - 1));
+            image.raycastTarget = false;
+        }
+
+        return background;
+    }
+
+    /// <summary>A round disc in one colour, centred on <paramref name="position"/>.</summary>
+    public static Image Disc(Transform parent, string name, float diameter, Vector2 position, Color color)
+    {
+        var image = Element(parent, name, new Vector2(diameter, diameter), position).gameObject.AddComponent<Image>();
+        image.sprite = EllipseSprite;
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A die face from shapes: a white rounded square with <paramref name="pips"/> dark pips.</summary>
+    public static RectTransform Die(Transform parent, string name, float size, Vector2 position, int pips)
+    {
+        var square = new Vector2(size, size);
+        var root = Element(parent, name, square, position);
+        Shape(root, "Shadow", square, new Vector2(0f, -size * 0.06f), GamePalette.Shadow, SmallRadius);
+        Shape(root, "Rim", square, Vector2.Zero, GamePalette.DieRim, SmallRadius);
+        Shape(root, "Face", square - new Vector2(6f, 6f), Vector2.Zero, GamePalette.PanelFace, SmallRadius);
+        var pip = size * 0.18f;
+        var off = size * 0.27f;
+        foreach (var (x, y) in PipLayout(pips))
+        {
+            Disc(root, "Pip", pip, new Vector2(x * off, y * off), GamePalette.TextDark);
+        }
+
+        return root;
     }
 
     /// <summary>A rounded shape in one colour.</summary>
@@ -130,13 +207,24 @@ public static class UiKit
         return button;
     }
 
-    public static Text Label(Transform parent, string name, string text, int fontSize, Color color, Vector2 size, Vector2 position, TextAnchor alignment = TextAnchor.MiddleCenter)
+    public static Text Label(Transform parent, string name, string text, int fontSize, Color color, Vector2 size, Vector2 position, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
         var label = Element(parent, name, size, position).gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
         label.color = color;
         label.alignment = alignment;
+        label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
         return label;
     }
+
+    private static (int X, int Y)[] PipLayout(int pips) => pips switch
+    {
+        1 => [(0, 0)],
+        2 => [(-1, 1), (1, -1)],
+        3 => [(-1, 1), (0, 0), (1, -1)],
+        4 => [(-1, 1), (1, 1), (-1, -1), (1, -1)],
+        5 => [(-1, 1), (1, 1), (0, 0), (-1, -1), (1, -1)],
+        _ => [(-1, 1), (1, 1), (-1, 0), (1, 0), (-1, -1), (1, -1)],
+    };
 }

@@ -32,7 +32,7 @@ public sealed class BootFlowTests
 
         // The provisional map view shows what the state holds.
         Assert.Equal(28, DataManager.Instance.GetAllMapData().Count);
-        Assert.Equal(28, game.Host.Find("MapCanvas")!.GetComponent<Game.Content.Scenes.ProvisionalMapView>()!.RowTexts.Count);
+        Assert.Equal(28, game.Host.Find("MapCanvas")!.GetComponent<Game.Content.Placeholders.ProvisionalMapView>()!.RowTexts.Count);
         Assert.Equal(DataManager.Instance.GetPlayerChips().ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), game.Host.Label("TextCoins"));
         Assert.NotNull(game.Host.Find("Cell28"));
     }

@@ -21,7 +21,7 @@ internal sealed class BootFixture : IDisposable
 
     public EngineHost Host { get; } = new();
 
-    public ScriptedBootLinks Links { get; } = new();
+    public ScriptedBootOutsideCalls Links { get; } = new();
 
     public string ActiveScene => Host.Runtime.Scenes.ActiveScene.name;
 

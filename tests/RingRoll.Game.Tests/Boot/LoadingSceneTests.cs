@@ -6,13 +6,13 @@ namespace RingRoll.Game.Tests.Boot;
 /// <summary>The start-up chain of the boot screen, branch by branch, against scripted links.</summary>
 public sealed class LoadingSceneTests
 {
-    private const string Update = nameof(IBootLinks.GetUpdateInfo);
-    private const string Lookup = nameof(IBootLinks.GetUUIDWithIDFA);
-    private const string Token = nameof(IBootLinks.TokenLogIn);
-    private const string Guest = nameof(IBootLinks.GusetLogIn);
-    private const string Resend = nameof(IBootLinks.PostRunOneStepTempData);
-    private const string Config = nameof(IBootLinks.GetGameConfig);
-    private const string Map = nameof(IBootLinks.GetNextMapData);
+    private const string Update = nameof(IBootOutsideCalls.GetUpdateInfo);
+    private const string Lookup = nameof(IBootOutsideCalls.GetUUIDWithIDFA);
+    private const string Token = nameof(IBootOutsideCalls.TokenLogIn);
+    private const string Guest = nameof(IBootOutsideCalls.GusetLogIn);
+    private const string Resend = nameof(IBootOutsideCalls.PostRunOneStepTempData);
+    private const string Config = nameof(IBootOutsideCalls.GetGameConfig);
+    private const string Map = nameof(IBootOutsideCalls.GetNextMapData);
 
     [Fact]
     public void A_fresh_start_runs_the_chain_in_order_and_opens_the_first_map()
@@ -21,7 +21,7 @@ public sealed class LoadingSceneTests
         f.Start().UntilMap();
 
         Assert.Equal(
-            [Update, Guest, nameof(IBootLinks.SetLoginData), Config, Map, nameof(IBootLinks.SendIdfaAndAF_ID), nameof(IBootLinks.ParseAdsUnit), nameof(IBootLinks.ABTest)],
+            [Update, Guest, nameof(IBootOutsideCalls.SetLoginData), Config, Map, nameof(IBootOutsideCalls.SendIdfaAndAF_ID), nameof(IBootOutsideCalls.ParseAdsUnit), nameof(IBootOutsideCalls.ABTest)],
             f.Links.Calls);
         Assert.Equal("host-uuid", f.Prefs["uuid"]);
         Assert.Empty(f.Links.GaidChecks);
@@ -58,7 +58,7 @@ public sealed class LoadingSceneTests
 
         // 0.5 s at 60 frames a second, counted from the frame the map arrived in; the switch ends that frame.
         Assert.InRange(framesToFull, 29, 31);
-        Assert.Equal(1, f.Links.Count(nameof(IBootLinks.ABTest)));
+        Assert.Equal(1, f.Links.Count(nameof(IBootOutsideCalls.ABTest)));
     }
 
     [Theory]
@@ -95,7 +95,7 @@ public sealed class LoadingSceneTests
         switch (failure)
         {
             case "code 1005":
-                f.Links.Then(call, ScriptedBootLinks.Code(1005));
+                f.Links.Then(call, ScriptedBootOutsideCalls.Code(1005));
                 break;
             case "unreadable":
                 f.Links.ConfigReadable = false;
@@ -120,17 +120,17 @@ public sealed class LoadingSceneTests
 
     public static TheoryData<string, Dictionary<string, object?>, bool, string> Halts => new()
     {
-        { Update, ScriptedBootLinks.Code(7), true, "The server refused the update check (code 7)." },
+        { Update, ScriptedBootOutsideCalls.Code(7), true, "The server refused the update check (code 7)." },
         { Update, new() { ["code"] = 0 }, true, BootHaltTexts.UpdateUnreadable },
-        { Lookup, ScriptedBootLinks.Failure("HttpError"), false, BootHaltTexts.DeviceLookupFailed },
-        { Lookup, ScriptedBootLinks.Failure("Empty"), false, BootHaltTexts.DeviceLookupFailed },
-        { Guest, ScriptedBootLinks.Code(1005), true, "The server refused the guest login (code 1005)." },
+        { Lookup, ScriptedBootOutsideCalls.Failure("HttpError"), false, BootHaltTexts.DeviceLookupFailed },
+        { Lookup, ScriptedBootOutsideCalls.Failure("Empty"), false, BootHaltTexts.DeviceLookupFailed },
+        { Guest, ScriptedBootOutsideCalls.Code(1005), true, "The server refused the guest login (code 1005)." },
         { Guest, new() { ["code"] = "x" }, true, "The server refused the guest login." },
-        { Guest, ScriptedBootLinks.Failure("HttpError"), false, BootHaltTexts.LoginFailed },
-        { Guest, ScriptedBootLinks.Failure("Empty"), false, BootHaltTexts.LoginFailed },
-        { Map, ScriptedBootLinks.Code(1101), true, "The server refused to send the map (code 1101)." },
-        { Map, ScriptedBootLinks.Failure("HttpError"), false, BootHaltTexts.MapFailed },
-        { Map, ScriptedBootLinks.Failure("Empty"), false, BootHaltTexts.MapFailed },
+        { Guest, ScriptedBootOutsideCalls.Failure("HttpError"), false, BootHaltTexts.LoginFailed },
+        { Guest, ScriptedBootOutsideCalls.Failure("Empty"), false, BootHaltTexts.LoginFailed },
+        { Map, ScriptedBootOutsideCalls.Code(1101), true, "The server refused to send the map (code 1101)." },
+        { Map, ScriptedBootOutsideCalls.Failure("HttpError"), false, BootHaltTexts.MapFailed },
+        { Map, ScriptedBootOutsideCalls.Failure("Empty"), false, BootHaltTexts.MapFailed },
     };
 
     [Theory]
@@ -177,7 +177,7 @@ public sealed class LoadingSceneTests
         f.Start().UntilHalted();
         Assert.Equal(mapUnreadable ? BootHaltTexts.MapUnreadable : BootHaltTexts.LoginUnreadable, f.Screen.HaltMessage);
         Assert.Equal(mapUnreadable ? 1 : 0, f.Links.Count(Map));
-        Assert.Equal(0, f.Links.Count(nameof(IBootLinks.ParseAdsUnit)));
+        Assert.Equal(0, f.Links.Count(nameof(IBootOutsideCalls.ParseAdsUnit)));
 
         f.Links.MapReadable = f.Links.LoginReadable = true;
         f.Host.Click("ButtonRetry");
@@ -189,7 +189,7 @@ public sealed class LoadingSceneTests
     {
         using var f = new BootFixture();
         f.Prefs.Set("Authorization", "old-token");
-        f.Links.Then(Token, ScriptedBootLinks.Code(1002));
+        f.Links.Then(Token, ScriptedBootOutsideCalls.Code(1002));
         f.Start().UntilHalted();
 
         Assert.Equal("The server refused the login (code 1002).", f.Screen.HaltMessage);
@@ -205,10 +205,10 @@ public sealed class LoadingSceneTests
 
     public static TheoryData<Dictionary<string, object?>, bool> RefusedTokens => new()
     {
-        { ScriptedBootLinks.Code(1001), true },
-        { ScriptedBootLinks.Failure("NetworkError"), false },
-        { ScriptedBootLinks.Failure("HttpError"), false },
-        { ScriptedBootLinks.Failure("Empty"), false },
+        { ScriptedBootOutsideCalls.Code(1001), true },
+        { ScriptedBootOutsideCalls.Failure("NetworkError"), false },
+        { ScriptedBootOutsideCalls.Failure("HttpError"), false },
+        { ScriptedBootOutsideCalls.Failure("Empty"), false },
     };
 
     [Theory]
@@ -321,7 +321,7 @@ public sealed class LoadingSceneTests
             f.Prefs.Set("UpdateVersion", ignored);
         }
 
-        f.Links.Then(Update, ScriptedBootLinks.Update(upgrade, "com.example.ringroll", version));
+        f.Links.Then(Update, ScriptedBootOutsideCalls.Update(upgrade, "com.example.ringroll", version));
         f.Start();
         if (!shown)
         {
@@ -341,7 +341,7 @@ public sealed class LoadingSceneTests
     public void Ignoring_an_optional_update_remembers_its_version_and_goes_on()
     {
         using var f = new BootFixture();
-        f.Links.Then(Update, ScriptedBootLinks.Update(3, "com.example.ringroll", "2.0"));
+        f.Links.Then(Update, ScriptedBootOutsideCalls.Update(3, "com.example.ringroll", "2.0"));
         f.Start();
         var alert = f.UntilAlert();
         Assert.Equal("text:ButtonIgnore", alert.LeftLabel);
@@ -362,7 +362,7 @@ public sealed class LoadingSceneTests
     public void The_update_action_opens_the_browser_or_the_store_page_and_quits(int upgrade, string url, string? storePackage)
     {
         using var f = new BootFixture();
-        f.Links.Then(Update, ScriptedBootLinks.Update(upgrade, url, "2.0"));
+        f.Links.Then(Update, ScriptedBootOutsideCalls.Update(upgrade, url, "2.0"));
         f.Start();
         var alert = f.UntilAlert();
         (upgrade == 2 ? alert.OnCenterClick : alert.OnRightClick)!();
@@ -433,7 +433,7 @@ public sealed class LoadingSceneTests
         f.Start().UntilMap();
         var calls = f.Links.Calls;
         Assert.Equal(1, f.Links.Count(Resend));
-        Assert.True(calls.IndexOf(nameof(IBootLinks.SetLoginData)) < calls.IndexOf(Resend));
+        Assert.True(calls.IndexOf(nameof(IBootOutsideCalls.SetLoginData)) < calls.IndexOf(Resend));
         Assert.True(calls.IndexOf(Resend) < calls.IndexOf(Config));
     }
 }

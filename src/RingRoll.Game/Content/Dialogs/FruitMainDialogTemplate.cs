@@ -5,7 +5,6 @@ using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.Fruit;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
-using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -15,17 +14,13 @@ namespace RingRoll.Game.Content.Dialogs;
 /// </summary>
 internal static class FruitMainDialogTemplate
 {
-    public const string Path = "Prefabs/UI/FruitMainDialog Variant";
-
     private static readonly Vector2 TileSize = new(196f, 288f);
 
-    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(Path, Build);
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(FruitMainDialogController.Template, Build);
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("FruitMainDialog Variant", parent, UiLayers.Window);
-        var dialog = root.AddComponent<DialogBaseController>();
-        dialog.imageBackground = UiKit.Dim(root.transform);
+        var root = UiKit.DialogWindow("FruitMainDialog Variant", parent);
 
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(680f, 1120f), new Vector2(0f, 0f));
         face.parent!.gameObject.AddComponent<PopInEffect>();

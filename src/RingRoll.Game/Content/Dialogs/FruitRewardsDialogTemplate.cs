@@ -6,7 +6,6 @@ using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.Fruit;
 using RingRoll.Game.Dialogs.Placeholders;
 using RingRoll.Game.Foundation;
-using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -16,17 +15,13 @@ namespace RingRoll.Game.Content.Dialogs;
 /// </summary>
 internal static class FruitRewardsDialogTemplate
 {
-    public const string Path = "Prefabs/UI/FruitRewardsDialog Variant";
-
     public static readonly Color Theme = Color.Hex("#FF4D4D");
 
-    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(Path, Build);
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(FruitRewardsDialogController.Template, Build);
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("FruitRewardsDialog Variant", parent, UiLayers.Window);
-        var dialog = root.AddComponent<DialogBaseController>();
-        dialog.imageBackground = UiKit.Dim(root.transform);
+        var root = UiKit.DialogWindow("FruitRewardsDialog Variant", parent);
 
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 800f), new Vector2(0f, 60f));
         face.parent!.gameObject.AddComponent<PopInEffect>();

@@ -4,7 +4,6 @@ using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.GiftCard;
 using RingRoll.Game.Foundation;
-using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -14,17 +13,13 @@ namespace RingRoll.Game.Content.Dialogs;
 /// </summary>
 internal static class GiftCardGetDialogTemplate
 {
-    public const string Path = "Prefabs/UI/GiftCardGetDialog Variant";
-
     public static readonly Color Theme = Color.Hex("#2E9BFF");
 
-    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(Path, Build);
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(GiftCardGetDialogController.Template, Build);
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("GiftCardGetDialog Variant", parent, UiLayers.Window);
-        var dialog = root.AddComponent<DialogBaseController>();
-        dialog.imageBackground = UiKit.Dim(root.transform);
+        var root = UiKit.DialogWindow("GiftCardGetDialog Variant", parent);
 
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 720f), new Vector2(0f, 60f));
         face.parent!.gameObject.AddComponent<PopInEffect>();

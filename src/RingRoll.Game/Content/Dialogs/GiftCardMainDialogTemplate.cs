@@ -3,7 +3,6 @@ using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.GiftCard;
-using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -13,8 +12,6 @@ namespace RingRoll.Game.Content.Dialogs;
 /// </summary>
 internal static class GiftCardMainDialogTemplate
 {
-    public const string Path = "Prefabs/UI/GiftCardMainDialog Variant";
-
     /// <summary>The row, its own template so the list can make one per card.</summary>
     public const string RowPath = "Prefabs/UI/GiftCardCell";
 
@@ -22,15 +19,13 @@ internal static class GiftCardMainDialogTemplate
 
     public static void Register(ResourceRegistry registry)
     {
-        registry.RegisterTemplate(Path, Build);
+        registry.RegisterTemplate(GiftCardMainDialogController.Template, Build);
         registry.RegisterTemplate(RowPath, BuildRow);
     }
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("GiftCardMainDialog Variant", parent, UiLayers.Window);
-        var dialog = root.AddComponent<DialogBaseController>();
-        dialog.imageBackground = UiKit.Dim(root.transform);
+        var root = UiKit.DialogWindow("GiftCardMainDialog Variant", parent);
 
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(680f, 1080f), Vector2.Zero);
         face.parent!.gameObject.AddComponent<PopInEffect>();

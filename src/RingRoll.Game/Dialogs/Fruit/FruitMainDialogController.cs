@@ -7,6 +7,8 @@ namespace RingRoll.Game.Dialogs.Fruit;
 /// <summary>The fruit collection: one panel per fruit with its count, goal, reward and exchange button.</summary>
 public sealed class FruitMainDialogController : Component
 {
+    public const string Template = "Prefabs/UI/FruitMainDialog Variant";
+
     public GameObject panel_apple = null!;
     public GameObject panel_peach = null!;
     public GameObject panel_strawberry = null!;

@@ -17,6 +17,8 @@ namespace RingRoll.Game.Dialogs.Fruit;
 /// </summary>
 public sealed class FruitRewardsDialogController : Component
 {
+    public const string Template = "Prefabs/UI/FruitRewardsDialog Variant";
+
     public const string VideoKey = "FruitDouble";
 
     /// <summary>Seconds before the exit button is offered, and the fade of its label.</summary>

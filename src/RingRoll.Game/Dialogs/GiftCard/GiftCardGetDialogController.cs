@@ -13,6 +13,8 @@ namespace RingRoll.Game.Dialogs.GiftCard;
 /// </summary>
 public sealed class GiftCardGetDialogController : Component
 {
+    public const string Template = "Prefabs/UI/GiftCardGetDialog Variant";
+
     public const float ExitDelay = 1.5f;
     public const float ExitFade = 1f;
 

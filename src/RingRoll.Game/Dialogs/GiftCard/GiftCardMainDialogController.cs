@@ -9,6 +9,8 @@ namespace RingRoll.Game.Dialogs.GiftCard;
 /// <summary>The gift-card list: one row per held card, in the held list's order (earliest end first).</summary>
 public sealed class GiftCardMainDialogController : Component
 {
+    public const string Template = "Prefabs/UI/GiftCardMainDialog Variant";
+
     /// <summary>Height of a row and the gap below it, in canvas units.</summary>
     public const float RowPitch = 196f;
 

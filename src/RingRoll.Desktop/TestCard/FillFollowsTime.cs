@@ -1,7 +1,7 @@
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
 
-namespace RingRoll.Desktop.FirstScene;
+namespace RingRoll.Desktop.TestCard;
 
 /// <summary>Fills an image from empty to full over and over, so a still picture shows that time runs.</summary>
 public sealed class FillFollowsTime : Component

@@ -4,11 +4,11 @@ using RingRoll.Game.Boot;
 namespace RingRoll.Game.Tests.Boot;
 
 /// <summary>
-/// Boot links that answer from a script: each server call takes the next scripted reply for its name (a good
+/// The boot screen's outside calls answered from a script: each server call takes the next scripted reply for its name (a good
 /// reply when none is left) and answers on the main loop one frame later, as the transport does. Device
 /// answers, setter results and state figures are plain fields; every call is written down in order.
 /// </summary>
-internal sealed class ScriptedBootLinks : IBootLinks
+internal sealed class ScriptedBootOutsideCalls : IBootOutsideCalls
 {
     private readonly Dictionary<string, Queue<(Dictionary<string, object?> Reply, bool Ok)>> _script = new();
     private readonly HashSet<string> _held = new();
@@ -59,7 +59,7 @@ internal sealed class ScriptedBootLinks : IBootLinks
         Code(0, new() { ["upgrade"] = upgrade, ["url"] = url, ["version"] = version, ["ad_unit"] = new Dictionary<string, object?> { ["video"] = "units" } });
 
     /// <summary>Queues replies for a call, in order.</summary>
-    public ScriptedBootLinks Then(string call, Dictionary<string, object?> reply, bool ok = true)
+    public ScriptedBootOutsideCalls Then(string call, Dictionary<string, object?> reply, bool ok = true)
     {
         if (!_script.TryGetValue(call, out var queue))
         {
@@ -70,7 +70,7 @@ internal sealed class ScriptedBootLinks : IBootLinks
         return this;
     }
 
-    public ScriptedBootLinks ThenFailure(string call, string error, int times = 1)
+    public ScriptedBootOutsideCalls ThenFailure(string call, string error, int times = 1)
     {
         for (var i = 0; i < times; i++)
         {

@@ -2,10 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Content.Boot;
 using RingRoll.Game.Model;
 
-namespace RingRoll.Game.Content.Scenes;
+namespace RingRoll.Game.Content.Placeholders;
 
 /// <summary>
 /// Stands in for the board until it exists: shows which map scene this is, the balances and dice as the
@@ -112,10 +111,10 @@ public sealed class ProvisionalMapView : Component
             rt.sizeDelta = new Vector2(0f, MapSceneBuilder.RowHeight - 6f);
 
             var here = number == position;
-            var stripe = here ? BootArt.Gold.WithAlpha(0.35f) : (i % 2 == 0 ? Color.Hex("#F2F5FA") : Color.White);
-            BootArt.Rounded("Stripe", row.transform, Vector2.Zero, new Vector2(width - 8f, MapSceneBuilder.RowHeight - 6f), stripe, small: true);
+            var stripe = here ? GamePalette.Gold.WithAlpha(0.35f) : (i % 2 == 0 ? Color.Hex("#F2F5FA") : Color.White);
+            UiKit.Shape(row.transform, "Stripe", new Vector2(width - 8f, MapSceneBuilder.RowHeight - 6f), Vector2.Zero, stripe, UiKit.SmallRadius);
             var left = -width / 2f;
-            BootArt.Disc("Swatch", row.transform, new Vector2(left + 40f, 0f), 34f, KindColour(cell.type));
+            UiKit.Disc(row.transform, "Swatch", 34f, new Vector2(left + 40f, 0f), KindColour(cell.type));
 
             var index = number.ToString("00", CultureInfo.InvariantCulture);
             var kind = cell.type.ToString();
@@ -131,7 +130,7 @@ public sealed class ProvisionalMapView : Component
 
     private static void Cell(Transform row, string name, string text, float centreX, float width, bool bold)
     {
-        var label = BootArt.Label(name, row, text, 28, BootArt.Ink, new Vector2(centreX, 0f), new Vector2(width, MapSceneBuilder.RowHeight - 8f), bold);
+        var label = UiKit.Label(row, name, text, 28, GamePalette.TextDark, new Vector2(width, MapSceneBuilder.RowHeight - 8f), new Vector2(centreX, 0f), bold: bold);
         label.alignment = TextAnchor.MiddleLeft;
         label.wrap = false;
         label.bestFit = true;
@@ -139,8 +138,8 @@ public sealed class ProvisionalMapView : Component
 
     private static Color KindColour(BrickType type) => type switch
     {
-        BrickType.GOLD => BootArt.Gold,
-        BrickType.DOLLAR => BootArt.DollarGreen,
+        BrickType.GOLD => GamePalette.Gold,
+        BrickType.DOLLAR => GamePalette.Dollar,
         BrickType.SLOTS => Color.Hex("#D63AF9"),
         BrickType.PLANE => Color.Hex("#7B4DFF"),
         BrickType.GIFTCARD => Color.Hex("#2E9BFF"),

@@ -3,10 +3,10 @@ namespace RingRoll.Game.Boot;
 /// <summary>
 /// Everything the boot screen reaches outside itself: the game-server calls of the start-up chain, the state
 /// setters that take their replies, the device queries of the native bridge, the ad manager, the analytics
-/// report, the text table and the alert. The game's own links forward to the real singletons; a scene test
+/// report, the text table and the alert. The game's own calls forward to the real singletons; a scene test
 /// puts scripted ones in place to walk every branch without a server.
 /// </summary>
-public interface IBootLinks
+public interface IBootOutsideCalls
 {
     void GetUpdateInfo(Action<Dictionary<string, object?>, bool> result);
 

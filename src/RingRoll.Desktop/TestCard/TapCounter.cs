@@ -1,9 +1,9 @@
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
 
-namespace RingRoll.Desktop.FirstScene;
+namespace RingRoll.Desktop.TestCard;
 
-/// <summary>Counts the taps on the first scene's button and says so on its label.</summary>
+/// <summary>Counts the taps on the test card's button and says so on its label.</summary>
 public sealed class TapCounter : Component
 {
     public Text? label { get; set; }

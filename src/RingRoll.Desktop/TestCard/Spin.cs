@@ -1,7 +1,7 @@
 using System.Numerics;
 using RingRoll.Engine;
 
-namespace RingRoll.Desktop.FirstScene;
+namespace RingRoll.Desktop.TestCard;
 
 /// <summary>Turns its object steadily, so every face of the die shows in turn.</summary>
 public sealed class Spin : Component

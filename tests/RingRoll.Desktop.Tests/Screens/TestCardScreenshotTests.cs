@@ -1,20 +1,20 @@
-using RingRoll.Desktop.FirstScene;
+using RingRoll.Desktop.TestCard;
 using RingRoll.Desktop.Tests.Support;
 using RingRoll.Engine;
 
 namespace RingRoll.Desktop.Tests.Screens;
 
 /// <summary>Runs the executable for real and looks at what it drew, as a player would.</summary>
-public sealed class FirstSceneScreenshotTests : IDisposable
+public sealed class TestCardScreenshotTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringroll-shot-" + Guid.NewGuid().ToString("N"));
 
-    public FirstSceneScreenshotTests() => Directory.CreateDirectory(_dir);
+    public TestCardScreenshotTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [DisplayFact]
-    public void The_first_scene_shows_the_title_the_button_and_the_ring_inside_the_letter_box()
+    public void The_test_card_shows_the_title_the_button_and_the_ring_inside_the_letter_box()
     {
         // Wider than the canvas: 90 pixel bars left and right.
         var (code, _, error) = DesktopProcess.Run(
@@ -28,11 +28,11 @@ public sealed class FirstSceneScreenshotTests : IDisposable
 
         Assert.Equal((0, 0, 0), png[20, 640]);
         Assert.Equal((0, 0, 0), png[880, 640]);
-        Assert.True(Count(png, 90, 0, 810, 260, FirstSceneSetup.TitleColor, 6) > 500, "the gold title is missing at the top");
-        Assert.True(Count(png, 90, 1000, 810, 1280, FirstSceneSetup.ButtonColor, 6) > 5000, "the blue button is missing at the bottom");
-        Assert.True(Count(png, 90, 260, 810, 320, FirstSceneSetup.BarColor, 6) > 200, "the green fill bar is missing under the title");
-        Assert.True(Count(png, 90, 0, 300, 180, FirstSceneSetup.BadgeColor, 12) > 1500, "the pixel-drawn badge is missing at the top left");
-        foreach (var (path, color) in FirstSceneSetup.CellMaterials)
+        Assert.True(Count(png, 90, 0, 810, 260, TestCardSetup.TitleColor, 6) > 500, "the gold title is missing at the top");
+        Assert.True(Count(png, 90, 1000, 810, 1280, TestCardSetup.ButtonColor, 6) > 5000, "the blue button is missing at the bottom");
+        Assert.True(Count(png, 90, 260, 810, 320, TestCardSetup.BarColor, 6) > 200, "the green fill bar is missing under the title");
+        Assert.True(Count(png, 90, 0, 300, 180, TestCardSetup.BadgeColor, 12) > 1500, "the pixel-drawn badge is missing at the top left");
+        foreach (var (path, color) in TestCardSetup.CellMaterials)
         {
             Assert.True(CountShaded(png, 90, 330, 810, 960, color) > 150, $"no cell of {path} in the ring");
         }

@@ -9,8 +9,8 @@ using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Boot;
 
-/// <summary>The boot screen's links to the game's own server client, state, bridge, ads, analytics and overlays.</summary>
-public sealed class GameBootLinks : IBootLinks
+/// <summary>The boot screen's outside calls, forwarded to the game's own server client, state, bridge, ads, analytics and overlays.</summary>
+public sealed class GameBootOutsideCalls : IBootOutsideCalls
 {
     private static ServerManager Server => ServerManager.Instance;
 

@@ -4,15 +4,16 @@ using RingRoll.Engine.Rendering;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
 
-namespace RingRoll.Desktop.FirstScene;
+namespace RingRoll.Desktop.TestCard;
 
 /// <summary>
-/// A first scene that shows the window works: the title, a button that counts taps, a bar that fills
-/// with time, and the board's ring of 28 cells in the cell colours, with a pawn and a turning die.
+/// The renderer's test card (--demo), a scene that shows the window works: the title, a button that counts
+/// taps, a bar that fills with time, and the board's ring of 28 cells in the cell colours, with a pawn and a
+/// turning die.
 /// </summary>
-public static class FirstSceneSetup
+public static class TestCardSetup
 {
-    public const string SceneName = "Scenes/FirstScene";
+    public const string SceneName = "Scenes/TestCard";
 
     public static readonly Vector3 RingCentre = new(-25f, 22f, -145f);
     public const float RingRadius = 10f;

@@ -1,0 +1,33 @@
+using System.Numerics;
+using RingRoll.Engine;
+using RingRoll.Engine.Resources;
+using RingRoll.Engine.UI;
+using RingRoll.Game.UI.Overlays;
+
+namespace RingRoll.Game.Content.Overlays;
+
+/// <summary>The window template of the toast: a dark pill with white text in the lower middle of the screen; it lets touches through.</summary>
+internal static class TipsTemplate
+{
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(ViewManager.TipsTemplate, Build);
+
+    public static GameObject Build(Transform? parent)
+    {
+        var root = UiKit.Window("Tips", parent, UiLayers.Toast);
+        var group = UiKit.Element(root.transform, "TipsGroup", new Vector2(600f, 130f), new Vector2(0f, -260f));
+        var alpha = group.gameObject.AddComponent<CanvasGroup>();
+        alpha.blocksRaycasts = false;
+        alpha.interactable = false;
+
+        var background = UiKit.Shape(group, "Background", new Vector2(600f, 130f), Vector2.Zero, GamePalette.ToastFace, 65f);
+        var text = UiKit.Label(group, "Text", string.Empty, UiKit.BodySize, GamePalette.TextLight, new Vector2(540f, 110f), Vector2.Zero);
+        text.wrap = true;
+        text.bestFit = true;
+
+        var tips = root.AddComponent<TipsController>();
+        tips.tipsGroup = group.gameObject;
+        tips.background = background;
+        tips.text = text;
+        return root;
+    }
+}
