@@ -4,7 +4,7 @@ using RingRoll.Engine.UI;
 namespace RingRoll.Game.Content.Dialogs;
 
 /// <summary>
-/// A pill button that cannot be pressed turns flat grey, face and edge, so a set not yet full reads as
+/// A pill button that cannot be pressed turns flat grey, face, edge and label outline, so a set not yet full reads as
 /// such at a glance; it takes its colours back when it can be pressed again.
 /// </summary>
 public sealed class InertLook : Component
@@ -12,6 +12,8 @@ public sealed class InertLook : Component
     private Button? _button;
     private Image? _face;
     private Image? _edge;
+    private Text? _label;
+    private Color? _outline;
     private Color _faceColor;
     private Color _edgeColor;
     private bool? _shownInert;
@@ -21,6 +23,8 @@ public sealed class InertLook : Component
         _button = GetComponent<Button>();
         _face = GetComponent<Image>();
         _edge = transform.Find("Edge")?.gameObject.GetComponent<Image>();
+        _label = transform.Find("Text")?.gameObject.GetComponent<Text>();
+        _outline = _label?.outline;
         _faceColor = _face?.color ?? Color.White;
         _edgeColor = _edge?.color ?? Color.White;
     }
@@ -42,6 +46,11 @@ public sealed class InertLook : Component
         if (_edge is not null)
         {
             _edge.color = inert ? GamePalette.Darker(GamePalette.Disabled, 0.7f) : _edgeColor;
+        }
+
+        if (_label is not null)
+        {
+            _label.outline = inert ? GamePalette.Darker(GamePalette.Disabled, 0.55f) : _outline;
         }
     }
 }
