@@ -15,8 +15,11 @@ public static class GiftCardReduceTime
     /// wait and, when the server did, updates the held card and then runs <paramref name="updated"/>.
     /// </summary>
     public static void Play(int cardID, Action<UserGiftCardData>? updated = null) =>
-        AndroidAdsManager.Singleton?.PlayRewardsVideo(VideoKey, AdsBackstageType.GiftCard, () =>
-            ServerManager.Instance.VideoGiftCardReduceTime(cardID, (reply, ok) => Apply(cardID, reply, ok, updated)));
+        AndroidAdsManager.Singleton?.PlayRewardsVideo(VideoKey, AdsBackstageType.GiftCard, () => Ask(cardID, updated));
+
+    /// <summary>What a watched video leads to: the server is asked to shorten the wait.</summary>
+    internal static void Ask(int cardID, Action<UserGiftCardData>? updated) =>
+        ServerManager.Instance.VideoGiftCardReduceTime(cardID, (reply, ok) => Apply(cardID, reply, ok, updated));
 
     /// <summary>A failed request, a refusal or another card's answer changes nothing and shows nothing.</summary>
     private static void Apply(int cardID, Dictionary<string, object?> reply, bool ok, Action<UserGiftCardData>? updated)
