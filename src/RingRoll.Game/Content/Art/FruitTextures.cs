@@ -15,7 +15,7 @@ public static class FruitTextures
     public const int Size = 128;
 
     private static readonly Color Outline = Color.Hex("#3A2418");
-    private static readonly Color Leaf = Color.Hex("#3DBB3D");
+    private static readonly Color Leaf = Color.Hex("#3DBE3A");
     private static readonly Color LeafDark = Color.Hex("#23802A");
     private static readonly Color Stem = Color.Hex("#7A4A22");
     private static readonly Color Shine = new(1f, 1f, 1f, 0.55f);
@@ -23,13 +23,13 @@ public static class FruitTextures
     /// <summary>The main colour of each fruit, shared by everything that shows one.</summary>
     public static Color ColourOf(FruitType type) => type switch
     {
-        FruitType.Apple => Color.Hex("#E8342E"),
-        FruitType.Peach => Color.Hex("#FF9C8A"),
-        FruitType.Strawberry => Color.Hex("#F2303F"),
-        FruitType.Grape => Color.Hex("#8E44C9"),
-        FruitType.Watermelon => Color.Hex("#FF4F5E"),
-        FruitType.Pineapple => Color.Hex("#F6B626"),
-        FruitType.Mango => Color.Hex("#FFB42E"),
+        FruitType.Apple => Color.Hex("#E8262B"),
+        FruitType.Peach => Color.Hex("#FFA98A"),
+        FruitType.Strawberry => Color.Hex("#F0233A"),
+        FruitType.Grape => Color.Hex("#8E3FD6"),
+        FruitType.Watermelon => Color.Hex("#FF3B5C"),
+        FruitType.Pineapple => Color.Hex("#F2B51B"),
+        FruitType.Mango => Color.Hex("#FFB627"),
         FruitType.Star => Color.Hex("#FFD21F"),
         FruitType.Crown => Color.Hex("#F7B928"),
         _ => Color.White,
@@ -104,7 +104,8 @@ public static class FruitTextures
     {
         bool Body(Vector2 q, float grow) => PixelPainter.InEllipse(q, new Vector2(64, 72), new Vector2(46 + grow, 44 + grow));
         p.Fill(q => Body(q, 5), Outline);
-        p.Fill(q => Body(q, 0), q => Color.Lerp(Color.Hex("#FFD27A"), c, Math.Clamp((q.X - 20f) / 80f, 0f, 1f)));
+        p.Fill(q => Body(q, 0), q => Color.Lerp(Light(c), c, Math.Clamp((q.Y - 28f) / 80f, 0f, 1f)));
+        p.Ellipse(new Vector2(76, 80), new Vector2(26, 24), new Color(1f, 0.55f, 0.48f, 0.55f));
         p.Arc(new Vector2(96, 70), 40, 4, 150, 215, Dark(c));
         p.Ellipse(new Vector2(50, 24), new Vector2(22, 10), Outline, 20);
         p.Ellipse(new Vector2(50, 24), new Vector2(18, 7), Leaf, 20);
@@ -127,7 +128,7 @@ public static class FruitTextures
             {
                 var x = 64 + ((col - ((4 - row) / 2f)) * 17);
                 var y = 56 + (row * 15);
-                p.Ellipse(new Vector2(x, y), new Vector2(2.5f, 4f), Color.Hex("#FFE27A"));
+                p.Ellipse(new Vector2(x, y), new Vector2(2.5f, 4f), Color.Hex("#FFE36A"));
             }
         }
 
@@ -155,23 +156,26 @@ public static class FruitTextures
         foreach (var b in berries.OrderBy(b => b.Y))
         {
             p.Circle(b, 14, c);
-            p.Circle(b - new Vector2(4, 4), 5, Light(c));
+            p.Circle(b - new Vector2(4, 4), 5, Color.Hex("#C9A2F2"));
         }
     }
 
     private static void Watermelon(PixelPainter p, Color c)
     {
-        // A slice: the flat cut across the top, the rind round the bottom.
-        var centre = new Vector2(64, 38);
-        bool Half(Vector2 q, float r) => q.Y >= centre.Y - 0.01f && Vector2.Distance(q, centre) <= r;
-        p.Fill(q => Half(q, 62) || (q.Y >= centre.Y - 5 && q.Y <= centre.Y && MathF.Abs(q.X - 64) <= 62), Outline);
-        p.Fill(q => Half(q, 57), Color.Hex("#2FA84F"));
-        p.Fill(q => Half(q, 49), Color.Hex("#E9F7D6"));
-        p.Gradient(q => Half(q, 44), 38, 82, Light(c), c);
-        foreach (var s in new Vector2[] { new(40, 52), new(64, 56), new(88, 52), new(52, 70), new(76, 70), new(64, 80) })
+        // A round slice, cut across: rind, the white, the red flesh and a ring of seeds.
+        var centre = new Vector2(64, 64);
+        p.Circle(centre, 60, Outline);
+        p.Circle(centre, 56, Color.Hex("#1E8C3B"));
+        p.Circle(centre, 49, Color.Hex("#E9F7D9"));
+        p.Fill(q => Vector2.Distance(q, centre) <= 44, q => Color.Lerp(Light(c), c, Math.Clamp(Vector2.Distance(q, centre) / 44f, 0f, 1f)));
+        for (var k = 0; k < 8; k++)
         {
-            p.Ellipse(s, new Vector2(3, 5), Outline);
+            var a = k * MathF.PI / 4f;
+            var seed = centre + new Vector2(MathF.Cos(a) * 27f, MathF.Sin(a) * 27f);
+            p.Ellipse(seed, new Vector2(3, 5.5f), Color.Hex("#1B1B1B"), (k * 45f) + 90f);
         }
+
+        p.Ellipse(new Vector2(48, 46), new Vector2(8, 12), new Color(1f, 1f, 1f, 0.3f), 40);
     }
 
     private static void Pineapple(PixelPainter p, Color c)
@@ -216,20 +220,20 @@ public static class FruitTextures
     {
         Vector2[] Shape(float grow) =>
         [
-            new(14 - grow, 36 - grow), new(40, 62), new(64, 22 - grow), new(88, 62), new(114 + grow, 36 - grow),
-            new(104 + grow, 104 + grow), new(24 - grow, 104 + grow),
+            new(10 - grow, 34 - grow), new(34, 60), new(46, 24 - grow), new(64, 56), new(82, 24 - grow), new(94, 60),
+            new(118 + grow, 34 - grow), new(106 + grow, 104 + grow), new(22 - grow, 104 + grow),
         ];
         p.Polygon(Shape(5), Outline);
         p.Fill(q => PixelPainter.InPolygon(q, Shape(0)), q => Color.Lerp(Light(c), Dark(c), Math.Clamp((q.Y - 22f) / 84f, 0f, 1f)));
-        p.RoundedRect(new Rect(22, 86, 84, 14), 4, Dark(c));
-        foreach (var tip in new Vector2[] { new(14, 34), new(64, 20), new(114, 34) })
+        p.RoundedRect(new Rect(22, 88, 84, 14), 4, Dark(c));
+        foreach (var tip in new Vector2[] { new(10, 32), new(46, 22), new(82, 22), new(118, 32) })
         {
             p.Circle(tip, 9, Outline);
-            p.Circle(tip, 6, Color.Hex("#FFF1B0"));
+            p.Circle(tip, 6, Color.White);
         }
 
-        p.Circle(new Vector2(64, 76), 8, Color.Hex("#E8342E"));
-        p.Circle(new Vector2(40, 80), 6, Color.Hex("#2E9BFF"));
-        p.Circle(new Vector2(88, 80), 6, Color.Hex("#31DD12"));
+        p.Circle(new Vector2(64, 76), 10, Outline);
+        p.Circle(new Vector2(64, 76), 8, Color.Hex("#E8262B"));
+        p.Circle(new Vector2(61, 73), 3, new Color(1f, 1f, 1f, 0.6f));
     }
 }
