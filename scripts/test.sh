@@ -15,18 +15,17 @@ status=0
 dotnet test RingRoll.slnx -c Release --no-build -nologo \
   --logger "trx" --results-directory "$results_dir" "$@" || status=$?
 
-# One closing line for the whole run, summed over every project's results.
+# One closing line for the whole run, counted from each test's own outcome: xunit's trx Counters
+# leave skipped tests out of "notExecuted" (they count only in "total").
 python3 - "$results_dir" <<'PY'
 import glob, sys, xml.etree.ElementTree as ET
-passed = failed = skipped = 0
+counts = {"passed": 0, "failed": 0, "skipped": 0}
+kinds = {"Passed": "passed", "Failed": "failed", "Error": "failed", "Timeout": "failed", "Aborted": "failed",
+         "NotExecuted": "skipped", "Inconclusive": "skipped"}
 for f in glob.glob(sys.argv[1] + "/**/*.trx", recursive=True):
-    c = ET.parse(f).getroot().find(".//{*}Counters")
-    if c is None:
-        continue
-    passed += int(c.get("passed", 0))
-    failed += int(c.get("failed", 0)) + int(c.get("error", 0)) + int(c.get("timeout", 0)) + int(c.get("aborted", 0))
-    skipped += int(c.get("notExecuted", 0))
-print(f"{passed} passed, {failed} failed, {skipped} skipped")
+    for result in ET.parse(f).getroot().findall(".//{*}UnitTestResult"):
+        counts[kinds.get(result.get("outcome", ""), "failed")] += 1
+print(f"{counts['passed']} passed, {counts['failed']} failed, {counts['skipped']} skipped")
 PY
 rm -rf "$results_dir"
 exit $status

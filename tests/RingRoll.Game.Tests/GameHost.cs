@@ -1,7 +1,5 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Engine.Net;
-using RingRoll.Game.Content;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Net;
 using RingRoll.Game.UI.Overlays;
@@ -9,23 +7,21 @@ using RingRoll.Game.UI.Overlays;
 namespace RingRoll.Game.Tests;
 
 /// <summary>
-/// A headless game with the services that live for the whole run (server client, overlays, main-thread
-/// queue) on one surviving root, the window templates registered, and the real HTTP client. It puts the
-/// game's class-wide state back to a fresh start, and the settings back to the build's.
+/// The game registered but not started, with only the services that live for the whole run (server client,
+/// overlays, main-thread queue) on one surviving root, no native host, and the real HTTP client.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private HttpWebRequestClient? _web;
+    private readonly GameTestHost _game;
 
     public GameHost(bool withNetwork = true)
     {
-        GameSettings.Current = new GameSettings();
-        MsgManager.RemoveAllMsgListener();
-        Engine = new EngineHost(new EngineHostOptions
+        _game = new GameTestHost(new GameTestHostOptions
         {
-            Web = withNetwork ? q => _web = new HttpWebRequestClient(q, TimeSpan.FromSeconds(5)) : null,
+            Network = withNetwork ? GameTestNetwork.Http : GameTestNetwork.None,
+            Native = GameTestNative.None,
+            Start = false,
         });
-        GameContent.Register(Engine.Runtime.Resources);
         Root = new GameObject("Services");
         GameObject.DontDestroyOnLoad(Root);
         Views = Root.AddComponent<ViewManager>();
@@ -34,7 +30,7 @@ public sealed class GameHost : IDisposable
         Engine.RunFrame();
     }
 
-    public EngineHost Engine { get; }
+    public EngineHost Engine => _game.Engine;
 
     public GameObject Root { get; }
 
@@ -52,9 +48,6 @@ public sealed class GameHost : IDisposable
     {
         EngineObject.Destroy(Root);
         Engine.RunFrame();
-        _web?.Dispose();
-        Engine.Dispose();
-        GameSettings.Current = new GameSettings();
-        MsgManager.RemoveAllMsgListener();
+        _game.Dispose();
     }
 }

@@ -1,16 +1,12 @@
 using System.Text.Json;
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Engine.Net;
 using RingRoll.Game;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Bridge;
-using RingRoll.Game.Content;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
-using RingRoll.Game.Platform;
-using RingRoll.Game.Tests.Analytics;
 using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Host.Tests;
@@ -24,27 +20,28 @@ namespace RingRoll.Host.Tests;
 public sealed class HostFixture : IDisposable
 {
     public const string WatchAdPath = "/api/ad/watch_ad";
-    public const string AdWorthPath = "/analytics/api/ad_worth";
-    public const string IosAdWorthPath = "/common/api/ad_worth";
+    public const string AdWorthPath = GameTestHost.AnalyticsPath + "/api/ad_worth";
+    public const string IosAdWorthPath = GameTestHost.IosAnalyticsPath + "/api/ad_worth";
 
-    private HttpWebRequestClient? _web;
+    /// <summary>Game time that covers every report an ad flow makes: the video, the close and the toast after it.</summary>
+    public const double LongestAdFlowSeconds = 30;
+
+    /// <summary>Real time a request already sent needs to reach the loopback listener.</summary>
+    public const double DeliverySeconds = 0.3;
+
+    private readonly GameTestHost _game;
 
     public HostFixture(DesktopHostOptions? options = null, string? dataPath = null)
     {
-        ResetStatics();
-        Servers = new LoopbackFormServer();
-        GameSettings.Current = new GameSettings().WithOverrides(
-            server: Servers.BaseUrl,
-            analyticsServer: Servers.BaseUrl + "/analytics",
-            iosAnalyticsServer: Servers.BaseUrl + "/common");
-        Engine = new EngineHost(new EngineHostOptions
+        _game = new GameTestHost(new GameTestHostOptions
         {
+            Network = GameTestNetwork.Loopback,
+            Native = GameTestNative.Desktop,
+            Desktop = options ?? new DesktopHostOptions { VideoSeconds = 2f },
+            DesktopServices = false,
             DataPath = dataPath,
-            Web = q => _web = new HttpWebRequestClient(q, TimeSpan.FromSeconds(5)),
+            Start = false,
         });
-        GameContent.Register(Engine.Runtime.Resources);
-        Native = new DesktopNativeHost(Engine.Runtime, options ?? new DesktopHostOptions { VideoSeconds = 2f });
-        PlatformServices.NativeHost = Native;
 
         Root = new GameObject("Root");
         Root.AddComponent<TarvoApplication>();
@@ -59,13 +56,12 @@ public sealed class HostFixture : IDisposable
         Server.serverTime = 1_000_000;
     }
 
-    public EngineHost Engine { get; }
+    public EngineHost Engine => _game.Engine;
 
-    public DesktopNativeHost Native { get; }
+    public DesktopNativeHost Native => _game.Desktop!;
 
     /// <summary>The game server and both analytics servers, told apart by path.</summary>
-    public LoopbackFormServer Servers { get; }
-
+    public LoopbackHttpServer Servers => _game.Loopback!;
     public GameObject Root { get; }
 
     public ServerManager Server { get; }
@@ -97,6 +93,17 @@ public sealed class HostFixture : IDisposable
     /// <summary>Every action code the game sent to the host, in order.</summary>
     public IEnumerable<int> Actions => Native.Calls.Select(c => c.Action);
 
+    /// <summary>
+    /// The first request (to the path, if one is given) the game sends while it plays on for this much game
+    /// time, or null. A report sent late, a frame or a delayed call after the test's last step, is caught
+    /// here; the short real wait at the end only lets a request already on its way arrive.
+    /// </summary>
+    public ReceivedRequest? NextWhilePlaying(double gameSeconds = LongestAdFlowSeconds, string? path = null)
+    {
+        Engine.RunSeconds(gameSeconds);
+        return path is null ? Servers.Next(DeliverySeconds) : Servers.Next(path, DeliverySeconds);
+    }
+
     /// <summary>The next JSON report to the path as its members' texts, or null when none came in time.</summary>
     public Dictionary<string, string>? NextJson(string path, double seconds = 10)
     {
@@ -105,27 +112,11 @@ public sealed class HostFixture : IDisposable
             return null;
         }
 
-        using var doc = JsonDocument.Parse(request.Body);
+        using var doc = JsonDocument.Parse(request.BodyText);
         return doc.RootElement.EnumerateObject().ToDictionary(
             p => p.Name,
             p => p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText());
     }
 
-    public void Dispose()
-    {
-        _web?.Dispose();
-        Engine.Dispose();
-        Servers.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        TarvoUtils.ResetState();
-        TarvoApplication.ResetState();
-        IosAdsManager.ResetState();
-        PlatformServices.Reset();
-        MsgManager.RemoveAllMsgListener();
-        GameSettings.Current = new GameSettings();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -48,6 +48,8 @@ public sealed partial class GameRuntime
 
     public static GameRuntime? CurrentOrNull => s_current;
 
+    internal static void ForgetCurrent() => s_current = null;
+
     public EngineServices Services { get; }
 
     public MainLoopQueue MainLoop { get; }

@@ -97,6 +97,8 @@ public class AndroidAdsManager : Component
         return true;
     }
 
+    internal static void ForgetInstance() => Singleton = null!;
+
     protected override void Awake()
     {
         Singleton = this;

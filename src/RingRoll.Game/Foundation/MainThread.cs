@@ -45,6 +45,8 @@ public sealed class MainThread : Component
         }
     }
 
+    internal static void ForgetInstance() => Volatile.Write(ref instance_, null);
+
     protected override void Awake() => Volatile.Write(ref instance_, this);
 
     protected override void Update()

@@ -32,6 +32,8 @@ public sealed partial class DataManager : Component
 
     public List<FruitBaseData> fruitList = new();
 
+    internal static void ForgetInstance() => Instance = null!;
+
     protected override void Start()
     {
         Instance = this;

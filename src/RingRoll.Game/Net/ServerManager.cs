@@ -95,6 +95,8 @@ public partial class ServerManager : Component
         action();
     }
 
+    internal static void ForgetInstance() => Instance = null!;
+
     protected override void Start()
     {
         Instance = this;

@@ -5,25 +5,24 @@ using RingRoll.Engine;
 namespace RingRoll.Desktop.Tests.Screens;
 
 /// <summary>Runs the executable for real and looks at what it drew, as a player would.</summary>
+[Collection(SeparateProcesses.TestCard)]
 public sealed class TestCardScreenshotTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringroll-shot-" + Guid.NewGuid().ToString("N"));
+    private readonly RunDirectory _run = new("shot");
 
-    public TestCardScreenshotTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     [DisplayFact]
     public void The_test_card_shows_the_title_the_button_and_the_ring_inside_the_letter_box()
     {
         // Wider than the canvas: 90 pixel bars left and right.
         var (code, _, error) = DesktopProcess.Run(
-            _dir,
+            _run.Path,
             TimeSpan.FromSeconds(90),
-            "--demo", "--screenshot", "shot.png", "--exit-after", "2", "--window-size", "900x1280", "--data-dir", Path.Combine(_dir, "data"));
+            "--demo", "--screenshot", "shot.png", "--exit-after", "2", "--window-size", "900x1280", "--data-dir", _run.Data);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
-        var png = PngImage.Load(Path.Combine(_dir, "shot.png"));
+        var png = PngImage.Load(Path.Combine(_run.Path, "shot.png"));
         Assert.Equal((900, 1280), (png.Width, png.Height));
 
         Assert.Equal((0, 0, 0), png[20, 640]);
@@ -41,7 +40,7 @@ public sealed class TestCardScreenshotTests : IDisposable
     [Fact]
     public void Headless_runs_the_same_loop_and_exits_cleanly()
     {
-        var (code, _, error) = DesktopProcess.Run(_dir, TimeSpan.FromSeconds(60), "--demo", "--headless", "--exit-after", "2", "--data-dir", Path.Combine(_dir, "data"));
+        var (code, _, error) = DesktopProcess.Run(_run.Path, TimeSpan.FromSeconds(60), "--demo", "--headless", "--exit-after", "2", "--data-dir", _run.Data);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
     }
@@ -49,7 +48,7 @@ public sealed class TestCardScreenshotTests : IDisposable
     [Fact]
     public void A_bad_option_exits_non_zero_with_a_message()
     {
-        var (code, _, error) = DesktopProcess.Run(_dir, TimeSpan.FromSeconds(60), "--exit-after", "never");
+        var (code, _, error) = DesktopProcess.Run(_run.Path, TimeSpan.FromSeconds(60), "--exit-after", "never");
 
         Assert.Equal(2, code);
         Assert.Contains("never", error);

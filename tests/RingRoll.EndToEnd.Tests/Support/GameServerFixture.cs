@@ -15,51 +15,39 @@ public sealed class GameServerFixture : IAsyncDisposable
     /// <summary>The key both sides sign with in these tests.</summary>
     public const string SigningKey = "EndToEndSigningKey0123456789abcd";
 
-    private readonly ServerOptions _options;
+    private readonly GameTestServer _server;
 
-    private GameServerFixture(string root, RingRollServer server, GameClockTimeProvider clock, ServerOptions options)
+    private GameServerFixture(GameTestServer server, GameClockTimeProvider clock)
     {
-        Root = root;
-        Server = server;
+        _server = server;
         Clock = clock;
-        _options = options;
     }
 
-    public string Root { get; }
+    public string Root => _server.Root;
 
-    public RingRollServer Server { get; private set; }
+    public RingRollServer Server => _server.Server;
 
     public GameClockTimeProvider Clock { get; }
 
     public FaultInjector Faults => Server.Faults;
 
-    public string DatabasePath => Path.Combine(Root, "server.db");
+    public string DatabasePath => _server.DatabasePath;
 
     /// <summary>The game's settings pointing all three servers at this one.</summary>
-    public GameSettings Settings => new GameSettings().WithOverrides(Server.BaseUrl, Server.AnalyticsBaseUrl, Server.IosAnalyticsBaseUrl, SigningKey);
+    public GameSettings Settings => _server.Settings();
 
     public static async Task<GameServerFixture> StartAsync(Action<ServerOptions>? configure = null)
     {
-        var root = Path.Combine(Path.GetTempPath(), "ringroll-e2e-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
         var clock = new GameClockTimeProvider();
-        var options = new ServerOptions
-        {
-            Urls = "http://127.0.0.1:0",
-            DatabasePath = Path.Combine(root, "server.db"),
-            SigningKey = SigningKey,
-            Clock = clock,
-        };
-        configure?.Invoke(options);
-        try
-        {
-            return new GameServerFixture(root, await RingRollServer.StartAsync(options), clock, options);
-        }
-        catch
-        {
-            Directory.Delete(root, recursive: true);
-            throw;
-        }
+        var server = await GameTestServer.StartAsync(
+            options =>
+            {
+                options.SigningKey = SigningKey;
+                options.Clock = clock;
+                configure?.Invoke(options);
+            },
+            "e2e");
+        return new GameServerFixture(server, clock);
     }
 
     /// <summary>A player's data directory inside the fixture's folder; the same name is the same device.</summary>
@@ -88,9 +76,9 @@ public sealed class GameServerFixture : IAsyncDisposable
     /// </summary>
     public async Task MoveEveryoneToSceneAsync(int scene)
     {
-        await Server.StopAsync();
+        await _server.StopAsync();
         Execute("UPDATE accounts SET state = json_set(state, '$.Map.Scene', $v)", scene);
-        Server = await RingRollServer.StartAsync(_options);
+        await _server.RestartAsync();
     }
 
     /// <summary>
@@ -116,18 +104,7 @@ public sealed class GameServerFixture : IAsyncDisposable
         }
     }
 
-    public async ValueTask DisposeAsync()
-    {
-        await Server.DisposeAsync();
-        SqliteConnection.ClearAllPools();
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public ValueTask DisposeAsync() => _server.DisposeAsync();
 
     private long Scalar(string sql, params object[] values) => Convert.ToInt64(Query(sql, values), System.Globalization.CultureInfo.InvariantCulture);
 

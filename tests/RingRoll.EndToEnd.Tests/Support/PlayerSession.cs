@@ -1,10 +1,8 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Engine.Net;
 using RingRoll.Engine.Storage;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Content.Boot;
-using RingRoll.Game.Platform;
 using RingRoll.Host;
 
 namespace RingRoll.EndToEnd.Tests.Support;
@@ -19,44 +17,44 @@ public sealed class PlayerSession : IDisposable
     public const string PrefsFileName = "prefs.dat";
 
     private readonly GameServerFixture _server;
-    private RecordingWebClient? _web;
+    private readonly GameTestHost _game;
 
     public PlayerSession(GameServerFixture server, string? dataDirectory = null, DesktopHostOptions? hostOptions = null)
     {
-        GameBootstrap.ResetState();
-        PlatformServices.Reset();
         _server = server;
         DataDirectory = dataDirectory ?? server.DataDirectory();
         Directory.CreateDirectory(DataDirectory);
         Prefs = new FilePreferenceStore(Path.Combine(DataDirectory, PrefsFileName));
-        Host = new EngineHost(new EngineHostOptions
+        _game = new GameTestHost(new GameTestHostOptions
         {
+            Network = GameTestNetwork.Http,
+            Native = GameTestNative.Desktop,
+            Desktop = hostOptions,
+            Settings = server.Settings,
             DataPath = DataDirectory,
             Prefs = Prefs,
-            Web = loop => _web = new RecordingWebClient(new HttpWebRequestClient(loop)),
+            WrapHttp = http => new RecordingWebClient(http),
+            WrapDesktop = desktop => Native = new ScriptedNativeHost(desktop),
+
+            // The game's clock goes on from where the server's stands, so a second start is later than the first.
+            OnEngineCreated = game =>
+            {
+                game.Clock.StartUnixMilliseconds = server.Clock.UnixTimeMilliseconds;
+                server.Clock.Follow(game.Clock);
+            },
+            Start = false,
         });
-
-        // The game's clock goes on from where the server's stands, so a second start is later than the first.
-        Host.Clock.StartUnixMilliseconds = server.Clock.UnixTimeMilliseconds;
-        server.Clock.Follow(Host.Clock);
-
-        Native = new ScriptedNativeHost(new DesktopNativeHost(Host.Runtime, hostOptions));
-        PlatformServices.NativeHost = Native;
-        PlatformServices.Push = new DesktopPushClient(Host.Runtime);
-        PlatformServices.CrashReporter = new DesktopCrashReporter(DataDirectory, "1.0.0", Host.Clock);
-        GameBootstrap.Register(Host.Runtime, server.Settings);
     }
 
-    public EngineHost Host { get; }
+    public EngineHost Host => _game.Engine;
 
     public FilePreferenceStore Prefs { get; }
 
-    public ScriptedNativeHost Native { get; }
+    public ScriptedNativeHost Native { get; private set; } = null!;
 
     public string DataDirectory { get; }
 
-    public RecordingWebClient Web => _web ?? throw new InvalidOperationException("the web client was not made");
-
+    public RecordingWebClient Web => _game.Web as RecordingWebClient ?? throw new InvalidOperationException("the web client was not made");
     public string ActiveScene => Host.Runtime.Scenes.ActiveScene.name;
 
     public bool OnMapScene => MapScenes.IndexOf(ActiveScene) > 0;
@@ -114,9 +112,6 @@ public sealed class PlayerSession : IDisposable
     {
         _server.Clock.Release();
         Prefs.Save();
-        _web?.Dispose();
-        Host.Dispose();
-        GameBootstrap.ResetState();
-        PlatformServices.Reset();
+        _game.Dispose();
     }
 }

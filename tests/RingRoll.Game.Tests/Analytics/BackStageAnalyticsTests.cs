@@ -8,8 +8,11 @@ namespace RingRoll.Game.Tests.Analytics;
 
 public sealed class BackStageAnalyticsTests : IDisposable
 {
+    /// <summary>Real time a report already sent needs to reach the loopback listener.</summary>
+    private const double DeliverySeconds = 0.3;
+
     private readonly BridgeFixture _f = new();
-    private readonly LoopbackFormServer _server = new();
+    private readonly LoopbackHttpServer _server = new();
     private readonly MainThread _queue;
     private double _gaidAt = double.MaxValue;
 
@@ -42,28 +45,30 @@ public sealed class BackStageAnalyticsTests : IDisposable
     {
         _gaidAt = 2.99;
         _ = new GameObject("Analytics").AddComponent<BackStageAnalytics>();
-        _f.Host.RunSeconds(2.9);
-        Assert.Null(_server.Next(0.3));
+        // Up to the last frame before the advertising id is known, nothing goes out.
+        _f.Host.RunSeconds(2.98);
+        Assert.Null(_server.Next(DeliverySeconds));
 
-        _f.Host.RunSeconds(0.2);
+        _f.Host.RunSeconds(0.12);
         var login = _server.Next()!;
         Assert.Equal("POST", login.Method);
         Assert.Equal("/analytics/api/login", login.Path);
         Assert.Equal(["af_id", "bundle_id", "timestamp", "version", "timezone", "idfa"], login.FieldNames);
-        Assert.Equal($"af_id=af-1&bundle_id=com.pkg&timestamp={StartSeconds + 3}&version=7&timezone=Europe%2FBerlin&idfa=gaid-xyz", login.Body);
+        Assert.Equal($"af_id=af-1&bundle_id=com.pkg&timestamp={StartSeconds + 3}&version=7&timezone=Europe%2FBerlin&idfa=gaid-xyz", login.BodyText);
         Assert.Equal(4, _f.Native.ParamsOf(TarvoUtils.ACTION_RETSTR_IS_GAID_GOT).Count());
 
-        _f.Host.RunSeconds(12);
-        Assert.Null(_server.Next(0.3));
+        // The report goes once: not again at the ten-second mark, nor in the minute after.
+        _f.Host.RunSeconds(60);
+        Assert.Null(_server.Next(DeliverySeconds));
     }
 
     [Fact]
     public void Without_an_advertising_id_the_login_report_goes_out_at_ten_seconds_with_what_the_bridge_returns()
     {
         _ = new GameObject("Analytics").AddComponent<BackStageAnalytics>();
-        _f.Host.RunSeconds(9.9);
-        Assert.Null(_server.Next(0.3));
-        _f.Host.RunSeconds(0.2);
+        _f.Host.RunSeconds(9.98);
+        Assert.Null(_server.Next(DeliverySeconds));
+        _f.Host.RunSeconds(0.12);
         var login = _server.Next()!;
         Assert.Equal(string.Empty, login.Field("idfa"));
         Assert.Equal((StartSeconds + 10).ToString(), login.Field("timestamp"));
@@ -80,8 +85,8 @@ public sealed class BackStageAnalyticsTests : IDisposable
         Assert.Equal("Ad Net&Co", report.Field("ad_source"));
         Assert.Equal("0.0125", report.Field("revenue"));
         Assert.Equal("3", report.Field("type"));
-        Assert.Equal("application/x-www-form-urlencoded;charset=utf-8", report.Headers["Content-Type"].Replace(" ", string.Empty));
-        Assert.False(report.Headers.ContainsKey("Authorization"));
+        Assert.Equal("application/x-www-form-urlencoded;charset=utf-8", report.Header("Content-Type")!.Replace(" ", string.Empty));
+        Assert.Null(report.Header("Authorization"));
         Assert.DoesNotContain("signature", report.FieldNames);
 
         _f.Host.Until("worth tracked", () => _f.Native.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE).Any());
@@ -128,7 +133,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
         BackStageAnalytics.ABTest("1002", "Fruits_test", "B", string.Empty);
         var report = _server.Next()!;
         Assert.Equal(["af_id", "bundle_id", "timestamp", "test_no", "test_name", "test_group", "test_group_name"], report.FieldNames);
-        Assert.Equal("test_no=1002&test_name=Fruits_test&test_group=B&test_group_name=", string.Join('&', report.Body.Split('&').Skip(3)));
+        Assert.Equal("test_no=1002&test_name=Fruits_test&test_group=B&test_group_name=", string.Join('&', report.BodyText.Split('&').Skip(3)));
         _f.Host.Until("info logged", () => _f.Host.Logs.Contains("ab test: \"ok\""));
     }
 

@@ -1,14 +1,14 @@
-using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Engine.Scenes;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Content.Boot;
 
 namespace RingRoll.Game.Tests.Boot;
 
-/// <summary>The boot screen on a headless host with scripted links; the map scenes are empty stand-ins.</summary>
+/// <summary>The boot screen of the registered game with scripted links; the map scenes are empty stand-ins.</summary>
 internal sealed class BootFixture : IDisposable
 {
+    private readonly GameTestHost _game = new(new GameTestHostOptions { Network = GameTestNetwork.None, Native = GameTestNative.None, Start = false });
+
     public BootFixture()
     {
         LoadingScene.Links = Links;
@@ -19,7 +19,7 @@ internal sealed class BootFixture : IDisposable
         }
     }
 
-    public EngineHost Host { get; } = new();
+    public EngineHost Host => _game.Engine;
 
     public ScriptedBootOutsideCalls Links { get; } = new();
 
@@ -52,8 +52,7 @@ internal sealed class BootFixture : IDisposable
 
     public void Dispose()
     {
-        LoadingScene.ResetLinks();
-        Host.Dispose();
+        _game.Dispose();
     }
 
     /// <summary>The local store as the game sees it.</summary>

@@ -1,34 +1,17 @@
 using RingRoll.Engine.Hosting;
-using RingRoll.Game.Ads;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Platform;
 
 namespace RingRoll.Game.Tests.Bridge;
 
-/// <summary>A headless runtime with a recording native host and every class-wide bridge state fresh.</summary>
+/// <summary>The game registered but not started, with a recording native host and no network.</summary>
 public sealed class BridgeFixture : IDisposable
 {
-    public BridgeFixture()
-    {
-        TarvoUtils.ResetState();
-        TarvoApplication.ResetState();
-        IosAdsManager.ResetState();
-        PlatformServices.Reset();
-        Host = new EngineHost();
-        Native = new RecordingNativeHost();
-        PlatformServices.NativeHost = Native;
-    }
+    private readonly GameTestHost _game = new(new GameTestHostOptions { Network = GameTestNetwork.None, Start = false });
 
-    public EngineHost Host { get; }
+    public EngineHost Host => _game.Engine;
 
-    public RecordingNativeHost Native { get; }
+    public RecordingNativeHost Native => _game.Recording!;
 
-    public void Dispose()
-    {
-        TarvoUtils.ResetState();
-        TarvoApplication.ResetState();
-        IosAdsManager.ResetState();
-        PlatformServices.Reset();
-        Host.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -1,14 +1,11 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Engine.Net;
 using RingRoll.Engine.Storage;
 using RingRoll.Game.Board;
 using RingRoll.Game.Bridge;
-using RingRoll.Game.Content;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
-using RingRoll.Game.Platform;
 using RingRoll.Game.Tests.Bridge;
 using RingRoll.Game.Tests.Model;
 using RingRoll.Game.UI.Overlays;
@@ -25,24 +22,22 @@ internal sealed class LiveServerHost : IAsyncDisposable
 {
     public const string SigningKey = "LiveTestSigningKey0123456789ABCD";
 
-    private readonly string _directory;
+    private GameTestServer _server = null!;
     private GameStateHost? _game;
-    private HttpWebRequestClient? _web;
 
     /// <summary>Where the next session's clock starts: where the last one stopped.</summary>
     private long _lastNow = 1_767_225_600_000;
 
-    private LiveServerHost(string directory)
+    private LiveServerHost()
     {
-        _directory = directory;
     }
 
-    public RingRollServer Server { get; private set; } = null!;
+    public RingRollServer Server => _server.Server;
 
     /// <summary>The one clock of client and server: the running session's.</summary>
     public long UnixTimeMilliseconds => _game?.Host.Clock.UnixTimeMilliseconds ?? _lastNow;
 
-    public string DatabasePath => Path.Combine(_directory, "server.db");
+    public string DatabasePath => _server.DatabasePath;
 
     /// <summary>Kept across sessions, like the phone's own store.</summary>
     public MemoryPreferenceStore Prefs { get; } = new();
@@ -64,16 +59,15 @@ internal sealed class LiveServerHost : IAsyncDisposable
 
     public static async Task<LiveServerHost> StartAsync()
     {
-        var directory = Path.Combine(Path.GetTempPath(), "ringroll-game-live", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(directory);
-        var live = new LiveServerHost(directory);
-        live.Server = await RingRollServer.StartAsync(new ServerOptions
-        {
-            DatabasePath = live.DatabasePath,
-            SigningKey = SigningKey,
-            Clock = new EngineTimeProvider(() => live.UnixTimeMilliseconds),
-            MapSeedSequence = 42,
-        });
+        var live = new LiveServerHost();
+        live._server = await GameTestServer.StartAsync(
+            options =>
+            {
+                options.SigningKey = SigningKey;
+                options.Clock = new EngineTimeProvider(() => live.UnixTimeMilliseconds);
+                options.MapSeedSequence = 42;
+            },
+            "game-live");
         live.StartSession();
         return live;
     }
@@ -82,30 +76,17 @@ internal sealed class LiveServerHost : IAsyncDisposable
     public void StartSession()
     {
         EndSession();
-        TarvoUtils.ResetState();
-        PlatformServices.Reset();
-        PlatformServices.NativeHost = Native;
-        Answer(TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME, "com.ringroll.game");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_UUID, "desktop-uuid-1");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO, "Desktop test");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_LANGUAGE, "en");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_TIME_ZONE, "UTC");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_GAID, "gaid-1");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID, "af-1");
-        GameSettings.Current = new GameSettings().WithOverrides(
-            server: Server.BaseUrl,
-            analyticsServer: Server.AnalyticsBaseUrl,
-            iosAnalyticsServer: Server.IosAnalyticsBaseUrl,
-            signingKey: SigningKey);
-
-        _game = new GameStateHost(new EngineHostOptions
+        Native.AnswerDevice("desktop-uuid-1", "Desktop test", "gaid-1");
+        _game = new GameStateHost(new GameTestHostOptions
         {
+            Network = GameTestNetwork.Http,
+            Settings = _server.Settings(),
+            Recording = Native,
             Prefs = Prefs,
-            Web = loop => _web = new HttpWebRequestClient(loop, TimeSpan.FromSeconds(5)),
+            OnEngineCreated = game => game.Clock.StartUnixMilliseconds = _lastNow,
+            Start = false,
         });
 
-        Host.Clock.StartUnixMilliseconds = _lastNow;
-        GameContent.Register(Host.Runtime.Resources);
         _ = new GameObject("Overlays").AddComponent<ViewManager>();
         BoardCallbacks.Current = Board;
         ServerManager.RequestObserver = Built.Add;
@@ -130,7 +111,7 @@ internal sealed class LiveServerHost : IAsyncDisposable
         return list;
     }
 
-    public void Answer(int action, string text) => Native.Answers[action] = () => text;
+    public void Answer(int action, string text) => Native.Answer(action, text);
 
     /// <summary>Runs the client until the operation's callback has run; returns what it got.</summary>
     public (Dictionary<string, object?> Reply, bool Ok) Call(string what, Action<Action<Dictionary<string, object?>, bool>> operation)
@@ -156,12 +137,8 @@ internal sealed class LiveServerHost : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         EndSession();
-        await Server.StopAsync();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(_directory, recursive: true);
-        GameSettings.Current = new GameSettings();
-        TarvoUtils.ResetState();
-        PlatformServices.Reset();
+        await _server.DisposeAsync();
+        GameStatics.ResetAll();
     }
 
     private void EndSession()
@@ -173,9 +150,7 @@ internal sealed class LiveServerHost : IAsyncDisposable
 
         _lastNow = Host.Clock.UnixTimeMilliseconds;
         ServerManager.RequestObserver = null;
-        _web?.Dispose();
         _game.Dispose();
         _game = null;
-        _web = null;
     }
 }

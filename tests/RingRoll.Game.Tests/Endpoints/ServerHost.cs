@@ -2,11 +2,9 @@ using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
 using RingRoll.Game.Board;
 using RingRoll.Game.Bridge;
-using RingRoll.Game.Content;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
-using RingRoll.Game.Platform;
 using RingRoll.Game.Tests.Bridge;
 using RingRoll.Game.Tests.Model;
 using RingRoll.Game.UI.Overlays;
@@ -20,23 +18,12 @@ namespace RingRoll.Game.Tests.Endpoints;
 internal sealed class ServerHost : IDisposable
 {
     private readonly GameStateHost _game;
-    private ScriptedWebClient? _web;
 
     public ServerHost()
     {
-        TarvoUtils.ResetState();
-        PlatformServices.Reset();
-        PlatformServices.NativeHost = Native;
-        Answer(TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME, "com.ringroll.game");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_UUID, "bridge-uuid");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO, "desktop");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_LANGUAGE, "en");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_TIME_ZONE, "UTC");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_GAID, "idfa-1");
-        Answer(TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID, "af-1");
+        Native.AnswerDevice("bridge-uuid", "desktop", "idfa-1");
 
-        _game = new GameStateHost(new EngineHostOptions { Web = loop => _web = new ScriptedWebClient(loop) });
-        GameContent.Register(Host.Runtime.Resources);
+        _game = new GameStateHost(new GameTestHostOptions { Network = GameTestNetwork.Scripted, Recording = Native, Start = false });
         Views = new GameObject("Overlays").AddComponent<ViewManager>();
         BoardCallbacks.Current = Board;
         ServerManager.RequestObserver = Built.Add;
@@ -45,7 +32,7 @@ internal sealed class ServerHost : IDisposable
         Host.RunFrame();
     }
 
-    public ScriptedWebClient Web => _web!;
+    public ScriptedWebClient Web => _game.Game.Scripted!;
 
     public RecordingNativeHost Native { get; } = new();
 
@@ -72,7 +59,7 @@ internal sealed class ServerHost : IDisposable
     public string? Tip => Views.tipsController is { } tips && tips.gameObject.activeInHierarchy ? tips.text.text : null;
 
     /// <summary>Sets what the native host answers for a text query.</summary>
-    public void Answer(int action, string text) => Native.Answers[action] = () => text;
+    public void Answer(int action, string text) => Native.Answer(action, text);
 
     /// <summary>Presses the one button of the standing alert, through the pointer.</summary>
     public void PressAlert() => Host.Click("ButtonCenter");
@@ -82,9 +69,6 @@ internal sealed class ServerHost : IDisposable
 
     public void Dispose()
     {
-        ServerManager.RequestObserver = null;
         _game.Dispose();
-        TarvoUtils.ResetState();
-        PlatformServices.Reset();
     }
 }

@@ -1,25 +1,26 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Game.Board;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 
 namespace RingRoll.Game.Tests.Model;
 
-/// <summary>A headless runtime with the server client and the state holder started, and no board.</summary>
+/// <summary>The game registered but not started, with only the server client and the state holder, and no board.</summary>
 internal sealed class GameStateHost : IDisposable
 {
-    public GameStateHost(EngineHostOptions? options = null)
+    /// <summary>Without options: no network and no native host.</summary>
+    public GameStateHost(GameTestHostOptions? options = null)
     {
-        BoardCallbacks.Current = null;
-        Host = new EngineHost(options);
+        Game = new GameTestHost(options ?? new GameTestHostOptions { Network = GameTestNetwork.None, Native = GameTestNative.None, Start = false });
         var root = new GameObject("Managers");
         Server = root.AddComponent<ServerManager>();
         Data = root.AddComponent<DataManager>();
         Host.RunFrame();
     }
 
-    public EngineHost Host { get; }
+    public GameTestHost Game { get; }
+
+    public EngineHost Host => Game.Engine;
 
     public ServerManager Server { get; }
 
@@ -27,9 +28,5 @@ internal sealed class GameStateHost : IDisposable
 
     public string DataPath => Host.App.PersistentDataPath;
 
-    public void Dispose()
-    {
-        BoardCallbacks.Current = null;
-        Host.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -1,6 +1,5 @@
 using System.Text;
 using RingRoll.Engine;
-using RingRoll.Engine.Tests.Net;
 using RingRoll.Game.Net;
 
 namespace RingRoll.Game.Tests.Net;

@@ -87,7 +87,7 @@ public sealed class AndroidAdsManagerTests : IDisposable
         Assert.Equal(NoReward, _f.Tip);
         Assert.False(_f.Loading);
         Assert.Empty(_f.Ads.WaitingKeys);
-        Assert.Null(_f.Servers.Next(0.3));
+        Assert.Null(_f.NextWhilePlaying());
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class AndroidAdsManagerTests : IDisposable
         Assert.Equal("nimbo", worth.Field("ad_source"));
         Assert.Equal("8", worth.Field("type"));
         Assert.Equal("0", worth.Field("revenue"));
-        Assert.Null(_f.Servers.Next(HostFixture.WatchAdPath, 0.3));
+        Assert.Null(_f.NextWhilePlaying(path: HostFixture.WatchAdPath));
     }
 
     [Theory]
@@ -119,7 +119,7 @@ public sealed class AndroidAdsManagerTests : IDisposable
         Request();
         WatchAndClose();
         Assert.Equal(1, _granted);
-        Assert.Null(_f.Servers.Next(0.3));
+        Assert.Null(_f.NextWhilePlaying());
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public sealed class AndroidAdsManagerTests : IDisposable
         Assert.Equal(0, _granted);
         Assert.Null(_f.Tip);
         Assert.False(_f.Loading);
-        Assert.Null(_f.Servers.Next(0.3));
+        Assert.Null(_f.NextWhilePlaying());
 
         // The older request stays waiting under its own key.
         Assert.Equal(["AddDice"], _f.Ads.WaitingKeys);
@@ -171,7 +171,7 @@ public sealed class AndroidAdsManagerTests : IDisposable
         TarvoUtils.Native_Callback($"{tag}#$#{value}#$#14");
         Assert.True(_f.Engine.Logs.Contains(line));
         Assert.Null(_f.Tip);
-        Assert.Null(_f.Servers.Next(0.3));
+        Assert.Null(_f.NextWhilePlaying());
     }
 
     [Fact]

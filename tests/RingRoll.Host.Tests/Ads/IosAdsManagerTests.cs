@@ -39,7 +39,7 @@ public sealed class IosAdsManagerTests : IDisposable
         Host(second);
         Assert.Equal(1, _granted);
         var request = _f.Servers.Next(HostFixture.IosAdWorthPath)!;
-        using (var body = System.Text.Json.JsonDocument.Parse(request.Body))
+        using (var body = System.Text.Json.JsonDocument.Parse(request.BodyText))
         {
             var worth = body.RootElement;
             Assert.Equal(["123", "Ad source", "0.01"], [worth.GetProperty("network_id").GetString()!, worth.GetProperty("ad_source").GetString()!, worth.GetProperty("revenue").GetString()!]);
@@ -51,7 +51,7 @@ public sealed class IosAdsManagerTests : IDisposable
                 worth.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
         }
 
-        Assert.False(request.Headers.ContainsKey("Authorization"));
+        Assert.Null(request.Header("Authorization"));
         var watched = _f.NextJson(HostFixture.WatchAdPath)!;
         Assert.Equal(["3", "123", "Ad source"], [watched["type"], watched["network_id"], watched["ad_source"]]);
         Assert.False(_ios.isClose || _ios.isGetReward);
@@ -61,7 +61,7 @@ public sealed class IosAdsManagerTests : IDisposable
         Host(second);
         Assert.Equal(1, _granted);
         Assert.Equal("Ads not done yet, reward will not receive!", _f.Tip);
-        Assert.Null(_f.Servers.Next(0.3));
+        Assert.Null(_f.NextWhilePlaying());
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class IosAdsManagerTests : IDisposable
         Host("MopubRewardedDidDisappear");
         Host("MopubRewardedShouldReward");
         Assert.Equal("Ads not done yet, reward will not receive!", _f.Tip);
-        Assert.Null(_f.Servers.Next(0.3));
+        Assert.Null(_f.NextWhilePlaying());
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class IosAdsManagerTests : IDisposable
         Host("MopubRewardedShouldReward");
         Host("MopubRewardedDidDisappear");
         Assert.Equal(1, _granted);
-        Assert.Null(_f.Servers.Next(0.3));
+        Assert.Null(_f.NextWhilePlaying());
     }
 
     [Theory]

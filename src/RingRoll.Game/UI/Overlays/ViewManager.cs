@@ -76,6 +76,8 @@ public sealed class ViewManager : Component
         }
     }
 
+    internal static void ForgetInstance() => Instance = null;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

@@ -1,6 +1,7 @@
+using RingRoll.Game.Bridge;
 using RingRoll.Game.Platform;
 
-namespace RingRoll.Game.Tests.Bridge;
+namespace RingRoll.Testing;
 
 /// <summary>A native host that answers from a table and remembers every call and the thread it came on.</summary>
 public sealed class RecordingNativeHost : ITarvoLibraryHost
@@ -19,6 +20,21 @@ public sealed class RecordingNativeHost : ITarvoLibraryHost
                 return _calls.ToArray();
             }
         }
+    }
+
+    /// <summary>Sets what the host answers for a text query.</summary>
+    public void Answer(int action, string text) => Answers[action] = () => text;
+
+    /// <summary>Answers the device texts the server requests carry, as a desktop device in English on UTC would.</summary>
+    public void AnswerDevice(string uuid, string deviceInfo, string advertisingId)
+    {
+        Answer(TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME, "com.ringroll.game");
+        Answer(TarvoUtils.ACTION_RETSTR_GET_UUID, uuid);
+        Answer(TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO, deviceInfo);
+        Answer(TarvoUtils.ACTION_RETSTR_GET_LANGUAGE, "en");
+        Answer(TarvoUtils.ACTION_RETSTR_GET_TIME_ZONE, "UTC");
+        Answer(TarvoUtils.ACTION_RETSTR_GET_GAID, advertisingId);
+        Answer(TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID, "af-1");
     }
 
     public IEnumerable<string> ParamsOf(int action) => Calls.Where(c => c.Action == action).Select(c => c.Param);

@@ -3,10 +3,10 @@ using RingRoll.Engine.Net;
 using RingRoll.Engine.Scheduling;
 using RingRoll.Game.Model;
 
-namespace RingRoll.Game.Tests.Endpoints;
+namespace RingRoll.Testing;
 
 /// <summary>A web client that records every request and answers as the test says, on the next frame.</summary>
-internal sealed class ScriptedWebClient(MainLoopQueue mainLoop) : IWebRequestClient
+public sealed class ScriptedWebClient(MainLoopQueue mainLoop) : IWebRequestClient
 {
     public List<WebRequest> Requests { get; } = new();
 
@@ -42,7 +42,8 @@ internal sealed class ScriptedWebClient(MainLoopQueue mainLoop) : IWebRequestCli
                 .ToDictionary(p => p[0], p => (object?)p[1]);
         }
 
-        Assert.True(JsonText.TryParse(Encoding.UTF8.GetString(request.Body ?? []), out var body));
-        return (Dictionary<string, object?>)body!;
+        return JsonText.TryParse(Encoding.UTF8.GetString(request.Body ?? []), out var body) && body is Dictionary<string, object?> members
+            ? members
+            : throw new InvalidOperationException("the request's body is not a JSON object");
     }
 }

@@ -1,4 +1,4 @@
-namespace RingRoll.Engine.Tests.Net;
+namespace RingRoll.Testing;
 
 /// <summary>What the loopback server answers; <see cref="Hang"/> accepts the request and never answers.</summary>
 public sealed record ServerReply(int Status, string Body)

@@ -1,0 +1,15 @@
+namespace RingRoll.Desktop.Tests.Support;
+
+/// <summary>
+/// Test collections whose tests only start the executable as a child process, each with its own data
+/// directory: they share nothing in this process, so they run alongside each other and alongside the
+/// in-process tests. Everything else stays in the one assembly-wide collection, one test at a time.
+/// </summary>
+public static class SeparateProcesses
+{
+    public const string HeadlessStarts = "separate process: headless starts";
+
+    public const string MapWindow = "separate process: map window";
+
+    public const string TestCard = "separate process: test card";
+}
