@@ -87,9 +87,9 @@ public sealed class GameServerFixture : IAsyncDisposable
     /// </summary>
     public async Task SetFruitsAsync(int kind, int count)
     {
-        await Server.StopAsync();
+        await _server.StopAsync();
         Execute($"UPDATE accounts SET state = json_set(state, '$.Fruits.\"{kind}\"', $v)", count);
-        Server = await RingRollServer.StartAsync(_options);
+        await _server.RestartAsync();
     }
 
     /// <summary>How many fruits of a kind the server holds for the one player.</summary>
