@@ -23,26 +23,25 @@ internal static class FruitRewardsDialogTemplate
     {
         var root = UiKit.DialogWindow("FruitRewardsDialog Variant", parent);
 
-        var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 800f), new Vector2(0f, 60f));
+        var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 900f), new Vector2(0f, 50f));
         face.parent!.gameObject.AddComponent<PopInEffect>();
         UiKit.HeaderBand(face, Theme, 110f);
         DialogParts.Title(face, LanguageHelper.GetString("TextCongratulations"), 110f);
 
-        UiKit.Shape(face, "Glow", new Vector2(280f, 280f), new Vector2(0f, 160f), Color.Hex("#FFE9A8"), 140f);
-        UiKit.Shape(face, "GlowInner", new Vector2(220f, 220f), new Vector2(0f, 160f), Color.Hex("#FFF6D6"), 110f);
-        var icon = DialogParts.Icon(face, "ImageRewardType1", FruitRewardsDialogController.IconPath(Model.FruitType.Apple), new Vector2(200f, 200f), new Vector2(0f, 160f));
-
-        var count = UiKit.Label(face, "TextCount", "x1", 64, GamePalette.TextDark, new Vector2(300f, 80f), new Vector2(0f, -5f));
-        count.fontStyle = FontStyle.Bold;
+        // The fruit on a glow, its count beside it.
+        UiKit.Shape(face, "Glow", new Vector2(190f, 190f), new Vector2(-95f, 240f), Color.Hex("#FFE9A8"), 95f);
+        UiKit.Shape(face, "GlowInner", new Vector2(150f, 150f), new Vector2(-95f, 240f), Color.Hex("#FFF6D6"), 75f);
+        var icon = DialogParts.Icon(face, "ImageRewardType1", FruitRewardsDialogController.IconPath(Model.FruitType.Apple), new Vector2(140f, 140f), new Vector2(-95f, 240f));
+        var count = UiKit.Label(face, "TextCount", "x1", 76, GamePalette.TextDark, new Vector2(200f, 100f), new Vector2(110f, 240f), bold: true);
         count.wrap = false;
 
-        var desc = UiKit.Label(face, "TextDesc", LanguageHelper.GetString("TextMutilpeRewardDesc"), 28, GamePalette.TextDark, new Vector2(520f, 80f), new Vector2(0f, -80f));
+        var desc = UiKit.Label(face, "TextDesc", LanguageHelper.GetString("TextMutilpeRewardDesc"), 28, GamePalette.TextDark, new Vector2(520f, 76f), new Vector2(0f, 108f));
         desc.wrap = true;
         desc.bestFit = true;
 
-        var wheel = Wheel(face, new Vector2(0f, -175f));
-        var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(400f, 110f), new Vector2(0f, -300f));
-        var exit = DialogParts.TextButton(root.transform, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), new Vector2(360f, 80f), new Vector2(0f, -420f));
+        var wheel = Wheel(face, new Vector2(0f, -100f), 280f);
+        var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(400f, 110f), new Vector2(0f, -350f));
+        var exit = DialogParts.TextButton(root.transform, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), new Vector2(360f, 80f), new Vector2(0f, -470f));
 
         var controller = root.AddComponent<FruitRewardsDialogController>();
         controller.textCount = count;
@@ -55,21 +54,14 @@ internal static class FruitRewardsDialogTemplate
         return root;
     }
 
-    /// <summary>A strip of multiplier cells standing in for the reward dialogs' wheel.</summary>
-    private static MultileCellGroupController Wheel(RectTransform face, Vector2 position)
+    /// <summary>A plain disc standing in for the reward dialogs' multiplier wheel.</summary>
+    private static MultileCellGroupController Wheel(RectTransform face, Vector2 position, float diameter)
     {
-        var strip = UiKit.Shape(face, "MultipleCellGroup", new Vector2(480f, 76f), position, Color.Hex("#FFF1D6"), 38f);
-        string[] labels = ["x2", "x3", "x4"];
-        for (var i = 0; i < labels.Length; i++)
-        {
-            var cell = UiKit.Shape(strip.transform, "MultipleCell" + i, new Vector2(140f, 60f), new Vector2((i - 1) * 154f, 0f), GamePalette.Gold, 30f);
-            var text = UiKit.Label(cell.transform, "Text", labels[i], UiKit.BodySize, GamePalette.TextLight, new Vector2(140f, 60f), Vector2.Zero);
-            text.fontStyle = FontStyle.Bold;
-            text.outline = GamePalette.GoldDark;
-        }
-
-        strip.gameObject.AddComponent<Animator>().controller = WheelStates;
-        return strip.gameObject.AddComponent<MultileCellGroupController>();
+        var disc = UiKit.Shape(face, "MultipleCellGroup", new Vector2(diameter, diameter), position, GamePalette.Gold, diameter / 2f);
+        UiKit.Shape(disc.transform, "Hub", new Vector2(diameter * 0.6f, diameter * 0.6f), Vector2.Zero, Color.Hex("#FFF1D6"), diameter * 0.3f);
+        UiKit.Label(disc.transform, "Text", "x?", 48, GamePalette.GoldDark, new Vector2(diameter * 0.6f, diameter * 0.3f), Vector2.Zero, bold: true);
+        disc.gameObject.AddComponent<Animator>().controller = WheelStates;
+        return disc.gameObject.AddComponent<MultileCellGroupController>();
     }
 
     private static readonly AnimatorController WheelStates = BuildWheelStates();
