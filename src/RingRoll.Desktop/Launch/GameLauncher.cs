@@ -85,6 +85,12 @@ public sealed class GameLauncher : IAsyncDisposable
         GameBootstrap.Register(runtime, Settings);
         runtime.TimeScale = (float)_options.Speed;
         GameBootstrap.LoadFirstScene(runtime);
+        if (_options.AutoRollSeconds is { } wait)
+        {
+            var roller = new GameObject("AutoRoller");
+            EngineObject.DontDestroyOnLoad(roller);
+            roller.AddComponent<AutoRoller>().waitSeconds = (float)wait;
+        }
     }
 
     public async ValueTask DisposeAsync()

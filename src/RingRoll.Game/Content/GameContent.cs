@@ -1,4 +1,5 @@
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Board;
 using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Content.Overlays;
 
@@ -16,6 +17,8 @@ public static class GameContent
         AlertDialogTemplate.Register(registry);
         LoadingDialogTemplate.Register(registry);
         TipsTemplate.Register(registry);
+        BoardMaterials.Register(registry);
+        IconTemplates.Register(registry);
         FruitGiftContent.Register(registry);
     }
 }
