@@ -42,6 +42,9 @@ public sealed class FruitRewardsDialogController : Component
     private DialogBaseController m_DialogBaseController = null!;
     private bool m_Closed;
 
+    /// <summary>True from the video's reward until the dialog closes itself: the wheel spins, then shows the result.</summary>
+    public bool IsSpinning { get; private set; }
+
     /// <summary>The reward-dialog icon of each fruit.</summary>
     public static string? IconPath(FruitType type) => type switch
     {
@@ -93,6 +96,7 @@ public sealed class FruitRewardsDialogController : Component
             return;
         }
 
+        IsSpinning = true;
         multipleCellGroupController.ShowResult(rewardMultiple, true);
         CancelInvoke(nameof(ShowButtonExit));
         buttonExit.gameObject.SetActive(false);
