@@ -13,6 +13,8 @@ public sealed class StartupTests
     [InlineData("--upgrade", "x")]
     [InlineData("--bogus", "1")]
     [InlineData("--db", "")]
+    [InlineData("--gift-card-seconds", "0")]
+    [InlineData("--gift-card-seconds", "soon")]
     public void A_bad_option_is_refused_with_a_reason(string name, string value)
     {
         var (options, error) = ServerCommandLine.Parse([name, value]);

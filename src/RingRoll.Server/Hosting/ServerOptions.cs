@@ -47,6 +47,12 @@ public sealed class ServerOptions
     /// </summary>
     public long? MapSeedSequence { get; set; }
 
+    /// <summary>
+    /// When set, every gift card waits this many seconds before it can be claimed, whatever its kind, so that a
+    /// demonstration or a self-playing run sees cards become claimable; null keeps each kind's own wait.
+    /// </summary>
+    public long? GiftCardSeconds { get; set; }
+
     /// <summary>Seed of the fault injector's fraction draws, so that a fractional fault plan is repeatable.</summary>
     public int FaultSeed { get; set; } = 1;
 }
