@@ -35,6 +35,9 @@ public sealed class ServerOptions
     /// <summary>Extra dice a new account starts with (load tests raise it so players never run dry).</summary>
     public int StartingExtraDice { get; set; } = 10;
 
+    /// <summary>Seconds for one base die to regrow, for every player; long soaks shorten it.</summary>
+    public int DiceSeconds { get; set; } = Game.GameRules.DiceCooldownSeconds;
+
     /// <summary>Lowest level written to the console log; null keeps the log quiet apart from warnings.</summary>
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
 

@@ -95,6 +95,14 @@ public sealed class GameServerFixture : IAsyncDisposable
     /// <summary>How many fruits of a kind the server holds for the one player.</summary>
     public long FruitCount(int kind) => Scalar($"SELECT COALESCE(json_extract(state, '$.Fruits.\"{kind}\"'), 0) FROM accounts");
 
+    /// <summary>Gives every player this many coins (enough to fly on at any airport, say); the server restarts for it.</summary>
+    public async Task GiveEveryoneChipsAsync(long chips)
+    {
+        await _server.StopAsync();
+        Execute("UPDATE accounts SET state = json_set(state, '$.Chips', $v)", chips);
+        await _server.RestartAsync();
+    }
+
     /// <summary>Records that devices were seen with an advertising id, in this order.</summary>
     public void SeedDevices(string advertisingId, params (string Udid, long Seen)[] devices)
     {

@@ -5,6 +5,7 @@ using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.Fruit;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -51,6 +52,7 @@ internal static class FruitMainDialogTemplate
         controller.panel_star = panels[7];
         controller.panel_crown = panels[8];
         close.onClick.AddListener(controller.OnButtonCloseClick);
+        root.GetComponent<DialogBaseController>()!.backButton = close;
         return root;
     }
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using RingRoll.Engine;
-using RingRoll.Engine.Animation;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.Fruit;
-using RingRoll.Game.Dialogs.Placeholders;
+using RingRoll.Game.Dialogs;
 using RingRoll.Game.Foundation;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -51,36 +51,22 @@ internal static class FruitRewardsDialogTemplate
         controller.multipleCellGroupController = wheel;
         get.onClick.AddListener(controller.OnClickGet);
         exit.onClick.AddListener(controller.OnClickExit);
+        root.GetComponent<DialogBaseController>()!.backButton = exit;
         return root;
     }
 
-    /// <summary>A plain disc standing in for the reward dialogs' multiplier wheel.</summary>
+    /// <summary>
+    /// The reward dialogs' wheel, its labels as a fruit wheel reads them: a multiple of 4 plays the state of the
+    /// wheel's first cell, so that cell reads X4 (and the cell that read X4 takes the first cell's X1.5).
+    /// </summary>
     private static MultileCellGroupController Wheel(RectTransform face, Vector2 position, float diameter)
     {
-        var disc = UiKit.Shape(face, "MultipleCellGroup", new Vector2(diameter, diameter), position, GamePalette.Gold, diameter / 2f);
-        UiKit.Shape(disc.transform, "Hub", new Vector2(diameter * 0.6f, diameter * 0.6f), Vector2.Zero, Color.Hex("#FFF1D6"), diameter * 0.3f);
-        UiKit.Label(disc.transform, "Text", "x?", 48, GamePalette.GoldDark, new Vector2(diameter * 0.6f, diameter * 0.3f), Vector2.Zero, bold: true);
-        disc.gameObject.AddComponent<Animator>().controller = WheelStates;
-        return disc.gameObject.AddComponent<MultileCellGroupController>();
-    }
-
-    private static readonly AnimatorController WheelStates = BuildWheelStates();
-
-    private static AnimatorController BuildWheelStates()
-    {
-        var controller = new AnimatorController("MultipleCellGroup");
-        controller.AddState("Idle", new AnimationClip("Idle", 0f, false, (_, _) => { }));
-        var pulse = new AnimationClip("Pulse", 4f, false, (t, p) =>
-        {
-            var s = 1f + (0.06f * MathF.Sin(p * MathF.PI * 12f) * (1f - p));
-            t.localScale = new Vector3(s, s, 1f);
-        });
-        controller.AddState("MultipleX1_5", pulse);
-        for (var n = 1; n <= 9; n++)
-        {
-            controller.AddState("MultipleX" + n, pulse);
-        }
-
-        return controller;
+        var wheel = MultiplierWheel.Build(face, position, diameter);
+        var cells = wheel.GetComponentsInChildren<MultileCell>();
+        var first = Array.IndexOf(MultiplierWheel.Cells, 1.5f);
+        var four = Array.IndexOf(MultiplierWheel.Cells, 4f);
+        cells[first].SetMultipleValue(4f);
+        cells[four].SetMultipleValue(1.5f);
+        return wheel;
     }
 }

@@ -4,6 +4,7 @@ using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.GiftCard;
 using RingRoll.Game.Foundation;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -54,6 +55,7 @@ internal static class GiftCardGetDialogTemplate
         controller.exitBtn = exit;
         video.onClick.AddListener(controller.OnButtonVideoClick);
         exit.onClick.AddListener(controller.OnButtonNoThanksClick);
+        root.GetComponent<DialogBaseController>()!.backButton = exit;
         return root;
     }
 }

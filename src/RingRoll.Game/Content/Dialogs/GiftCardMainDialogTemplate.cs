@@ -3,6 +3,7 @@ using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.GiftCard;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -50,6 +51,7 @@ internal static class GiftCardMainDialogTemplate
         controller.content = content;
         controller.cell = Resources.Load<GameObjectTemplate>(RowPath)!;
         close.onClick.AddListener(controller.OnButtonCloseClick);
+        root.GetComponent<DialogBaseController>()!.backButton = close;
         return root;
     }
 

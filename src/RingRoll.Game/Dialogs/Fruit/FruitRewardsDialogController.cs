@@ -3,7 +3,6 @@ using RingRoll.Engine.Resources;
 using RingRoll.Engine.Tweening;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Ads;
-using RingRoll.Game.Dialogs.Placeholders;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
