@@ -4,6 +4,7 @@ using RingRoll.Game.Board;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Foundation;
+using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.Platform;
@@ -29,6 +30,7 @@ public static class GameStatics
         ViewManager.ForgetInstance();
         MainThread.ForgetInstance();
         AndroidAdsManager.ForgetInstance();
+        MenuContentController.ForgetInstance();
         IosAdsManager.ResetState();
 
         TarvoApplication.ResetState();

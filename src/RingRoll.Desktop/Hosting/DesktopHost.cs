@@ -54,7 +54,7 @@ public static class DesktopHost
         using var web = new HttpWebRequestClient(mainLoop);
         var scripted = new ScriptedInput();
         var autoInput = options.AutoplayRolls is null ? null : new AutoplayInput(scripted);
-        var runtime = Compose(clock, mainLoop, prefs, web, log, app, new SilentAudio(), new MemoryClipboard(), (IInputSource?)autoInput ?? scripted, new NullRenderer());
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, new SilentAudio(), new MemoryClipboard(), (IInputSource?)autoInput ?? scripted, new NullRenderer(), new HeaderOnlyImageDecoder());
         int? exit = null;
 
         var interrupted = false;
@@ -166,7 +166,7 @@ public static class DesktopHost
         using var web = new HttpWebRequestClient(mainLoop);
         using var audio = new RaylibAudio(log);
         using var renderer = new RaylibRenderer(log);
-        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, renderer);
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, renderer, new RaylibImageDecoder());
         renderer.BeforePresent = () =>
         {
             Raylib.PollInputEvents();
@@ -288,7 +288,8 @@ public static class DesktopHost
         IAudioDevice audio,
         IClipboard clipboard,
         IInputSource input,
-        IRenderer renderer) =>
+        IRenderer renderer,
+        IImageDecoder images) =>
         new(
             new EngineServices
             {
@@ -301,6 +302,7 @@ public static class DesktopHost
                 Log = log,
                 Input = input,
                 Renderer = renderer,
+                Images = images,
             },
             mainLoop);
 

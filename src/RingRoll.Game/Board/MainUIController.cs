@@ -10,6 +10,7 @@ using RingRoll.Game.Dialogs.Fruit;
 using RingRoll.Game.Dialogs.GiftCard;
 using RingRoll.Game.Dialogs.Placeholders;
 using RingRoll.Game.Foundation;
+using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.UI.Overlays;
@@ -211,13 +212,28 @@ public sealed class MainUIController : Component, IBrickLanding
         Open(GiftCardMainDialogPath, string.Empty);
     }
 
-    public void OnFbBindingClick() => Open(MenuDialogPath, "Facebook binding");
+    /// <summary>The menu on its binding panel, which only binds and then goes back to the menu.</summary>
+    public void OnFbBindingClick() => OpenMenu()?.ShowFbBindingUI(false);
 
-    public void OnMenuClick() => Open(MenuDialogPath, string.Empty);
+    public void OnMenuClick() => OpenMenu();
 
-    public void OnChipsClick() => Open(MenuDialogPath, "redeem");
+    /// <summary>The menu on its redeem list (coins in).</summary>
+    public void OnChipsClick()
+    {
+        if (OpenMenu() is { } menu)
+        {
+            menu.StartPushAnimation(menu.redeemUI);
+        }
+    }
 
-    public void OnMoneyClick() => Open(MenuDialogPath, "cash out");
+    /// <summary>The menu on its cash-out list (dollars in).</summary>
+    public void OnMoneyClick()
+    {
+        if (OpenMenu() is { } menu)
+        {
+            menu.StartPushAnimation(menu.cashOutUI);
+        }
+    }
 
     public void PlayGoldFlyAnimation() => StartFly(bigGold, GoldPieceName, 360, nameof(MoveGoldPieces), AudioHelper.CoinSound);
 
@@ -316,6 +332,9 @@ public sealed class MainUIController : Component, IBrickLanding
         });
 
     private void ShowSlotsDialog() => OpenStandIn(SlotsDialogPath, m_CurrentBrickCellData, string.Empty, child: false);
+
+    private static MenuContentController? OpenMenu() =>
+        Common.CreateFromTemplate(MenuDialogPath)?.GetComponent<MenuContentController>();
 
     private void Open(string path, string detail)
     {

@@ -28,5 +28,6 @@ public static class GameContent
         BoardMaterials.Register(registry);
         IconTemplates.Register(registry);
         FruitGiftContent.Register(registry);
+        Menu.MenuContent.Register(registry);
     }
 }

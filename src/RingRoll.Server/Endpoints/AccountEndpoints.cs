@@ -149,6 +149,8 @@ internal sealed class AccountEndpoints(GameServices services)
         player.Dice.Cd = services.Options.DiceSeconds;
         player.Dice.LifeStamp = now - ((long)player.Dice.Cd * player.Dice.Max);
         player.Dice.Extra = services.Options.StartingExtraDice;
+        player.Money = services.Options.StartingMoney;
+        player.Chips = services.Options.StartingChips;
         return player;
     }
 }

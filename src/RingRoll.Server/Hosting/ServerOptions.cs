@@ -35,6 +35,12 @@ public sealed class ServerOptions
     /// <summary>Extra dice a new account starts with (load tests raise it so players never run dry).</summary>
     public int StartingExtraDice { get; set; } = 10;
 
+    /// <summary>Dollars a new account starts with (tests and local play of the cash-out raise it).</summary>
+    public decimal StartingMoney { get; set; }
+
+    /// <summary>Coins a new account starts with.</summary>
+    public long StartingChips { get; set; }
+
     /// <summary>Seconds for one base die to regrow, for every player; long soaks shorten it.</summary>
     public int DiceSeconds { get; set; } = Game.GameRules.DiceCooldownSeconds;
 
@@ -58,6 +64,9 @@ public sealed class ServerOptions
     /// demonstration or a self-playing run sees cards become claimable; null keeps each kind's own wait.
     /// </summary>
     public long? GiftCardSeconds { get; set; }
+
+    /// <summary>The cash-out offers the configuration lists and withdrawals may name.</summary>
+    public IReadOnlyList<Game.CashOffer> CashOffers { get; set; } = Game.CashOffer.All;
 
     /// <summary>Seed of the fault injector's fraction draws, so that a fractional fault plan is repeatable.</summary>
     public int FaultSeed { get; set; } = 1;

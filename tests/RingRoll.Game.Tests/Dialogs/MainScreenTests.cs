@@ -4,6 +4,7 @@ using RingRoll.Game.Board;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Dialogs.Placeholders;
+using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
 using RingRoll.Game.UI.Overlays;
 
@@ -57,10 +58,6 @@ public sealed class MainScreenTests : IDisposable
 
     [Theory]
     [InlineData("ButtonDayLogin", "DayLoginDialog Variant", "")]
-    [InlineData("ButtonMenu", "MenuDialog Variant", "")]
-    [InlineData("ButtonChips", "MenuDialog Variant", "redeem")]
-    [InlineData("ButtonMoney", "MenuDialog Variant", "cash out")]
-    [InlineData("ButtonFbBinding", "MenuDialog Variant", "Facebook binding")]
     public void Each_entry_button_opens_its_window(string button, string window, string detail)
     {
         _screen.Engine.Click(button);
@@ -69,6 +66,22 @@ public sealed class MainScreenTests : IDisposable
         var open = DialogBaseController.Top!;
         Assert.Equal(window, open.gameObject.name);
         Assert.Equal(detail, open.GetComponent<PlaceholderDialogController>()!.Detail);
+    }
+
+    [Theory]
+    [InlineData("ButtonMenu", null)]
+    [InlineData("ButtonChips", "RedeemUI")]
+    [InlineData("ButtonMoney", "CashOutUI")]
+    [InlineData("ButtonFbBinding", "Facebook")]
+    public void The_menu_and_the_balance_and_Facebook_buttons_open_the_menu_on_their_panel(string button, string? panel)
+    {
+        _screen.Engine.Click(button);
+        _screen.Engine.RunSeconds(0.5);
+
+        var menu = DialogBaseController.Top!.GetComponent<MenuContentController>()!;
+        Assert.Equal("MenuDialog Variant", menu.gameObject.name);
+        Assert.Equal(panel, menu.Panels.LastOrDefault()?.name);
+        Assert.False(menu.fbBindingUI.GetComponent<FacebookBindingUIController>()!.needReplaceUI);
     }
 
     [Fact]

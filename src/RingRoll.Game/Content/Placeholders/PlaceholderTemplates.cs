@@ -22,7 +22,6 @@ public static class PlaceholderTemplates
         (MainUIController.SlotsDialogPath, "Slots", true, false),
         (MainUIController.AirportDialogPath, "Airport", false, true),
         (MainUIController.DayLoginDialogPath, "Daily Bonus", false, false),
-        (MainUIController.MenuDialogPath, "Menu", false, false),
         (MainUIController.RateGuideDialogPath, "Rate us", false, false),
     ];
 
