@@ -90,7 +90,7 @@ public static class MainScreenPlay
 
     /// <summary>
     /// Plays on until the condition holds, taking every window a landing opens the plain way, as a player who
-    /// never watches a video does: GET on the plain reward, NO THANKS once the multiplier dialog offers it, GO at
+    /// never watches a video does: GET on the plain reward, NO THANKS once the multiplier, fruit or gift-card dialog offers it, GO at
     /// the airport when the coins suffice, OK on the stand-ins.
     /// </summary>
     public static void UntilAnswering(this PlayerSession game, string what, Func<bool> condition, int maxFrames = 6000)
@@ -121,7 +121,8 @@ public static class MainScreenPlay
         {
             "LoadingDialog Variant" or "AlertDialog Variant" => null,
             "RewardsDialog Variant" => Shown("ButtonGet"),
-            "RewardsMultipleDialog Variant" => Shown("ButtonExit"),
+            "RewardsMultipleDialog Variant" or "FruitRewardsDialog Variant" => Shown("ButtonExit"),
+            "GiftCardGetDialog Variant" => Shown("ExitBtn"),
             "AirportDialog Variant" => Shown("ButtonGo") ?? Shown("ButtonClose"),
             _ => Shown("ButtonClose"),
         };
