@@ -183,6 +183,25 @@ public sealed class AutoplayDriver : IDisposable
             case "SlotsDialog Variant":
                 ActOnSlots(top);
                 return;
+            case "FruitRewardsDialog Variant":
+                if (top.gameObject.GetComponent<Game.Dialogs.Fruit.FruitRewardsDialogController>() is { IsSpinning: false })
+                {
+                    ActByTurns(top, "ButtonGet", "ButtonExit");
+                }
+
+                return;
+            case "GiftCardGetDialog Variant":
+                ActByTurns(top, "ButtonVideo", "ExitBtn");
+                return;
+            case "GiftCardMainDialog Variant":
+                // Every card that can be claimed is claimed, one press at a time; then the list closes.
+                if (Pressable(root, "getOn") is { } claim)
+                {
+                    Press(claim);
+                    return;
+                }
+
+                break;
             case "AirportDialog Variant":
                 if (Pressable(root, "ButtonGo") is { } go)
                 {
@@ -258,6 +277,23 @@ public sealed class AutoplayDriver : IDisposable
         Press(exit);
     }
 
+    /// <summary>By turns, from the seed: the video, or the plain choice once it is offered (also after a video that did not pay).</summary>
+    private void ActByTurns(DialogBaseController top, string video, string plain)
+    {
+        var root = top.transform;
+        if (ChoiceOf(top) && !_videoAsked.Contains(top) && Pressable(root, video) is { } watch)
+        {
+            _videoAsked.Add(top);
+            Press(watch);
+            return;
+        }
+
+        if (Pressable(root, plain) is { } take)
+        {
+            Press(take);
+        }
+    }
+
     private bool ChoiceOf(DialogBaseController top)
     {
         if (_decided.Add(top))
@@ -279,6 +315,12 @@ public sealed class AutoplayDriver : IDisposable
         }
 
         var canvas = main.transform;
+        if (Pressable(canvas, "ButtonGiftCard") is { } gifts && gifts.transform.FindDeep("RedPoint") is { } dot && dot.gameObject.activeInHierarchy)
+        {
+            Press(gifts);
+            return;
+        }
+
         if (Pressable(canvas, "ButtonDice") is { } dice && data.baseGameData.GetDiceCount() > 0)
         {
             var from = data.GetPlayerCurrentPosition();

@@ -108,6 +108,13 @@ public sealed class DesktopCommandLine
         CustomParser = ParseSpeed,
     };
 
+    private readonly Option<int?> _giftCardSeconds = new("--gift-card-seconds")
+    {
+        Description = "Seconds every gift card waits before it can be claimed, on the embedded server (default: by kind, hours).",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseCount(r, "--gift-card-seconds", "a whole number of seconds"),
+    };
+
     private readonly Option<int?> _diceSeconds = new("--dice-seconds")
     {
         Description = "Seconds for one die to regrow on the embedded server (default: the server's five minutes).",
@@ -205,6 +212,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_videoSeconds);
         _root.Options.Add(_speed);
         _root.Options.Add(_diceSeconds);
+        _root.Options.Add(_giftCardSeconds);
         _root.Options.Add(_autoplay);
         _root.Options.Add(_autoplaySeed);
         _root.Options.Add(_autoplayThink);
@@ -246,6 +254,11 @@ public sealed class DesktopCommandLine
             if (r.GetResult(_diceSeconds) is not null && r.GetResult(_server) is not null)
             {
                 r.AddError("--dice-seconds sets the embedded server; a server named with --server keeps its own pace.");
+            }
+
+            if (r.GetResult(_giftCardSeconds) is not null && r.GetResult(_server) is not null)
+            {
+                r.AddError("--gift-card-seconds sets the embedded server; a server named with --server keeps its own cards.");
             }
         });
     }
@@ -374,6 +387,7 @@ public sealed class DesktopCommandLine
             VideoSeconds = r.GetValue(_videoSeconds),
             Speed = r.GetValue(_speed),
             DiceSeconds = r.GetValue(_diceSeconds),
+            GiftCardSeconds = r.GetValue(_giftCardSeconds),
             AutoplayRolls = r.GetValue(_autoplay),
             AutoplaySeed = r.GetValue(_autoplaySeed),
             AutoplayThinkSeconds = r.GetValue(_autoplayThink),

@@ -19,11 +19,7 @@ public static class PlaceholderTemplates
     /// <summary>Path, title, whether closing reports the cell's step.</summary>
     public static readonly (string Path, string Title, bool ReportsStep)[] Windows =
     [
-        (MainUIController.GiftCardGetDialogPath, "Gift card won", false),
-        (MainUIController.FruitRewardsDialogPath, "Fruit", true),
         (MainUIController.DayLoginDialogPath, "Daily Bonus", false),
-        (MainUIController.FruitMainDialogPath, "Fruit collection", false),
-        (MainUIController.GiftCardMainDialogPath, "Gift cards", false),
         (MainUIController.RateGuideDialogPath, "Rate us", false),
     ];
 
