@@ -60,7 +60,7 @@ internal sealed class MapGame : IDisposable
 
     /// <summary>
     /// Plays on through the game's own buttons until the condition holds: rolls the die, spins the slot machine
-    /// and leaves its once-more offer, takes every reward as it stands and closes the stand-ins. It never acts on
+    /// and leaves its once-more offer, takes every reward, fruit and gift card as it stands and closes the stand-ins. It never acts on
     /// the airport, which the caller handles.
     /// </summary>
     public void PlayUntil(string what, Func<bool> done)
@@ -104,7 +104,8 @@ internal sealed class MapGame : IDisposable
             _ = top.gameObject.name switch
             {
                 "SlotsDialog Variant" => Press(root, "ButtonSpin") || Press(root, "ButtonExit"),
-                "RewardsMultipleDialog Variant" => Press(root, "ButtonExit"),
+                "RewardsMultipleDialog Variant" or "FruitRewardsDialog Variant" => Press(root, "ButtonExit"),
+                "GiftCardGetDialog Variant" => Press(root, "ExitBtn"),
                 "AirportDialog Variant" or "LoadingDialog Variant" => false,
                 _ => Press(root, "ButtonGet") || Press(root, "ButtonClose") || Press(root, "ButtonCenter"),
             };
