@@ -15,5 +15,6 @@ public static class GameContent
         AlertDialogTemplate.Register(registry);
         LoadingDialogTemplate.Register(registry);
         TipsTemplate.Register(registry);
+        CheckInContent.Register(registry);
     }
 }
