@@ -4,6 +4,7 @@ using RingRoll.Game.Board;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Foundation;
+using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.Platform;
@@ -37,6 +38,9 @@ public static class GameStatics
         BoardCallbacks.Current = null;
         MsgManager.RemoveAllMsgListener();
         GameSettings.Current = new GameSettings();
+        MenuTestController.showOnOpen = false;
+        MenuTestController.commandLineSpeed = null;
+        RatingPrompt.Asked = false;
 
         EngineStatics.ResetAll();
     }

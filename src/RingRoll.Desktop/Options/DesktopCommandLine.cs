@@ -101,6 +101,11 @@ public sealed class DesktopCommandLine
         CustomParser = ParseSpeed,
     };
 
+    private readonly Option<bool> _testMenu = new("--test-menu")
+    {
+        Description = "Show the menu's test panel (game speed, rating prompt, device reset) whenever the menu opens; F9 shows or hides it too.",
+    };
+
     private readonly Option<bool> _demo = new("--demo")
     {
         Description = "Show the renderer's test card (text, a button, a fill bar, a ring of cells) instead of the game.",
@@ -137,6 +142,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_signingKey);
         _root.Options.Add(_videoSeconds);
         _root.Options.Add(_speed);
+        _root.Options.Add(_testMenu);
         _root.Options.Add(_demo);
         foreach (var url in new[] { _server, _analyticsServer, _iosAnalyticsServer })
         {
@@ -278,6 +284,8 @@ public sealed class DesktopCommandLine
             SigningKey = r.GetValue(_signingKey),
             VideoSeconds = r.GetValue(_videoSeconds),
             Speed = r.GetValue(_speed),
+            SpeedGiven = r.GetResult(_speed) is { Implicit: false },
+            TestMenu = r.GetValue(_testMenu),
             Demo = r.GetValue(_demo),
         };
     }

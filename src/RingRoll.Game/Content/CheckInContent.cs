@@ -1,10 +1,11 @@
 using RingRoll.Engine.Resources;
 using RingRoll.Game.Content.Dialogs;
+using RingRoll.Game.Content.Menu;
 
 namespace RingRoll.Game.Content;
 
 /// <summary>
-/// The daily check-in and the rating prompt; registered after the stand-ins, so these windows take their
+/// The daily check-in, the rating prompt and the menu's history, settings and test panels; registered after the stand-ins, so these windows take their
 /// paths over.
 /// </summary>
 public static class CheckInContent
@@ -14,5 +15,6 @@ public static class CheckInContent
         StarSprites.Register(registry);
         DayLoginDialogTemplate.Register(registry);
         RateGuideDialogTemplate.Register(registry);
+        MenuPanelTemplates.Register(registry);
     }
 }
