@@ -13,6 +13,11 @@ public static class Program
 
     private static int Play(DesktopOptions options)
     {
+        if (options.IconGallery)
+        {
+            return DesktopHost.Run(options, IconGallerySetup.Setup, Console.Error);
+        }
+
         if (options.Demo)
         {
             return DesktopHost.Run(options, TestCardSetup.Setup, Console.Error);

@@ -34,6 +34,9 @@ public sealed record GameSettings
     /// <summary>The step report waiting to be sent.</summary>
     public const string TemporaryStepKey = "TemporaryStep";
 
+    /// <summary>"seed;highest step saved" of the only map whose step records may be stored.</summary>
+    public const string TemporaryStepOwnerKey = "TemporaryStepOwner";
+
     /// <summary>The development key the reference server accepts unless told otherwise.</summary>
     public const string DevelopmentSigningKey = "RingRollDevSigningKey0123456789A";
 

@@ -35,6 +35,8 @@ public static class GameStatics
         TarvoUtils.ResetState();
         LoadingScene.ResetLinks();
         PlatformServices.Reset();
+        GameManager.ResetState();
+        DiceRollGate.ResetState();
         BoardCallbacks.Current = null;
         MsgManager.RemoveAllMsgListener();
         GameSettings.Current = new GameSettings();

@@ -95,7 +95,7 @@ public static class DesktopHost
     private static int RunWindowed(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, TextWriter error)
     {
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         var requested = options.WindowSize ?? new WindowSize(540, 960);
         Raylib.InitWindow(requested.Width, requested.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -136,6 +136,8 @@ public static class DesktopHost
         var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), input, renderer);
 
         var screenshotAsked = false;
+        var stats = options.FrameStats ? new FrameStats() : null;
+        renderer.Stats = stats;
         try
         {
             setup(runtime);
@@ -162,9 +164,12 @@ public static class DesktopHost
                     runtime.SetFocus(focused);
                 }
 
+                stats?.BeginFrame();
+                var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 input.Poll(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 runtime.Tick();
                 scenes.Check();
+                stats?.TickDone(tickStart);
             }
 
             runtime.NotifyQuit();
@@ -172,6 +177,10 @@ public static class DesktopHost
         finally
         {
             prefs.Save();
+            if (stats is not null)
+            {
+                Console.Out.WriteLine(stats.Summary());
+            }
         }
 
         return screenshotAsked && renderer.ScreenshotWritten != true ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;

@@ -88,6 +88,12 @@ public sealed class GameLauncher : IAsyncDisposable
         MenuTestController.commandLineSpeed = _options.SpeedGiven ? (float)_options.Speed : null;
         MenuTestController.showOnOpen = _options.TestMenu;
         GameBootstrap.LoadFirstScene(runtime);
+        if (_options.AutoRollSeconds is { } wait)
+        {
+            var roller = new GameObject("AutoRoller");
+            EngineObject.DontDestroyOnLoad(roller);
+            roller.AddComponent<AutoRoller>().waitSeconds = (float)wait;
+        }
     }
 
     public async ValueTask DisposeAsync()

@@ -106,6 +106,29 @@ public sealed class DesktopCommandLine
         Description = "Show the menu's test panel (game speed, rating prompt, device reset) whenever the menu opens; F9 shows or hides it too.",
     };
 
+    private readonly Option<bool> _iconGallery = new("--icon-gallery")
+    {
+        Description = "Show every board icon up close instead of the game.",
+    };
+
+    private readonly Option<bool> _frameStats = new("--frame-stats")
+    {
+        Description = "At exit, print one line of frame statistics: frames, mean fps, p50/p95/p99 frame time, logic and drawing shares, bytes allocated per frame.",
+    };
+
+    private readonly Option<string> _msaa = new("--msaa")
+    {
+        Description = "Multisampled edges in the window: on or off.",
+        DefaultValueFactory = _ => "on",
+    };
+
+    private readonly Option<double?> _autoRoll = new("--auto-roll")
+    {
+        Description = "Tap the die button by itself this many seconds after each roll becomes possible (a demonstration of play).",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--auto-roll", allowZero: true),
+    };
+
     private readonly Option<bool> _demo = new("--demo")
     {
         Description = "Show the renderer's test card (text, a button, a fill bar, a ring of cells) instead of the game.",
@@ -114,6 +137,7 @@ public sealed class DesktopCommandLine
     public DesktopCommandLine()
     {
         _logLevel.AcceptOnlyFromAmong(LogLevels);
+        _msaa.AcceptOnlyFromAmong("on", "off");
         _screenshot.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string?>();
@@ -144,6 +168,10 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_speed);
         _root.Options.Add(_testMenu);
         _root.Options.Add(_demo);
+        _root.Options.Add(_frameStats);
+        _root.Options.Add(_iconGallery);
+        _root.Options.Add(_msaa);
+        _root.Options.Add(_autoRoll);
         foreach (var url in new[] { _server, _analyticsServer, _iosAnalyticsServer })
         {
             url.Validators.Add(r =>
@@ -287,6 +315,10 @@ public sealed class DesktopCommandLine
             SpeedGiven = r.GetResult(_speed) is { Implicit: false },
             TestMenu = r.GetValue(_testMenu),
             Demo = r.GetValue(_demo),
+            FrameStats = r.GetValue(_frameStats),
+            IconGallery = r.GetValue(_iconGallery),
+            Multisampling = r.GetValue(_msaa) != "off",
+            AutoRollSeconds = r.GetValue(_autoRoll),
         };
     }
 }

@@ -51,4 +51,16 @@ public sealed record DesktopOptions
 
     /// <summary>The menu's test panel is shown whenever the menu opens.</summary>
     public bool TestMenu { get; init; }
+
+    /// <summary>Show every board icon up close instead of the game.</summary>
+    public bool IconGallery { get; init; }
+
+    /// <summary>Print the frame statistics line at exit.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>Ask the window for multisampled edges.</summary>
+    public bool Multisampling { get; init; } = true;
+
+    /// <summary>Tap the die button by itself this long after a roll becomes possible; null leaves it to the player.</summary>
+    public double? AutoRollSeconds { get; init; }
 }

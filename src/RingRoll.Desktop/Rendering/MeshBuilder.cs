@@ -20,10 +20,12 @@ internal static class MeshBuilder
                 Box(list, half, MathF.Min(half.X, MathF.Min(half.Y, half.Z)) * 0.18f, chequered);
                 break;
             case MeshKind.Cylinder:
-                Lathe(list, [(0f, -half.Y), (1f, -half.Y), (1f, half.Y), (0f, half.Y)], half.X, half.Z, 32);
+                Lathe(list, [(0f, -half.Y), (1f, -half.Y), (1f, half.Y), (0f, half.Y)], half.X, half.Z, CylinderSegments(size));
                 break;
             case MeshKind.Sphere:
-                Sphere(list, Vector3.Zero, half, 24, 14, MeshColor.Main);
+                // Small spheres (seeds, pearls, grapes) need far fewer facets to look round.
+                var (slices, stacks) = SphereDetail(size);
+                Sphere(list, Vector3.Zero, half, slices, stacks, MeshColor.Main);
                 break;
             case MeshKind.Plane:
                 Grid(list, new Vector3(-half.X, 0f, -half.Z), new Vector3(size.X, 0f, 0f), new Vector3(0f, 0f, size.Z), Vector3.UnitY, chequered ? 4 : 1);
@@ -38,6 +40,27 @@ internal static class MeshBuilder
         }
 
         return list.ToArray();
+    }
+
+    // A coin a few pixels wide needs no more facets than a small disc shows; the ground's wide discs keep theirs.
+    private static int CylinderSegments(Vector3 size) => MathF.Max(size.X, size.Z) switch
+    {
+        < 4f => 10,
+        < 18f => 18,
+        < 60f => 28,
+        _ => 48,
+    };
+
+    private static (int Slices, int Stacks) SphereDetail(Vector3 size)
+    {
+        var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return largest switch
+        {
+            < 4f => (8, 5),
+            < 9f => (10, 6),
+            < 18f => (14, 8),
+            _ => (20, 12),
+        };
     }
 
     private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
@@ -129,12 +152,13 @@ internal static class MeshBuilder
         }
     }
 
-    /// <summary>Pips: 1 on +y, 6 on -y, 2 on +z, 5 on -z, 3 on +x, 4 on -x.</summary>
+    /// <summary>Pips on the faces the die's layout names.</summary>
     private static void Pips(List<MeshVertex> list, Vector3 h)
     {
-        (int Axis, float Sign, int Count)[] faces = [(1, 1f, 1), (1, -1f, 6), (2, 1f, 2), (2, -1f, 5), (0, 1f, 3), (0, -1f, 4)];
-        foreach (var (a, s, count) in faces)
+        foreach (var (normal, count) in DieFaces.All)
         {
+            var a = MathF.Abs(normal.X) > 0.5f ? 0 : MathF.Abs(normal.Y) > 0.5f ? 1 : 2;
+            var s = Part(normal, a);
             var u = (a + 1) % 3;
             var w = (a + 2) % 3;
             var n = Axis(a) * s;

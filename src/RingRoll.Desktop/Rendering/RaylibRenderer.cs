@@ -28,6 +28,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Where the drawing and presenting times go, when the run measures them.</summary>
+    public Hosting.FrameStats? Stats { get; set; }
+
     /// <summary>True once a requested screenshot was written; false after a failed write.</summary>
     public bool? ScreenshotWritten { get; private set; }
 
@@ -40,6 +43,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(GameRuntime runtime)
     {
+        var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         try
@@ -58,7 +62,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         finally
         {
+            Rlgl.DrawRenderBatchActive();
+            Stats?.AddDraw(drawStart);
+            var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            Stats?.AddPresent(presentStart);
             FramesDrawn++;
         }
     }

@@ -20,6 +20,9 @@ internal sealed class ScenePainter
 
     private readonly Dictionary<(MeshKind, Vector3, bool), MeshVertex[]> _meshes = new();
     private readonly List<MeshRenderer> _renderers = new(128);
+    private readonly Dictionary<MeshRenderer, LitMesh> _lit = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _forget = new();
+    private int _frame;
 
     public void Draw(GameRuntime runtime, Letterbox box)
     {
@@ -39,6 +42,7 @@ internal sealed class ScenePainter
         }
 
         Light? light = null;
+        _frame++;
         _renderers.Clear();
         foreach (var root in runtime.AllRoots())
         {
@@ -63,6 +67,8 @@ internal sealed class ScenePainter
             {
                 DrawMesh(r, lighting);
             }
+
+            ForgetUnseen();
         }
         finally
         {
@@ -138,7 +144,65 @@ internal sealed class ScenePainter
     {
         var material = renderer.material;
         var main = material?.color ?? EngineColor.White;
-        var chequered = material?.secondaryColor is not null && renderer.mesh is MeshKind.Cube or MeshKind.Plane;
+        var secondary = material?.secondaryColor ?? main;
+        var world = renderer.transform.localToWorldMatrix;
+        if (!_lit.TryGetValue(renderer, out var lit))
+        {
+            lit = new LitMesh();
+            _lit[renderer] = lit;
+        }
+
+        lit.Seen = _frame;
+
+        // Most of the world stands still: its lit triangles are kept and only sent again. Things that only
+        // move (the bobbing icons) keep their shading too and are shifted as they are sent.
+        var shift = Vector3.Zero;
+        if (lit.Vertices is null || lit.Main != main || lit.Secondary != secondary || lit.Lighting != lighting
+            || lit.Kind != renderer.mesh || lit.Size != renderer.size || !SameTurn(lit.World, world))
+        {
+            if (!LightMesh(renderer, lighting, world, main, secondary, lit))
+            {
+                return;
+            }
+        }
+        else
+        {
+            shift = Handedness.ToRightHanded(world.Translation) - Handedness.ToRightHanded(lit.World.Translation);
+        }
+
+        var shifted = shift != Vector3.Zero;
+        if (shifted)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(shift.X, shift.Y, shift.Z);
+        }
+
+        var positions = lit.Positions!;
+        var colours = lit.Colours!;
+        Rlgl.CheckRenderBatchLimit(positions.Length);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var c = colours[i];
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var p = positions[i];
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+
+        Rlgl.End();
+        if (shifted)
+        {
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static bool SameTurn(Matrix4x4 a, Matrix4x4 b) =>
+        a.M11 == b.M11 && a.M12 == b.M12 && a.M13 == b.M13 && a.M21 == b.M21 && a.M22 == b.M22 && a.M23 == b.M23
+        && a.M31 == b.M31 && a.M32 == b.M32 && a.M33 == b.M33;
+
+    private bool LightMesh(MeshRenderer renderer, Lighting lighting, Matrix4x4 world, EngineColor main, EngineColor secondary, LitMesh lit)
+    {
+        var chequered = renderer.material?.secondaryColor is not null && renderer.mesh is MeshKind.Cube or MeshKind.Plane;
         var key = (renderer.mesh, renderer.size, chequered);
         if (!_meshes.TryGetValue(key, out var vertices))
         {
@@ -146,20 +210,23 @@ internal sealed class ScenePainter
             _meshes[key] = vertices;
         }
 
-        var secondary = material?.secondaryColor ?? main;
-        var pip = EngineColor.Hex("#15171C");
-        var glossy = renderer.mesh is MeshKind.Sphere or MeshKind.Pawn or MeshKind.Die;
-        var world = renderer.transform.localToWorldMatrix;
         if (!Matrix4x4.Invert(world, out var inverse))
         {
-            return;
+            return false;
         }
 
+        var pip = EngineColor.Hex("#15171C");
+        var glossy = renderer.mesh is MeshKind.Sphere or MeshKind.Pawn or MeshKind.Die;
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        Rlgl.CheckRenderBatchLimit(vertices.Length);
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach (var v in vertices)
+        if (lit.Positions is null || lit.Positions.Length != vertices.Length)
         {
+            lit.Positions = new Vector3[vertices.Length];
+            lit.Colours = new Raylib_cs.Color[vertices.Length];
+        }
+
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var v = vertices[i];
             var p = Vector3.Transform(v.Position, world);
             var n = Vector3.Normalize(Vector3.TransformNormal(v.Normal, normalMatrix));
             var baseColor = v.Color switch
@@ -168,13 +235,56 @@ internal sealed class ScenePainter
                 MeshColor.Pip => pip,
                 _ => main,
             };
-            var c = lighting.Shade(baseColor, p, n, glossy && v.Color != MeshColor.Pip);
-            Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
-            var rh = Handedness.ToRightHanded(p);
-            Rlgl.Vertex3f(rh.X, rh.Y, rh.Z);
+            lit.Colours![i] = ToRaylib(lighting.Shade(baseColor, p, n, glossy && v.Color != MeshColor.Pip));
+            lit.Positions[i] = Handedness.ToRightHanded(p);
         }
 
-        Rlgl.End();
+        lit.Vertices = vertices;
+        lit.World = world;
+        lit.Main = main;
+        lit.Secondary = secondary;
+        lit.Lighting = lighting;
+        lit.Kind = renderer.mesh;
+        lit.Size = renderer.size;
+        return true;
+    }
+
+    /// <summary>Forgets the lit triangles of renderers that were not drawn this frame (destroyed or hidden).</summary>
+    private void ForgetUnseen()
+    {
+        if (_lit.Count <= _renderers.Count + 64)
+        {
+            return;
+        }
+
+        _forget.Clear();
+        foreach (var (renderer, lit) in _lit)
+        {
+            if (lit.Seen != _frame)
+            {
+                _forget.Add(renderer);
+            }
+        }
+
+        foreach (var renderer in _forget)
+        {
+            _lit.Remove(renderer);
+        }
+    }
+
+    /// <summary>A renderer's triangles as last lit: world-space (right-handed) positions and shaded colours.</summary>
+    private sealed class LitMesh
+    {
+        public MeshVertex[]? Vertices;
+        public Vector3[]? Positions;
+        public Raylib_cs.Color[]? Colours;
+        public Matrix4x4 World;
+        public EngineColor Main;
+        public EngineColor Secondary;
+        public Lighting Lighting;
+        public MeshKind Kind;
+        public Vector3 Size;
+        public int Seen;
     }
 
     /// <summary>One directional light and an ambient term, with a soft highlight for glossy things.</summary>

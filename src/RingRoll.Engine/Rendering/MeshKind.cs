@@ -7,7 +7,7 @@ public enum MeshKind
     Sphere,
     Plane,
 
-    /// <summary>A white rounded cube with black pips: 1 on +y, 6 on -y, 2 on +z, 5 on -z, 3 on +x, 4 on -x.</summary>
+    /// <summary>A white rounded cube with black pips laid out as <see cref="DieFaces"/> says.</summary>
     Die,
 
     /// <summary>A pawn: a sphere on a cone-like body.</summary>

@@ -4,7 +4,7 @@ using RingRoll.Game.Ads;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Boot;
-using RingRoll.Game.Content.Placeholders;
+using RingRoll.Game.Content.Scenes;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
@@ -54,6 +54,8 @@ public static class GameBootstrap
         TarvoUtils.ResetState();
         IosAdsManager.ResetState();
         LoadingScene.ResetLinks();
+        Board.GameManager.ResetState();
+        Board.DiceRollGate.ResetState();
     }
 
     private static void BuildFirstScene()

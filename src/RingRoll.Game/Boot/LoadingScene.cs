@@ -20,12 +20,6 @@ public sealed class LoadingScene : Component
 
     private const int TokenRefusedCode = 1002;
 
-    // Local store keys the boot reads and writes.
-    private const string UuidKey = "uuid";
-    private const string AuthorizationKey = "Authorization";
-    private const string TemporaryStepKey = "TemporaryStep";
-    private const string UpdateVersionKey = "UpdateVersion";
-
     private static IBootOutsideCalls? s_links;
 
     public Image? imagePercentBar;
@@ -171,7 +165,7 @@ public sealed class LoadingScene : Component
 
     private void ShowUpdateDialog(string url, int upgradeType, string version)
     {
-        if (upgradeType != 2 && PlayerPrefs.GetString(UpdateVersionKey) == version)
+        if (upgradeType != 2 && PlayerPrefs.GetString(GameSettings.UpdateVersionKey) == version)
         {
             CheckDeviceId();
             return;
@@ -189,7 +183,7 @@ public sealed class LoadingScene : Component
             Links.GetString("ButtonIgnore"),
             () =>
             {
-                PlayerPrefs.SetString(UpdateVersionKey, version);
+                PlayerPrefs.SetString(GameSettings.UpdateVersionKey, version);
                 CheckDeviceId();
             },
             Links.GetString("ButtonConfirm"),
@@ -214,12 +208,12 @@ public sealed class LoadingScene : Component
 
     private void CheckDeviceId()
     {
-        if (string.IsNullOrEmpty(PlayerPrefs.GetString(UuidKey)))
+        if (string.IsNullOrEmpty(PlayerPrefs.GetString(GameSettings.UuidKey)))
         {
-            PlayerPrefs.SetString(UuidKey, Links.GetUUID());
+            PlayerPrefs.SetString(GameSettings.UuidKey, Links.GetUUID());
         }
 
-        if (string.IsNullOrEmpty(PlayerPrefs.GetString(UuidKey)))
+        if (string.IsNullOrEmpty(PlayerPrefs.GetString(GameSettings.UuidKey)))
         {
             m_GaidWaits = 0;
             CheckGaid();
@@ -258,7 +252,7 @@ public sealed class LoadingScene : Component
         var idfa = Links.GetIDFA();
         if (string.IsNullOrEmpty(idfa))
         {
-            PlayerPrefs.SetString(UuidKey, Links.GetUUID());
+            PlayerPrefs.SetString(GameSettings.UuidKey, Links.GetUUID());
             LogIn();
             return;
         }
@@ -279,7 +273,7 @@ public sealed class LoadingScene : Component
 
             // The code is not looked at: any readable answer names the device or leaves it to the host.
             var uuid = BootReply.Data(reply) is { Count: > 0 } devices ? BootReply.LastSeenDevice(devices) : Links.GetUUID();
-            PlayerPrefs.SetString(UuidKey, uuid);
+            PlayerPrefs.SetString(GameSettings.UuidKey, uuid);
             LogIn();
         });
     }
@@ -289,7 +283,7 @@ public sealed class LoadingScene : Component
     private void LogIn()
     {
         SetStage(2);
-        if (PlayerPrefs.HasKey(AuthorizationKey))
+        if (PlayerPrefs.HasKey(GameSettings.AuthorizationKey))
         {
             Links.TokenLogIn(OnTokenLogIn);
             return;
@@ -369,7 +363,7 @@ public sealed class LoadingScene : Component
     private void ResendStoredStep()
     {
         SetStage(3);
-        if (PlayerPrefs.HasKey(TemporaryStepKey))
+        if (PlayerPrefs.HasKey(GameSettings.TemporaryStepKey))
         {
             Links.PostRunOneStepTempData((_, _) => LoadConfig());
             return;

@@ -47,7 +47,7 @@ public static class TarvoUtils
     public const int ACTION_VOID_SET_MOPUB_ADS_UNIT_ID = 115;
 
     /// <summary>Where the mute flag lives in the local store: 1 means muted.</summary>
-    public const string MUTE_KEY = "isSound2DMute";
+    public const string MUTE_KEY = GameSettings.Sound2DMuteKey;
 
     /// <summary>Field separator of callback messages.</summary>
     public static readonly string[] ACTION_MESSAGE_SEPARATOR = ["#$#"];

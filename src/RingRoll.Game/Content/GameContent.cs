@@ -1,4 +1,5 @@
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Board;
 using RingRoll.Game.Content.Overlays;
 
 namespace RingRoll.Game.Content;
@@ -15,6 +16,8 @@ public static class GameContent
         AlertDialogTemplate.Register(registry);
         LoadingDialogTemplate.Register(registry);
         TipsTemplate.Register(registry);
+        BoardMaterials.Register(registry);
+        IconTemplates.Register(registry);
         CheckInContent.Register(registry);
     }
 }

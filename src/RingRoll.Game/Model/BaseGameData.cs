@@ -116,20 +116,10 @@ public sealed class BaseGameData
     /// </summary>
     public bool SyncServerData(Dictionary<string, object?> reply, bool forceSync)
     {
-        if (!reply.TryGetValue("tag", out var tagValue) || tagValue is not Dictionary<string, object?> tag)
-        {
-            return true;
-        }
-
-        long stamp;
-        int? extra = null;
+        DiceTag? tag;
         try
         {
-            stamp = ReplyValue.JsonInteger(ReplyValue.Member(tag, "dice_lifestamp"), "dice_lifestamp");
-            if (tag.TryGetValue("dice_extra", out var extraValue))
-            {
-                extra = ReplyValue.Int(extraValue, "dice_extra");
-            }
+            tag = DiceTag.Read(reply);
         }
         catch (ReplyFormatException e)
         {
@@ -137,40 +127,41 @@ public sealed class BaseGameData
             return false;
         }
 
-        diceLifeStemp = stamp;
-        if (extra is { } e2)
+        ApplyDiceTag(tag, forceSync);
+        return true;
+    }
+
+    /// <summary>Applies a dice state already read; see <see cref="SyncServerData"/>.</summary>
+    internal void ApplyDiceTag(DiceTag? tag, bool forceSync)
+    {
+        if (tag is not { } dice)
         {
-            diceExtra = e2;
+            return;
+        }
+
+        diceLifeStemp = dice.LifeStamp;
+        if (dice.Extra is { } extra)
+        {
+            diceExtra = extra;
         }
 
         if (!forceSync && !(BoardCallbacks.Current?.IsCanRollDice() ?? true))
         {
             CostDiceCount(1);
         }
-
-        return true;
     }
 
     /// <summary>Applies the reply of a video watched for dice. False, with nothing changed, when unreadable.</summary>
     public bool OnVideoAddRollSuccess(Dictionary<string, object?> reply)
     {
-        int left;
-        try
+        if (!VideoDiceReply.TryRead(reply, out var read, out var problem))
         {
-            left = ReplyValue.Int(ReplyValue.Member(ReplyValue.MapMember(reply, "data"), "opportunity_ad_dice"), "opportunity_ad_dice");
-        }
-        catch (ReplyFormatException e)
-        {
-            RingRoll.Engine.Debug.LogWarning("video dice reply unreadable: " + e.Message);
+            RingRoll.Engine.Debug.LogWarning("video dice reply unreadable: " + problem);
             return false;
         }
 
-        if (!SyncServerData(reply, true))
-        {
-            return false;
-        }
-
-        watchAdLeftTimes = left;
+        ApplyDiceTag(read.Dice, true);
+        watchAdLeftTimes = read.AdDiceLeft;
         return true;
     }
 

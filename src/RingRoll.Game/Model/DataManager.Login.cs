@@ -120,7 +120,7 @@ public sealed partial class DataManager
         u.authorization = login.Authorization;
         if (login.Authorization is not null)
         {
-            PlayerPrefs.SetString("Authorization", login.Authorization);
+            PlayerPrefs.SetString(GameSettings.AuthorizationKey, login.Authorization);
         }
 
         u.balanceDic = login.Balance;

@@ -84,17 +84,10 @@ public sealed partial class DataManager : Component
     /// </summary>
     public bool SetPlayerBalance(Dictionary<string, object?> balance, int type)
     {
+        PlayerBalance read;
         try
         {
-            if (type != 2)
-            {
-                ReplyValue.JsonInteger(ReplyValue.Member(balance, "chips"), "chips");
-            }
-
-            if (type != 1)
-            {
-                ReplyValue.Double(ReplyValue.Member(balance, "money"), "money");
-            }
+            read = PlayerBalance.Read(balance, type);
         }
         catch (ReplyFormatException e)
         {
@@ -102,20 +95,25 @@ public sealed partial class DataManager : Component
             return false;
         }
 
+        TakeBalance(read, type);
+        return true;
+    }
+
+    /// <summary>Takes a balance already read for this type.</summary>
+    internal void TakeBalance(PlayerBalance balance, int type)
+    {
         switch (type)
         {
-            case 1:
-                userInfo.balanceDic["chips"] = balance["chips"];
+            case PlayerBalance.ChipsOnly:
+                userInfo.balanceDic["chips"] = balance.Map["chips"];
                 break;
-            case 2:
-                userInfo.balanceDic["money"] = balance["money"];
+            case PlayerBalance.MoneyOnly:
+                userInfo.balanceDic["money"] = balance.Map["money"];
                 break;
             default:
-                userInfo.balanceDic = new Dictionary<string, object?>(balance);
+                userInfo.balanceDic = new Dictionary<string, object?>(balance.Map);
                 break;
         }
-
-        return true;
     }
 
     // ---- map and steps ----

@@ -211,14 +211,14 @@ public partial class ServerManager
     /// <summary>Takes "data" → "balance" as the whole balance; false when it cannot be read.</summary>
     private static bool ApplyBalance(Dictionary<string, object?> reply)
     {
-        if (reply.GetValueOrDefault("data") is Dictionary<string, object?> data
-            && data.GetValueOrDefault("balance") is Dictionary<string, object?> balance)
+        if (!CashApplyReply.TryRead(reply, out var read, out var problem))
         {
-            return DataManager.Instance.SetPlayerBalance(balance, 0);
+            Debug.LogWarning("cash-out reply unreadable: " + problem);
+            return false;
         }
 
-        Debug.LogWarning("reply without a balance");
-        return false;
+        DataManager.Instance.TakeBalance(read.Balance, PlayerBalance.Whole);
+        return true;
     }
 
     private void OnBindFaceBook(Dictionary<string, object?> reply, bool ok, string businessId, string name, string picture, Action<Dictionary<string, object?>, bool>? result)
@@ -240,37 +240,23 @@ public partial class ServerManager
             return;
         }
 
-        int bind;
-        Dictionary<string, object?>? info;
-        try
+        if (!FacebookBindReply.TryRead(reply, out var read, out var problem))
         {
-            var data = ReplyValue.MapMember(reply, "data");
-            bind = ReplyValue.Int(ReplyValue.Member(data, "bind"), "bind");
-            info = bind is 0 or 1 ? ReplyValue.MapMember(data, "info") : null;
-        }
-        catch (ReplyFormatException e)
-        {
-            Debug.LogWarning("binding reply unreadable: " + e.Message);
+            Debug.LogWarning("binding reply unreadable: " + problem);
             result?.Invoke(reply, false);
             return;
         }
 
         var game = DataManager.Instance;
-        if (!game.baseGameData.SyncServerData(reply, true))
-        {
-            result?.Invoke(reply, false);
-            return;
-        }
-
-        switch (bind)
+        game.baseGameData.ApplyDiceTag(read.Dice, true);
+        switch (read.Bind)
         {
             case 0 or 1:
                 game.baseGameData.bind_fb = 1;
                 var facebook = game.userInfo.FBDataAnalysis;
-                var account = info!;
-                facebook.name = ReplyValue.StringOrNull(account.GetValueOrDefault("name"));
-                facebook.picURL = ReplyValue.StringOrNull(account.GetValueOrDefault("picture"));
-                facebook.businessID = ReplyValue.StringOrNull(account.GetValueOrDefault("business_id"));
+                facebook.name = read.Name;
+                facebook.picURL = read.Picture;
+                facebook.businessID = read.BusinessId;
                 ShowTips("Facebook account binded successfully");
                 result?.Invoke(reply, true);
                 break;

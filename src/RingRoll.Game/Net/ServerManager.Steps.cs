@@ -26,10 +26,9 @@ public partial class ServerManager
             TemporaryStepData.ClearTemporaryStepData();
             if (ok && ReplyValue.IsCodeZero(reply))
             {
-                if (StepReply.TryRead(reply, withStep: false, out var read, out var problem))
+                if (StepReply.TryRead(reply, StepReplyKind.Resend, out var read, out var problem))
                 {
-                    DataManager.Instance.baseGameData.SyncServerData(reply, true);
-                    DataManager.Instance.SetPlayerBalance(read.Balance, 0);
+                    DataManager.Instance.ApplyStepReply(read);
                 }
                 else
                 {
@@ -51,9 +50,9 @@ public partial class ServerManager
         {
             if (ok && ReplyValue.IsCodeZero(reply))
             {
-                if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
+                if (StepReply.TryRead(reply, StepReplyKind.Ordinary, out var read, out var problem))
                 {
-                    ApplyOrdinaryStep(reply, read, seed);
+                    DataManager.Instance.ApplyStepReply(read, seed);
                 }
                 else
                 {
@@ -92,13 +91,9 @@ public partial class ServerManager
                 // The server refused the last cell: ask again every second for as long as it refuses.
                 ResendLater(() => PostRunEndStepData(result));
             }
-            else if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
+            else if (StepReply.TryRead(reply, StepReplyKind.EndOfMap, out var read, out var problem))
             {
-                ApplyAcknowledgedStep(reply, read);
-                if (read.MapInfo is not null)
-                {
-                    DataManager.Instance.AnalysisMapData(read.MapInfo);
-                }
+                DataManager.Instance.ApplyStepReply(read);
             }
             else
             {
@@ -133,9 +128,9 @@ public partial class ServerManager
             {
                 if (ReplyValue.IsCodeZero(reply))
                 {
-                    if (StepReply.TryRead(reply, withStep: false, out var read, out var problem))
+                    if (StepReply.TryRead(reply, StepReplyKind.NextScene, out var read, out var problem))
                     {
-                        ApplyNextScene(reply, read);
+                        ApplyNextScene(read);
                     }
                     else
                     {
@@ -165,45 +160,10 @@ public partial class ServerManager
 
     private static void AlertAndQuit(string text) => ShowCenterAlert(text, Application.Quit);
 
-    private static void ApplyOrdinaryStep(Dictionary<string, object?> reply, StepReply read, long reportedSeed)
+    private static void ApplyNextScene(StepReply read)
     {
         var game = DataManager.Instance;
-        var client = game.GetPlayerCurrentSteps();
-        if (read.CurrentStep < client || game.oneGameData.mapseed != reportedSeed)
-        {
-            // An out-of-date acknowledgement must not move the game backwards, nor carry a step number of
-            // a finished map onto the map that replaced it while the report was on its way.
-            return;
-        }
-
-        game.baseGameData.SyncServerData(reply, false);
-        game.SetPlayerCurrentSteps(read.CurrentStep);
-
-        // On the step just played the client may have credited coins the server has not counted yet.
-        var moneyOnly = read.CurrentStep == client && read.ServerChips < game.GetPlayerChips();
-        game.SetPlayerBalance(read.Balance, moneyOnly ? 2 : 0);
-        TemporaryStepData.ClearTemporaryStepDataBySeed(game.oneGameData.mapseed, read.CurrentStep);
-    }
-
-    private static void ApplyAcknowledgedStep(Dictionary<string, object?> reply, StepReply read)
-    {
-        var game = DataManager.Instance;
-        game.SetPlayerBalance(read.Balance, 0);
-        game.baseGameData.SyncServerData(reply, true);
-        game.SetPlayerCurrentSteps(read.CurrentStep);
-        TemporaryStepData.ClearTemporaryStepDataBySeed(game.oneGameData.mapseed, read.CurrentStep);
-    }
-
-    private static void ApplyNextScene(Dictionary<string, object?> reply, StepReply read)
-    {
-        var game = DataManager.Instance;
-        game.baseGameData.SyncServerData(reply, true);
-        game.SetPlayerBalance(read.Balance, 0);
-        if (read.MapInfo is not null)
-        {
-            game.AnalysisMapData(read.MapInfo);
-        }
-
+        game.ApplyStepReply(read);
         if (LocalDataHelper.GetRateStar() <= 3 && game.GetCurrentSceneIndex() <= 3)
         {
             BoardCallbacks.Current?.SetNeedShowRateGuide();
@@ -219,9 +179,9 @@ public partial class ServerManager
             BoardCallbacks.Current?.SetDiceCanRoll(true);
             if (ok && ReplyValue.IsCodeZero(reply))
             {
-                if (StepReply.TryRead(reply, withStep: true, out var read, out var problem))
+                if (StepReply.TryRead(reply, StepReplyKind.Blocking, out var read, out var problem))
                 {
-                    ApplyAcknowledgedStep(reply, read);
+                    DataManager.Instance.ApplyStepReply(read);
                     result?.Invoke(reply, ok);
                     return;
                 }

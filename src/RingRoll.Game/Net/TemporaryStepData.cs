@@ -18,10 +18,10 @@ namespace RingRoll.Game.Net;
 /// </remarks>
 public static class TemporaryStepData
 {
-    public const string TEMPORARY_STEP_KEY = "TemporaryStep";
+    public const string TEMPORARY_STEP_KEY = GameSettings.TemporaryStepKey;
 
     /// <summary>"seed;highest step saved" of the only seed whose records may be stored.</summary>
-    public const string TEMPORARY_STEP_OWNER_KEY = "TemporaryStepOwner";
+    public const string TEMPORARY_STEP_OWNER_KEY = GameSettings.TemporaryStepOwnerKey;
 
     /// <summary>The board's last cell; a map's records are cleared up to it.</summary>
     private const int LastCell = OneGameBrickCellData.LastCellIndex;

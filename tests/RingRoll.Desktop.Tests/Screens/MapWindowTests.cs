@@ -22,9 +22,9 @@ public sealed class MapWindowTests : IDisposable
         Assert.Contains(GameStartTests.MapSceneLine, error);
         var png = PngImage.Load(Path.Combine(_run.Path, "map.png"));
 
-        // The first map is the meadow: a green background around white panels.
+        // The first map is the meadow: a green ground around the ring, the white dice panel at the bottom.
         var (r, g, b) = png[8, 640];
-        Assert.True(g > r + 30 && g > b + 30, $"the background at the left edge is ({r}, {g}, {b}), not meadow green");
-        Assert.Equal((255, 255, 255), png[360, 426]);
+        Assert.True(g > r + 30 && g > b + 30, $"the ground at the left edge is ({r}, {g}, {b}), not meadow green");
+        Assert.Equal((255, 255, 255), png[300, 1100]);
     }
 }

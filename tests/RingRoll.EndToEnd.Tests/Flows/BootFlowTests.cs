@@ -30,11 +30,12 @@ public sealed class BootFlowTests
         Assert.Equal(game.Native.Desktop.DeviceUuid, game.Prefs.GetString("uuid"));
         Assert.NotEqual(string.Empty, game.Prefs.GetString("Authorization"));
 
-        // The provisional map view shows what the state holds.
+        // The board is set up for the map: every cell bound, the piece on the player's cell.
         Assert.Equal(28, DataManager.Instance.GetAllMapData().Count);
-        Assert.Equal(28, game.Host.Find("MapCanvas")!.GetComponent<Game.Content.Placeholders.ProvisionalMapView>()!.RowTexts.Count);
-        Assert.Equal(DataManager.Instance.GetPlayerChips().ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), game.Host.Label("TextCoins"));
-        Assert.NotNull(game.Host.Find("Cell28"));
+        var board = Game.Board.GameManager.Instance!;
+        Assert.All(board.brickComponent!.Cells, c => Assert.Same(DataManager.Instance.GetAllMapData()[c.index - 1], c.brickCellData));
+        Assert.Equal(DataManager.Instance.GetPlayerCurrentPosition(), board.playerComponent!.brickIndex);
+        Assert.NotNull(game.Host.Find("brick_28"));
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using RingRoll.Engine;
 
-namespace RingRoll.Game.Content.Placeholders;
+namespace RingRoll.Game.Content.Board;
 
 /// <summary>The background of one map scene: a soft vertical gradient in the scene's own hue.</summary>
 public readonly record struct MapHue(string Name, Color Top, Color Bottom)
