@@ -29,6 +29,7 @@ public static class GameStatics
         ViewManager.ForgetInstance();
         MainThread.ForgetInstance();
         AndroidAdsManager.ForgetInstance();
+        MenuContentController.ForgetInstance();
         IosAdsManager.ResetState();
 
         TarvoApplication.ResetState();

@@ -18,6 +18,9 @@ public sealed class DesktopHostOptions
     /// <summary>How long after start the attribution conversion data arrives.</summary>
     public double AttributionDelaySeconds { get; init; } = 1.5d;
 
+    /// <summary>A profile picture the social login offers to fill in (the reference server's sample), or null.</summary>
+    public string? SamplePictureUrl { get; init; }
+
     /// <summary>The store's web page for a package; the package id is appended.</summary>
     public string StorePageUrl { get; init; } = "https://play.google.com/store/apps/details?id=";
 }

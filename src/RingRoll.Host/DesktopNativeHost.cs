@@ -257,22 +257,22 @@ public sealed class DesktopNativeHost : ITarvoLibraryHost
 
     private void OpenLogin()
     {
-        _login ??= SocialLoginDialog.Create();
+        _login ??= SocialLoginDialog.Create(_options.SamplePictureUrl);
         if (_login.IsOpen)
         {
             return;
         }
 
         _login.Open(
-            name => NativeMessenger.SendMessage(LoginObjectName, "OnLoginSuccess", LoginJson(name)),
+            (name, picture) => NativeMessenger.SendMessage(LoginObjectName, "OnLoginSuccess", LoginJson(name, picture)),
             () => NativeMessenger.SendMessage(LoginObjectName, "OnLoginCancel", string.Empty));
     }
 
     /// <summary>
     /// The login result the game reads: a business token that stays the same for this device and name, the
-    /// name, and a picture address (none on the desktop).
+    /// name, and the picture address the player gave (empty when none).
     /// </summary>
-    private string LoginJson(string name)
+    private string LoginJson(string name, string picture)
     {
         if (name.Length == 0)
         {
@@ -285,7 +285,7 @@ public sealed class DesktopNativeHost : ITarvoLibraryHost
         {
             ["token_for_business"] = token,
             ["name"] = name,
-            ["picture"] = new Dictionary<string, object> { ["data"] = new Dictionary<string, object> { ["url"] = string.Empty } },
+            ["picture"] = new Dictionary<string, object> { ["data"] = new Dictionary<string, object> { ["url"] = picture } },
         });
     }
 }

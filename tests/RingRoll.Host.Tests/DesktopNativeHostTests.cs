@@ -108,10 +108,10 @@ public sealed class DesktopNativeHostTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Ann", true)]
-    [InlineData("", true)]
-    [InlineData("Bob", false)]
-    public void The_social_login_dialog_answers_on_the_object_named_Facebook(string name, bool ok)
+    [InlineData("Ann", true, "")]
+    [InlineData("", true, " https://pics.example/ann.png ")]
+    [InlineData("Bob", false, "https://pics.example/bob.png")]
+    public void The_social_login_dialog_answers_on_the_object_named_Facebook(string name, bool ok, string picture)
     {
         var panel = new GameObject("Facebook").AddComponent<LoginReceiver>();
         PlatformUtils.FacebookLogin();
@@ -120,6 +120,11 @@ public sealed class DesktopNativeHostTests : IDisposable
         if (name.Length > 0)
         {
             _f.Engine.Type("SocialLoginNameInput", name);
+        }
+
+        if (picture.Length > 0)
+        {
+            _f.Engine.Type("SocialLoginPictureInput", picture);
         }
 
         _f.Press(ok ? "SocialLoginOkButton" : "SocialLoginCancelButton");
@@ -135,7 +140,7 @@ public sealed class DesktopNativeHostTests : IDisposable
         var root = doc.RootElement;
         Assert.Equal(name.Length == 0 ? "Desktop Player" : name, root.GetProperty("name").GetString());
         Assert.StartsWith("desktop_", root.GetProperty("token_for_business").GetString(), StringComparison.Ordinal);
-        Assert.Equal(string.Empty, root.GetProperty("picture").GetProperty("data").GetProperty("url").GetString());
+        Assert.Equal(picture.Trim(), root.GetProperty("picture").GetProperty("data").GetProperty("url").GetString());
     }
 
     public sealed class LoginReceiver : Component

@@ -48,7 +48,7 @@ public static class DesktopHost
         var app = new HeadlessApplication(options.DataDirectory, Version);
         var prefs = OpenPreferences(options, log);
         using var web = new HttpWebRequestClient(mainLoop);
-        var runtime = Compose(clock, mainLoop, prefs, web, log, app, new SilentAudio(), new MemoryClipboard(), new ScriptedInput(), new NullRenderer());
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, new SilentAudio(), new MemoryClipboard(), new ScriptedInput(), new NullRenderer(), new HeaderOnlyImageDecoder());
 
         var interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -133,7 +133,7 @@ public static class DesktopHost
         using var web = new HttpWebRequestClient(mainLoop);
         using var audio = new RaylibAudio(log);
         using var renderer = new RaylibRenderer(log);
-        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), input, renderer);
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), input, renderer, new RaylibImageDecoder());
 
         var screenshotAsked = false;
         var stats = options.FrameStats ? new FrameStats() : null;
@@ -200,7 +200,8 @@ public static class DesktopHost
         IAudioDevice audio,
         IClipboard clipboard,
         IInputSource input,
-        IRenderer renderer) =>
+        IRenderer renderer,
+        IImageDecoder images) =>
         new(
             new EngineServices
             {
@@ -213,6 +214,7 @@ public static class DesktopHost
                 Log = log,
                 Input = input,
                 Renderer = renderer,
+                Images = images,
             },
             mainLoop);
 

@@ -71,7 +71,11 @@ public sealed class GameLauncher : IAsyncDisposable
     {
         GameBootstrap.ResetState();
         PlatformServices.Reset();
-        NativeHost = new DesktopNativeHost(runtime, new DesktopHostOptions { VideoSeconds = (float)_options.VideoSeconds });
+        NativeHost = new DesktopNativeHost(runtime, new DesktopHostOptions
+        {
+            VideoSeconds = (float)_options.VideoSeconds,
+            SamplePictureUrl = Settings.ServerUrl.TrimEnd('/') + "/avatars/sample.png",
+        });
         var push = new DesktopPushClient(runtime);
         PlatformServices.NativeHost = NativeHost;
         PlatformServices.Push = push;

@@ -26,4 +26,7 @@ public sealed class EngineServices
     public required IInputSource Input { get; init; }
 
     public required IRenderer Renderer { get; init; }
+
+    /// <summary>Decodes downloaded pictures; the headless twin unless the window brings its own.</summary>
+    public IImageDecoder Images { get; init; } = new Hosting.HeaderOnlyImageDecoder();
 }

@@ -45,6 +45,7 @@ public sealed class EngineHost : IDisposable
                 Log = Logs,
                 Input = Input,
                 Renderer = Renderer,
+                Images = options.Images ?? new HeaderOnlyImageDecoder(),
             },
             MainLoop);
     }

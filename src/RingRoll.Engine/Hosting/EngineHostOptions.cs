@@ -20,6 +20,9 @@ public sealed class EngineHostOptions
 
     public IRenderer? Renderer { get; init; }
 
+    /// <summary>Decodes downloaded pictures; the header-only twin when null.</summary>
+    public IImageDecoder? Images { get; init; }
+
     /// <summary>Length of one frame on the manual clock.</summary>
     public double FrameSeconds { get; init; } = 1d / 60d;
 }

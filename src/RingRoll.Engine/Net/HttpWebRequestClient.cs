@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using System.Text;
 using RingRoll.Engine.Scheduling;
 
 namespace RingRoll.Engine.Net;
@@ -75,12 +76,30 @@ public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
         try
         {
             using var message = BuildMessage(request);
-            using var reply = await _http.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
-            var body = await reply.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+            var plainText = !request.WantsBytes && request.MaxResponseBytes <= 0;
+            using var reply = await _http.SendAsync(message, plainText ? HttpCompletionOption.ResponseContentRead : HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var status = (int)reply.StatusCode;
+            string body;
+            byte[]? data = null;
+            if (plainText)
+            {
+                body = await reply.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+            }
+            else
+            {
+                var bytes = await ReadBodyAsync(reply.Content, request.MaxResponseBytes, token).ConfigureAwait(false);
+                if (bytes is null)
+                {
+                    return NoResponse($"reply larger than {request.MaxResponseBytes} bytes");
+                }
+
+                body = request.WantsBytes ? string.Empty : DecodeText(reply.Content, bytes);
+                data = request.WantsBytes ? bytes : null;
+            }
+
             return status is >= 200 and <= 299
-                ? new WebResponse(WebOutcome.Success, status, body, null)
-                : new WebResponse(WebOutcome.ErrorStatus, status, body, $"HTTP {status} {reply.ReasonPhrase}");
+                ? new WebResponse(WebOutcome.Success, status, body, null) { Data = data }
+                : new WebResponse(WebOutcome.ErrorStatus, status, body, $"HTTP {status} {reply.ReasonPhrase}") { Data = data };
         }
         catch (OperationCanceledException)
         {
@@ -92,6 +111,56 @@ public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
             // and the operation must end whatever went wrong.
             return NoResponse(ex.Message);
         }
+    }
+
+    /// <summary>The whole body, or null once it runs past the limit (the rest is never read).</summary>
+    private static async Task<byte[]?> ReadBodyAsync(HttpContent content, long limit, CancellationToken token)
+    {
+        if (limit > 0 && content.Headers.ContentLength > limit)
+        {
+            return null;
+        }
+
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (limit > 0 && buffer.Length > limit)
+            {
+                return null;
+            }
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>The body text in the reply's own character set; UTF-8 (byte order mark honoured) otherwise.</summary>
+    private static string DecodeText(HttpContent content, byte[] bytes)
+    {
+        var encoding = Encoding.UTF8;
+        if (content.Headers.ContentType?.CharSet is { Length: > 0 } charset)
+        {
+            try
+            {
+                encoding = Encoding.GetEncoding(charset.Trim('"'));
+            }
+            catch (ArgumentException)
+            {
+            }
+        }
+
+        var preamble = encoding.Preamble;
+        var skip = preamble.Length > 0 && bytes.AsSpan().StartsWith(preamble) ? preamble.Length : 0;
+        if (skip == 0 && bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble))
+        {
+            encoding = Encoding.UTF8;
+            skip = Encoding.UTF8.Preamble.Length;
+        }
+
+        return encoding.GetString(bytes, skip, bytes.Length - skip);
     }
 
     private static HttpRequestMessage BuildMessage(WebRequest request)

@@ -26,6 +26,18 @@ public sealed class WebRequest
     /// <summary>Time-out of the whole transfer; zero or less means none.</summary>
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// When true the reply's body is kept as bytes in <see cref="WebResponse.Data"/> (an image, say) and
+    /// <see cref="WebResponse.Body"/> stays empty.
+    /// </summary>
+    public bool WantsBytes { get; set; }
+
+    /// <summary>
+    /// The most body bytes accepted; a longer reply is cut off and ends with no response. Zero or less
+    /// means no limit.
+    /// </summary>
+    public long MaxResponseBytes { get; set; }
+
     public static WebRequest Get(string url) => new("GET", url);
 
     public static WebRequest Post(string url, byte[] body, string contentType = "application/json") =>

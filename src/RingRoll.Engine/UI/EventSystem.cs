@@ -389,10 +389,36 @@ public sealed class EventSystem
             Dispatch(field, static f => f.Backspace());
         }
 
+        if (_keyDown[(int)Key.Tab] && _focused == field)
+        {
+            FocusNextField(field);
+            return;
+        }
+
         if (_keyDown[(int)Key.Enter] && _focused == field)
         {
             _editingKeysTaken = true;
             EndEdit(field);
+            Dispatch(field, static f => f.onSubmit.Invoke(f.text));
+        }
+    }
+
+    /// <summary>Tab moves the keyboard to the next usable field in drawing order, round to the first.</summary>
+    private void FocusNextField(InputField current)
+    {
+        var fields = new List<InputField>();
+        foreach (var entry in _selectables)
+        {
+            if (entry.Selectable is InputField f && (f == current || (f.interactable && entry.GroupsInteractable && f.isActiveAndEnabled)))
+            {
+                fields.Add(f);
+            }
+        }
+
+        var at = fields.IndexOf(current);
+        if (fields.Count > 1 && at >= 0)
+        {
+            Focus(fields[(at + 1) % fields.Count]);
         }
     }
 }

@@ -21,6 +21,9 @@ public sealed class InputField : Selectable
 
     public UIEvent<string> onEndEdit { get; } = new();
 
+    /// <summary>Enter was pressed in the field (after <see cref="onEndEdit"/>): the form's confirm.</summary>
+    public UIEvent<string> onSubmit { get; } = new();
+
     public string text
     {
         get => _text;

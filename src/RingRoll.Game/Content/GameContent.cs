@@ -18,6 +18,7 @@ public static class GameContent
         TipsTemplate.Register(registry);
         BoardMaterials.Register(registry);
         IconTemplates.Register(registry);
+        Menu.MenuContent.Register(registry);
         CheckInContent.Register(registry);
     }
 }

@@ -34,6 +34,15 @@ public static class GamePalette
     public static readonly Color DollarDark = Color.Hex("#1E8C0B");
     public static readonly Color DieRim = Color.Hex("#C9CED8");
 
+    public static readonly Color Menu = Color.Hex("#7B4DFF");
+    public static readonly Color MenuDark = Color.Hex("#4B2BB8");
+    public static readonly Color MenuPage = Color.Hex("#F3EEFF");
+    public static readonly Color TextMuted = Color.Hex("#6B7385");
+    public static readonly Color FieldFace = Color.Hex("#F4F1EA");
+    public static readonly Color Facebook = Color.Hex("#1877F2");
+    public static readonly Color BadgeDark = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color BadgeLight = new(1f, 1f, 1f, 0.92f);
+
     /// <summary>The colours of the cells, used round the logo's ring.</summary>
     public static readonly Color[] CellColours =
     [

@@ -183,7 +183,8 @@ public static class UiKit
 
     /// <summary>
     /// A pill button: darker bottom edge, the face in its colour with a gloss on the upper half, and a
-    /// bold white label in a child named "Text" (where the game sets button labels).
+    /// bold white label in a child named "Text" (where the game sets button labels). The face is a child drawn
+    /// after the edge: a child draws over its parent, so an edge below a face on the button itself would hide it.
     /// </summary>
     public static Button PillButton(Transform parent, string name, string label, Color color, Vector2 size, Vector2 position)
     {
@@ -191,10 +192,7 @@ public static class UiKit
         var rt = Element(parent, name, size, position);
         var go = rt.gameObject;
         Shape(rt, "Edge", size, new Vector2(0f, -ButtonEdge), GamePalette.Darker(color, 0.7f), radius);
-        var face = go.AddComponent<Image>();
-        face.sprite = Rounded(radius);
-        face.color = color;
-        face.raycastTarget = true;
+        var face = Shape(rt, "Face", size, Vector2.Zero, color, radius, raycast: true);
         Shape(rt, "Gloss", new Vector2(size.X - 24f, (size.Y / 2f) - 6f), new Vector2(0f, size.Y / 4f), GamePalette.Gloss, (size.Y / 4f) - 3f);
         var text = Label(rt, "Text", label, ButtonSize, GamePalette.TextLight, size, Vector2.Zero);
         text.fontStyle = FontStyle.Bold;

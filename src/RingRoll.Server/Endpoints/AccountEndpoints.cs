@@ -147,6 +147,8 @@ internal sealed class AccountEndpoints(GameServices services)
         var player = new PlayerState { Map = MapPlay.NewMap(services.Seeds, 1) };
         player.Dice.LifeStamp = now - ((long)player.Dice.Cd * player.Dice.Max);
         player.Dice.Extra = services.Options.StartingExtraDice;
+        player.Money = services.Options.StartingMoney;
+        player.Chips = services.Options.StartingChips;
         return player;
     }
 }

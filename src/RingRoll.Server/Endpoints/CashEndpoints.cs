@@ -82,12 +82,12 @@ internal sealed partial class CashEndpoints(GameServices services)
     public JsonObject Apply(GameRequest request)
     {
         var player = request.Player;
-        var offer = CashOffer.Find(request.Int("cash_id") ?? 0);
+        var offer = CashOffer.Find(services.Options.CashOffers, request.Int("cash_id") ?? 0);
         var address = request.Text("address").Trim();
         var refusal = offer is null ? (ReplyCodes.CashUnknownOffer, "CashUnknownOffer")
             : player.Facebook is null ? (ReplyCodes.CashNotBound, "CashNotBound")
             : !player.Phone.VerifiedForWithdrawal ? (ReplyCodes.CashPhoneNotVerified, "CashPhoneNotVerified")
-            : !EmailPattern().IsMatch(address) ? (ReplyCodes.CashEmailMalformed, "CashEmailMalformed")
+            : !IsEmail(address) ? (ReplyCodes.CashEmailMalformed, "CashEmailMalformed")
             : services.Store.StockTaken(offer.Id) >= offer.Stock ? (ReplyCodes.CashOutOfStock, "CashOutOfStock")
             : !CanPay(player, offer) ? (ReplyCodes.CashBalanceTooLow, "CashBalanceTooLow")
             : (ReplyCodes.Ok, "");
@@ -142,8 +142,21 @@ internal sealed partial class CashEndpoints(GameServices services)
         return digits.Length is >= 6 and <= 15 && digits.All(char.IsAsciiDigit) ? digits : null;
     }
 
+    private static bool IsEmail(string address)
+    {
+        try
+        {
+            return address.Length <= 254 && EmailPattern().IsMatch(address);
+        }
+        catch (RegexMatchTimeoutException)
+        {
+            return false;
+        }
+    }
+
     private static string Digest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
-    [GeneratedRegex(@"^\s*([A-Za-z0-9_-]+(\.\w+)*@(\w+\.)+\w{2,5})\s*$")]
+    // The client's rule: hyphens inside domain labels, a last label of 2 to 5 word characters or 2 to 63 letters.
+    [GeneratedRegex(@"^\s*([A-Za-z0-9_-]+(\.\w+)*@(\w+(-+\w+)*\.)+(\w{2,5}|\p{L}{2,63}))\s*$", RegexOptions.None, matchTimeoutMilliseconds: 200)]
     private static partial Regex EmailPattern();
 }

@@ -11,7 +11,7 @@ internal sealed class MapEndpoints(GameServices services)
 {
     public JsonObject Config(GameRequest request)
     {
-        var cash = new JsonArray([.. CashOffer.All.Select(o => (JsonNode)new JsonObject
+        var cash = new JsonArray([.. services.Options.CashOffers.Select(o => (JsonNode)new JsonObject
         {
             ["id"] = o.Id,
             ["name"] = o.Name,

@@ -1,12 +1,13 @@
 namespace RingRoll.Server.Game;
 
 /// <summary>One cash-out offer: pay <see cref="InAmount"/> of a currency (1 dollars, 2 coins) for a payout.</summary>
-internal sealed record CashOffer(int Id, string Name, int OutType, decimal OutAmount, int InType, decimal InAmount, int Stock, string Icon)
+public sealed record CashOffer(int Id, string Name, int OutType, decimal OutAmount, int InType, decimal InAmount, int Stock, string Icon)
 {
     public const int InMoney = 1;
     public const int InCoins = 2;
 
-    public static readonly CashOffer[] All =
+    /// <summary>The offers of the build; <see cref="Hosting.ServerOptions.CashOffers"/> may name others.</summary>
+    public static readonly IReadOnlyList<CashOffer> All =
     [
         new(1, "PayPal", 1, 1m, InMoney, 1m, 1000, "PAYPAL"),
         new(2, "PayPal", 1, 10m, InMoney, 10m, 500, "PAYPAL"),
@@ -16,5 +17,5 @@ internal sealed record CashOffer(int Id, string Name, int OutType, decimal OutAm
         new(6, "Amazon", 2, 25m, InCoins, 25000000m, 50, "AMAZON"),
     ];
 
-    public static CashOffer? Find(int id) => All.FirstOrDefault(o => o.Id == id);
+    public static CashOffer? Find(IReadOnlyList<CashOffer> offers, int id) => offers.FirstOrDefault(o => o.Id == id);
 }

@@ -37,6 +37,9 @@ public sealed class RingRollServer : IAsyncDisposable
 
     public string IosAnalyticsBaseUrl => BaseUrl + GameRoutes.IosAnalyticsBase;
 
+    /// <summary>The sample profile picture for local play.</summary>
+    public string SampleAvatarUrl => BaseUrl + LocalPlay.SampleAvatar.Path;
+
     public FaultInjector Faults { get; }
 
     /// <summary>The storage behind this server, for tests that watch or break its commits.</summary>
@@ -82,6 +85,7 @@ public sealed class RingRollServer : IAsyncDisposable
             app.Use((context, next) => faultMiddleware.InvokeAsync(context, next));
             GameRoutes.Map(app, services);
             AdminEndpoints.Map(app, faults, services);
+            LocalPlay.LocalPlayEndpoints.Map(app, outbox);
 
             await app.StartAsync(cancellationToken);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

@@ -32,6 +32,12 @@ public sealed class ServerOptions
     /// <summary>Extra dice a new account starts with (load tests raise it so players never run dry).</summary>
     public int StartingExtraDice { get; set; } = 10;
 
+    /// <summary>Dollars a new account starts with (tests and local play of the cash-out raise it).</summary>
+    public decimal StartingMoney { get; set; }
+
+    /// <summary>Coins a new account starts with.</summary>
+    public long StartingChips { get; set; }
+
     /// <summary>Lowest level written to the console log; null keeps the log quiet apart from warnings.</summary>
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
 
@@ -46,6 +52,9 @@ public sealed class ServerOptions
     /// random source, so that a test plays the same maps every run.
     /// </summary>
     public long? MapSeedSequence { get; set; }
+
+    /// <summary>The cash-out offers the configuration lists and withdrawals may name.</summary>
+    public IReadOnlyList<Game.CashOffer> CashOffers { get; set; } = Game.CashOffer.All;
 
     /// <summary>Seed of the fault injector's fraction draws, so that a fractional fault plan is repeatable.</summary>
     public int FaultSeed { get; set; } = 1;

@@ -1,4 +1,7 @@
 namespace RingRoll.EndToEnd.Tests.Support;
 
-/// <summary>One request the game sent: its path (without the query) and the game time it left at.</summary>
-public sealed record RecordedRequest(string Path, double GameTime);
+/// <summary>A request the game sent: its path, the game time it left at, and its body text.</summary>
+public sealed record RecordedRequest(string Path, double GameTime)
+{
+    public string Body { get; init; } = string.Empty;
+}

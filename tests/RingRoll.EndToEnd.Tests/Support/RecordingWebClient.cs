@@ -4,7 +4,7 @@ using RingRoll.Engine.Net;
 
 namespace RingRoll.EndToEnd.Tests.Support;
 
-/// <summary>The real web client, writing down the path and game time of every request it sends.</summary>
+/// <summary>The real web client, writing down the path, game time and body of every request it sends.</summary>
 public sealed class RecordingWebClient(HttpWebRequestClient inner) : IWebRequestClient, IDisposable
 {
     private readonly ConcurrentQueue<RecordedRequest> _sent = new();
@@ -18,7 +18,8 @@ public sealed class RecordingWebClient(HttpWebRequestClient inner) : IWebRequest
     public WebRequestOperation Send(WebRequest request)
     {
         var path = Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) ? uri.AbsolutePath : request.Url;
-        _sent.Enqueue(new RecordedRequest(path, GameRuntime.CurrentOrNull?.Time ?? 0d));
+        var body = request.Body is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : string.Empty;
+        _sent.Enqueue(new RecordedRequest(path, GameRuntime.CurrentOrNull?.Time ?? 0d) { Body = body });
         return inner.Send(request);
     }
 

@@ -120,4 +120,37 @@ public sealed class InputFieldTests : IDisposable
 
         protected internal override void Update() => EnterSeen.Add(Input.GetKeyDown(Key.Enter));
     }
+
+    [Fact]
+    public void Tab_moves_the_keyboard_to_the_next_usable_field_and_Enter_submits()
+    {
+        var canvas = _f.Canvas("Second");
+        var second = UiFixture.Element("Second Field", canvas.transform, new Vector2(0f, -100f), new Vector2(400f, 80f));
+        second.AddComponent<Image>();
+        var next = second.AddComponent<InputField>();
+        var hidden = UiFixture.Element("Hidden Field", canvas.transform, new Vector2(0f, -200f), new Vector2(400f, 80f));
+        hidden.AddComponent<Image>();
+        hidden.AddComponent<InputField>().interactable = false;
+        var submitted = new List<string>();
+        next.onSubmit.AddListener(submitted.Add);
+
+        _f.Host.Type("Field", "12");
+        _f.Host.Input.Press(Key.Tab);
+        _f.Host.RunFrame();
+        Assert.True(next.isFocused);
+        Assert.False(_field.isFocused);
+        Assert.Equal(["12"], _ended);
+
+        _f.Host.Input.Type("34");
+        _f.Host.Input.Press(Key.Enter);
+        _f.Host.RunFrame();
+        Assert.Equal(["34"], submitted);
+        Assert.False(next.isFocused);
+
+        // Round to the first field, past the one that cannot be used.
+        _f.Host.Click("Second Field");
+        _f.Host.Input.Press(Key.Tab);
+        _f.Host.RunFrame();
+        Assert.True(_field.isFocused);
+    }
 }
