@@ -92,6 +92,25 @@ public sealed class HistoryPanelTests
     }
 
     [Fact]
+    public void The_menus_transaction_button_pushes_the_history_and_asks_for_it_each_time()
+    {
+        using var game = Open(TwoRecords, openPanel: false);
+        game.Step("open the menu", () => Common.CreateFromTemplate(MenuContentController.TemplatePath));
+        game.RunSeconds(0.5);
+
+        game.Click("ButtonTransaction");
+        game.Until("the rows arrive", () => Rows(game).Length == 2);
+        game.RunSeconds(0.5);
+        game.Click("ButtonBackTransaction");
+        game.RunSeconds(0.5);
+        game.Click("ButtonTransaction");
+        game.Until("asked again", () => game.Loopback!.Received.Count(r => r.Path == "/api/cash/apply_history") == 2);
+        game.Until("the rows arrive again", () => Rows(game).Length == 2);
+
+        Assert.Equal(["TextStateSucceed"], ShownStates(Rows(game)[0]));
+    }
+
+    [Fact]
     public void A_new_player_on_the_reference_server_has_an_empty_history()
     {
         using var player = PlayerOnServer.Start();
@@ -103,7 +122,7 @@ public sealed class HistoryPanelTests
         Assert.Empty(Rows(game));
     }
 
-    private static GameTestHost Open(string body, int status = 200)
+    private static GameTestHost Open(string body, int status = 200, bool openPanel = true)
     {
         var game = new GameTestHost(new GameTestHostOptions
         {
@@ -112,6 +131,11 @@ public sealed class HistoryPanelTests
         });
         game.Until("the boot screen opens", () => game.ActiveScene == LoadingSceneBuilder.SceneName, maxFrames: 10);
         game.RunSeconds(1);
+        if (!openPanel)
+        {
+            return game;
+        }
+
         game.Step("open the history", () => Common.CreateFromTemplate(MenuPanelTemplates.HistoryPath)!.GetComponentInChildren<TransactionUIController>()!.Refresh());
         game.Until("the history is shown", () => History(game).imageNoHistory.activeSelf || Rows(game).Length > 0);
         game.RunFrames(2);

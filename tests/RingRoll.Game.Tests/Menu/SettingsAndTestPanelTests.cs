@@ -110,6 +110,22 @@ public sealed class SettingsAndTestPanelTests : IDisposable
     }
 
     [Fact]
+    public void In_the_menu_the_test_panel_starts_hidden_and_F9_reveals_it_over_the_menus_page()
+    {
+        _game.Engine.Prefs.SetInt("game_speed", 4);
+        Open(MenuContentController.TemplatePath);
+        Assert.Null(_game.Find("MenuTestPanel"));
+        Assert.Equal(4f, _game.Runtime.TimeScale);
+
+        _game.Step("press F9", () => _game.Engine.Input.Press(Key.F9));
+        _game.RunFrames(2);
+        Assert.NotNull(_game.Find("MenuTestPanel"));
+        Assert.Equal("X 4", SpeedLabel());
+        _game.Click("ButtonTestSpeed");
+        Assert.Equal(1, _game.Engine.Prefs.GetInt("game_speed", -1));
+    }
+
+    [Fact]
     public void Device_reset_forgets_the_login_takes_the_hosts_device_id_and_quits_a_tenth_of_a_second_later()
     {
         _game.Engine.Prefs.SetString("Authorization", "token-1");
