@@ -76,28 +76,30 @@ internal static class DayLoginDialogTemplate
         UiKit.Shape(today.rectTransform!, "Gloss", new Vector2(size.X - 30f, (size.Y / 2f) - 20f), new Vector2(0f, size.Y / 4f), GamePalette.Gloss, 16f);
         cell.imageBg1 = today;
 
+        // Day 7 spreads out along its wide cell: title, a pile of coins, the amount.
         var wide = size.X > size.Y * 1.5f;
-        var titleY = wide ? (size.Y / 2f) - 36f : (size.Y / 2f) - 32f;
-        cell.textDay = UiKit.Label(root, "TextDay", string.Empty, 30, GamePalette.TextDark, new Vector2(size.X - 20f, 44f), new Vector2(0f, titleY), bold: true);
-        var coinY = wide ? -4f : 6f;
+        var titlePlace = wide ? new Vector2(-200f, 0f) : new Vector2(0f, (size.Y / 2f) - 32f);
+        cell.textDay = UiKit.Label(root, "TextDay", string.Empty, wide ? 40 : 30, GamePalette.TextDark, new Vector2(wide ? 200f : size.X - 20f, 50f), titlePlace, bold: true);
+        var coinY = wide ? 0f : 6f;
         for (var i = 0; i < coins; i++)
         {
             var offset = (i - ((coins - 1) / 2f)) * 56f;
             CoinArt.Coin(root, "Coin" + (i + 1), i == coins / 2 ? 92f : 76f, new Vector2(offset, coinY + (i == coins / 2 ? 6f : -4f)));
         }
 
-        var rewards = UiKit.Label(root, "TextRewards", string.Empty, 34, GamePalette.GoldDark, new Vector2(size.X - 20f, 46f), new Vector2(0f, (-size.Y / 2f) + 32f), bold: true);
+        var amountPlace = wide ? new Vector2(200f, 0f) : new Vector2(0f, (-size.Y / 2f) + 32f);
+        var rewards = UiKit.Label(root, "TextRewards", string.Empty, wide ? 44 : 34, GamePalette.GoldDark, new Vector2(wide ? 200f : size.X - 20f, 50f), amountPlace, bold: true);
         rewards.bestFit = true;
         rewards.wrap = false;
         cell.textRewards = rewards;
 
         // The received mark veils the day and ticks it.
         var flag = UiKit.Shape(root, "FlagReceived", size, Vector2.Zero, GamePalette.Received, 22f);
-        UiKit.Disc(flag.rectTransform!, "Tick", 76f, new Vector2(0f, 14f), GamePalette.Confirm);
-        var tick = UiKit.Element(flag.rectTransform!, "Check", new Vector2(64f, 64f), new Vector2(0f, 14f)).gameObject.AddComponent<Image>();
+        UiKit.Disc(flag.rectTransform!, "Tick", 76f, new Vector2(0f, wide ? 0f : 14f), GamePalette.Confirm);
+        var tick = UiKit.Element(flag.rectTransform!, "Check", new Vector2(64f, 64f), new Vector2(0f, wide ? 0f : 14f)).gameObject.AddComponent<Image>();
         tick.sprite = TickSprite.Tick;
         tick.raycastTarget = false;
-        var received = UiKit.Label(flag.rectTransform!, "TextReceived", string.Empty, 28, GamePalette.ConfirmDark, new Vector2(size.X - 16f, 40f), new Vector2(0f, -50f), bold: true);
+        var received = UiKit.Label(flag.rectTransform!, "TextReceived", string.Empty, wide ? 40 : 30, GamePalette.ConfirmDark, new Vector2(wide ? 200f : size.X - 16f, 50f), amountPlace, bold: true);
         received.bestFit = true;
         received.wrap = false;
         cell.flagReceived = flag.gameObject;
