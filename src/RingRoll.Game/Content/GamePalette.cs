@@ -21,7 +21,7 @@ public static class GamePalette
     public static readonly Color Disabled = Color.Hex("#9AA0A6");
     public static readonly Color DayCell = Color.Hex("#FFF5DA");
     public static readonly Color DayCellRim = Color.Hex("#F1D48C");
-    public static readonly Color Received = new(1f, 1f, 1f, 0.86f);
+    public static readonly Color Received = new(1f, 1f, 1f, 0.94f);
     public static readonly Color StarGrey = Color.Hex("#D3D7DE");
     public static readonly Color StarGreyRim = Color.Hex("#A9AFB8");
     public static readonly Color TextSoft = Color.Hex("#5E6678");

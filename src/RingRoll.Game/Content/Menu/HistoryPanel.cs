@@ -27,7 +27,7 @@ internal static class HistoryPanel
         picture.sprite = HistoryIcons.EmptyTray;
         picture.raycastTarget = false;
         UiKit.Label(empty, "TextNoHistory", "No withdrawals yet", UiKit.BodySize, GamePalette.TextSoft, new Vector2(600f, 60f), new Vector2(0f, -150f), bold: true);
-        UiKit.Label(empty, "TextNoHistoryHint", "Cash out or redeem a reward and it shows here.", 28, GamePalette.TextSoft, new Vector2(600f, 50f), new Vector2(0f, -205f));
+        UiKit.Label(empty, "TextNoHistoryHint", "Your cash-outs and rewards will show here.", 28, GamePalette.TextSoft, new Vector2(600f, 50f), new Vector2(0f, -205f));
         empty.gameObject.SetActive(false);
         history.imageNoHistory = empty.gameObject;
         return history;
