@@ -15,6 +15,14 @@ status=0
 dotnet test RingRoll.slnx -c Release --no-build -nologo \
   --logger "trx" --results-directory "$results_dir" "$@" || status=$?
 
+# Every server case again on PostgreSQL, each test in its own database of one throwaway cluster.
+if command -v initdb >/dev/null 2>&1 || ls /usr/lib/postgresql/*/bin/initdb >/dev/null 2>&1; then
+  RINGROLL_TEST_STORE=postgres dotnet test tests/RingRoll.Server.Tests -c Release --no-build -nologo \
+    --logger "trx" --results-directory "$results_dir" "$@" || status=$?
+else
+  echo "PostgreSQL's server binaries are not installed: the server's cases ran on SQLite only (.ci/run installs them)"
+fi
+
 # One closing line for the whole run, counted from each test's own outcome: xunit's trx Counters
 # leave skipped tests out of "notExecuted" (they count only in "total").
 python3 - "$results_dir" <<'PY'

@@ -11,6 +11,9 @@ public sealed class DiceStateTests
     [InlineData(5, 600, 0, 1000, 1, true, 0, 400)]
     [InlineData(5, 600, 0, 400, 1, false, 0, 400)]
     [InlineData(5, 0, 1, 9999, 2, false, 1, 9999)]
+    // A full store whose stamp is older than it takes to fill: spending starts from full, not from the old stamp.
+    [InlineData(5, 600, 0, 10000, 1, true, 0, 2400)]
+    [InlineData(5, 600, 1, 99999, 3, true, 0, 1800)]
     public void Spending_takes_extra_dice_first_then_moves_the_stamp(int max, int cd, int extra, long age, int spend, bool ok, int extraAfter, long ageAfter)
     {
         const long now = 1_000_000;

@@ -1,3 +1,4 @@
+using RingRoll.Server.Game;
 using RingRoll.Server.Tests.Support;
 
 namespace RingRoll.Server.Tests;
@@ -49,5 +50,23 @@ public sealed class GiftCardWindowTests
             var kind = login["gift_card_list"]!.AsArray().Single(k => k!["id"]!.GetValue<int>() == card["gift_card_id"]!.GetValue<int>())!;
             Assert.Equal(player.Model.Money + ClientCell.F(kind["value"]), ClientCell.F(reply.DataObject["money"]), 3);
         }
+    }
+
+    /// <summary>Seconds after the end time (the window's length added for "window+"), and the one state the card is in.</summary>
+    [Theory]
+    [InlineData(-1, false, "waiting")]
+    [InlineData(0, false, "waiting")]
+    [InlineData(1, false, "claimable")]
+    [InlineData(-1, true, "claimable")]
+    [InlineData(0, true, "expired")]
+    [InlineData(1, true, "expired")]
+    public void At_every_second_a_card_is_in_exactly_one_state(long offset, bool afterWindow, string state)
+    {
+        var card = new GiftCardState { BeginTime = 1_000, EndTime = 8_200 };
+        var now = card.EndTime + offset + (afterWindow ? card.ClaimWindow : 0);
+
+        Assert.Equal(state == "waiting", card.IsWaiting(now));
+        Assert.Equal(state == "claimable", card.IsClaimable(now));
+        Assert.Equal(state == "expired", card.IsExpired(now));
     }
 }

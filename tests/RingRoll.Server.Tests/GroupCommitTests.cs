@@ -101,6 +101,26 @@ public sealed class GroupCommitTests
         Assert.Equal(first.Model.CurrentStep + 1, (int)resent.DataObject["current_step"]!.GetValue<long>());
     }
 
+    [Fact]
+    public async Task A_player_not_yet_known_since_a_restart_is_answered_while_a_commit_is_held()
+    {
+        await using var server = await StartAsync();
+        var (holder, returning) = (await PlayerAsync(server, "holder"), await PlayerAsync(server, "returning"));
+        await server.RestartAsync();
+        holder = new ScriptedPlayer(server.Client(holder.Client.Token), server.Clock);
+        await holder.LoadMapAsync();
+        using var held = new HeldCommit(server);
+
+        var holding = NextStepAsync(holder);
+        await held.FirstHeldAsync();
+        var map = await server.Client(returning.Client.Token).PostAsync("/api/map/get_map", ("bundle_id", ScriptedPlayer.Bundle));
+
+        Assert.Equal(0, map.Code);
+        Assert.False(holding.IsCompleted);
+        held.Release();
+        Assert.Equal(0, (await holding).Code);
+    }
+
     private static Task<TestServer> StartAsync() => TestServer.StartAsync(options => options.StartingExtraDice = 500);
 
     private static async Task<ScriptedPlayer> PlayerAsync(TestServer server, string udid)

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using RingRoll.Server.Protocol;
 
 namespace RingRoll.Server.Tests;
@@ -29,8 +28,7 @@ public sealed class SignatureTests
         Assert.Equal(Sha1("Ta=&b=-42&c=x y" + Key), RequestSignature.Compute("T", parameters, Key));
     }
 
-    private static Dictionary<string, JsonElement> Parse(string json) =>
-        JsonDocument.Parse(json).RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.Clone());
+    private static Dictionary<string, string> Parse(string json) => RequestParameters.FromJson(Encoding.UTF8.GetBytes(json))!;
 
     private static string Sha1(string text) => Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text)));
 }

@@ -45,4 +45,24 @@ public sealed class StartupTests
             File.Delete(path);
         }
     }
+
+    [Theory]
+    [InlineData("server.db", false)]
+    [InlineData("/var/lib/ringroll/players.db", false)]
+    [InlineData("Host=127.0.0.1;Database=ringroll", true)]
+    [InlineData("Username=u; host=db;Database=ringroll", true)]
+    [InlineData("postgres://ringroll@db/ringroll", true)]
+    [InlineData("postgresql://db:5433/ringroll?sslmode=disable", true)]
+    public void The_database_setting_picks_the_store(string database, bool postgres) => Assert.Equal(postgres, GameStores.IsPostgres(database));
+
+    [Theory]
+    [InlineData("Host=127.0.0.1;Port=1;Username=ringroll;Password=Secret-Pass-77;Database=ringroll;Timeout=2")]
+    [InlineData("postgres://ringroll:Secret-Pass-77@127.0.0.1:1/ringroll?Timeout=2")]
+    [InlineData("Host=127.0.0.1;Password=Secret-Pass-77;NoSuchSetting=1")]
+    public async Task An_unreachable_or_unusable_database_is_refused_without_its_password(string database)
+    {
+        var refused = await Assert.ThrowsAsync<StoreUnavailableException>(() => RingRollServer.StartAsync(new ServerOptions { DatabasePath = database }));
+
+        Assert.DoesNotContain("Secret-Pass-77", refused.Message, StringComparison.Ordinal);
+    }
 }

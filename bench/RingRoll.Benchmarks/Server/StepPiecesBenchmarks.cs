@@ -16,43 +16,43 @@ namespace RingRoll.Benchmarks.Server;
 public class StepPiecesBenchmarks
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private readonly MapSeeds m_Seeds = new(42);
-    private PlayerState m_Player = null!;
-    private string m_Document = "";
-    private string m_Data = "";
+    private readonly MapSeeds _seeds = new(42);
+    private PlayerState _player = null!;
+    private string _document = "";
+    private string _data = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        m_Player = new PlayerState { Map = MapPlay.NewMap(m_Seeds, 1) };
-        m_Player.Dice.Extra = 1_000_000;
-        m_Document = PlayerDocument.Write(m_Player);
+        _player = new PlayerState { Map = MapPlay.NewMap(_seeds, 1) };
+        _player.Dice.Extra = 1_000_000;
+        _document = PlayerDocument.Write(_player);
         var json = "{\"current_step\":1,\"hit_chips_bubble\":0,\"hit_doller_bubble\":0,\"is_fixed_reward\":0,\"is_onemore_fixed\":0,"
-            + "\"is_watch_ad\":0,\"onemore_is_watch_ad\":0,\"seed\":" + m_Player.Map.Seed + "}";
-        m_Data = new JsonArray(JsonValue.Create(json)).ToJsonString();
+            + "\"is_watch_ad\":0,\"onemore_is_watch_ad\":0,\"seed\":" + _player.Map.Seed + "}";
+        _data = new JsonArray(JsonValue.Create(json)).ToJsonString();
     }
 
     [Benchmark]
-    public object? ReadSteps() => MapEndpoints.ParseSteps(m_Data);
+    public object? ReadSteps() => MapEndpoints.ParseSteps(_data);
 
     [Benchmark]
     public object SettleOneStep()
     {
-        var player = PlayerDocument.Read(m_Document);
-        return new MapPlay(player, 1_700_000_000, m_Seeds).Report([new StepReport(player.Map.Seed, 1, default)]);
+        var player = PlayerDocument.Read(_document);
+        return new MapPlay(player, 1_700_000_000, _seeds).Report([new StepReport(player.Map.Seed, 1, default)]);
     }
 
     [Benchmark]
-    public object ReadDocument() => PlayerDocument.Read(m_Document);
+    public object ReadDocument() => PlayerDocument.Read(_document);
 
     [Benchmark]
-    public string WriteDocument() => PlayerDocument.Write(m_Player);
+    public string WriteDocument() => PlayerDocument.Write(_player);
 
     [Benchmark]
     public int WriteReply()
     {
-        var data = new JsonObject { ["current_step"] = 1, ["balance"] = PlayerView.Balance(m_Player), ["map_info"] = null };
-        var reply = Reply.Ok(data, 1_700_000_000, PlayerView.DiceTag(m_Player));
+        var data = new JsonObject { ["current_step"] = 1, ["balance"] = PlayerView.Balance(_player), ["map_info"] = null };
+        var reply = Reply.Ok(data, 1_700_000_000, PlayerView.DiceTag(_player));
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {

@@ -21,27 +21,27 @@ public class StepReportBenchmarks
     private const int Players = 64;
     private const int StepsPerPlayer = 40;
 
-    private readonly ConcurrentDictionary<string, ConcurrentBag<double>> m_RoundTrips = new();
-    private readonly ConcurrentDictionary<string, List<double>> m_Rates = new();
-    private string m_Directory = "";
-    private RingRollServer m_Server = null!;
-    private HttpClient m_Http = null!;
-    private BenchPlayer[] m_Players = [];
+    private readonly ConcurrentDictionary<string, ConcurrentBag<double>> _roundTrips = new();
+    private readonly ConcurrentDictionary<string, List<double>> _rates = new();
+    private string _directory = "";
+    private RingRollServer _server = null!;
+    private HttpClient _http = null!;
+    private BenchPlayer[] _players = [];
 
     [GlobalSetup]
     public void Setup()
     {
-        m_Directory = Path.Combine(Path.GetTempPath(), "ringroll-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_Directory);
-        m_Server = RingRollServer.StartAsync(new ServerOptions
+        _directory = Path.Combine(Path.GetTempPath(), "ringroll-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_directory);
+        _server = RingRollServer.StartAsync(new ServerOptions
         {
-            DatabasePath = Path.Combine(m_Directory, "bench.db"),
+            DatabasePath = Path.Combine(_directory, "bench.db"),
             StartingExtraDice = 1_000_000,
             MinimumLogLevel = LogLevel.Warning,
         }).GetAwaiter().GetResult();
-        m_Http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Players * 2 });
-        m_Players = [.. Enumerable.Range(0, Players).Select(i => new BenchPlayer(m_Http, m_Server.BaseUrl, DevelopmentDefaults.SigningKey, "bench-" + i))];
-        Task.WhenAll(m_Players.Select(p => p.LoginAsync())).GetAwaiter().GetResult();
+        _http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Players * 2 });
+        _players = [.. Enumerable.Range(0, Players).Select(i => new BenchPlayer(_http, _server.BaseUrl, DevelopmentDefaults.SigningKey, "bench-" + i))];
+        Task.WhenAll(_players.Select(p => p.LoginAsync())).GetAwaiter().GetResult();
     }
 
     [Benchmark(OperationsPerInvoke = Players * StepsPerPlayer)]
@@ -55,28 +55,28 @@ public class StepReportBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        foreach (var (name, trips) in m_RoundTrips)
+        foreach (var (name, trips) in _roundTrips)
         {
             var sorted = trips.OrderBy(t => t).ToArray();
-            var rate = m_Rates[name].Average();
+            var rate = _rates[name].Average();
             Console.WriteLine($"// RingRoll step reports, {name}: {rate:0} acknowledged steps/s (target 5000), round trip median "
                 + $"{sorted[sorted.Length / 2]:0.000} ms (target 2), p95 {sorted[(int)(sorted.Length * 0.95)]:0.000} ms, "
                 + $"p99 {sorted[(int)(sorted.Length * 0.99)]:0.000} ms over {sorted.Length} steps");
         }
 
-        m_Http.Dispose();
-        m_Server.StopAsync().GetAwaiter().GetResult();
+        _http.Dispose();
+        _server.StopAsync().GetAwaiter().GetResult();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(m_Directory, recursive: true);
+        Directory.Delete(_directory, recursive: true);
     }
 
     private async Task RunAsync(string name, TimeSpan interval)
     {
-        var trips = m_RoundTrips.GetOrAdd(name, _ => []);
+        var trips = _roundTrips.GetOrAdd(name, _ => []);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        await Task.WhenAll(m_Players.Select((player, index) => PlayAsync(player, index, interval, trips)));
+        await Task.WhenAll(_players.Select((player, index) => PlayAsync(player, index, interval, trips)));
         var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
-        var rates = m_Rates.GetOrAdd(name, _ => []);
+        var rates = _rates.GetOrAdd(name, _ => []);
         lock (rates)
         {
             rates.Add(Players * StepsPerPlayer / seconds);

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using RingRoll.Server.Faults;
+using RingRoll.Server.Storage;
 
 namespace RingRoll.Server.Endpoints;
 
@@ -59,7 +60,7 @@ internal static class AdminEndpoints
             }
 
             var banned = !document.RootElement.TryGetProperty("banned", out var flag) || flag.ValueKind != JsonValueKind.False;
-            await services.Store.ExclusiveAsync(() => { services.Store.SetBanned(userId, banned); return true; }, _ => true);
+            await StoreConflicts.RetryAsync(() => services.Store.ExclusiveAsync(() => { services.Store.SetBanned(userId, banned); return true; }, _ => true), () => { });
             return Results.Ok();
         });
     }

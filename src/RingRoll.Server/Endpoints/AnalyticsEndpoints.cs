@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 using RingRoll.Server.Protocol;
+using RingRoll.Server.Storage;
 
 namespace RingRoll.Server.Endpoints;
 
@@ -16,7 +17,7 @@ internal sealed class AnalyticsEndpoints(GameServices services)
     {
         var fields = await RequestParameters.ReadFormAsync(context.Request);
         var now = services.Now;
-        await services.Store.ExclusiveAsync(() => { services.Store.RecordAnalytics(kind, JsonSerializer.Serialize(fields), now); return true; }, _ => true);
+        await StoreConflicts.RetryAsync(() => services.Store.ExclusiveAsync(() => { services.Store.RecordAnalytics(kind, JsonSerializer.Serialize(fields), now); return true; }, _ => true), () => { });
         JsonObject reply = kind switch
         {
             "ad_worth" => Reply.Ok(new JsonObject { ["worth"] = Worth(fields.GetValueOrDefault("revenue")) }, now),
@@ -30,7 +31,7 @@ internal sealed class AnalyticsEndpoints(GameServices services)
     /// <summary>iOS ad worth: signed like a game request but without a token.</summary>
     public JsonObject IosAdWorth(GameRequest request)
     {
-        var fields = request.Parameters.Where(p => p.Key != RequestSignature.SignatureKey).ToDictionary(p => p.Key, p => RequestSignature.ValueText(p.Value));
+        var fields = request.Parameters.Where(p => p.Key != RequestSignature.SignatureKey).ToDictionary(p => p.Key, p => p.Value);
         services.Store.RecordAnalytics("ios_ad_worth", JsonSerializer.Serialize(fields), request.Now);
         return Reply.Ok(new JsonObject { ["worth"] = Worth(request.Text("revenue")) }, request.Now);
     }

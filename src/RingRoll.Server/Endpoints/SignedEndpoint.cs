@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
@@ -27,19 +28,23 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
         var reply = await ReplyAsync(context);
         var code = Reply.CodeOf(reply);
         context.Response.ContentType = "application/json;charset=utf-8";
-        using (var buffer = new MemoryStream())
+        var buffer = new ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
-            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-            {
-                reply.WriteTo(writer);
-            }
-
-            await context.Response.Body.WriteAsync(buffer.ToArray(), context.RequestAborted);
+            reply.WriteTo(writer);
         }
 
+        // Written once, with its length: no copy of the reply and no chunked framing.
+        context.Response.ContentLength = buffer.WrittenCount;
+        await context.Response.Body.WriteAsync(buffer.WrittenMemory, context.RequestAborted);
+
         // Paths, codes and account numbers only: parameters can hold phone numbers, e-mail addresses and tokens.
-        services.Logger.LogInformation("{Path} answered {Code} for account {Account} in {Elapsed:0.000} ms",
-            path, code, context.Items["account"] ?? "-", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        // Asked first: the values would be boxed for every request even when the line is not written.
+        if (services.Logger.IsEnabled(LogLevel.Information))
+        {
+            services.Logger.LogInformation("{Path} answered {Code} for account {Account} in {Elapsed:0.000} ms",
+                path, code, context.Items["account"] ?? "-", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
     }
 
     public static string TokenDigest(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
@@ -55,7 +60,7 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
 
         var token = usesToken ? context.Request.Headers.Authorization.ToString() : null;
         var expected = RequestSignature.Compute(token, parameters, services.Options.SigningKey);
-        var given = parameters.TryGetValue(RequestSignature.SignatureKey, out var signature) ? RequestSignature.ValueText(signature) : null;
+        var given = parameters.GetValueOrDefault(RequestSignature.SignatureKey);
         if (!RequestSignature.Matches(expected, given))
         {
             return Reply.Refuse(ReplyCodes.BadSignature, "BadSignature", now);
@@ -69,7 +74,9 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
 
         if (!usesToken)
         {
-            var open = await services.Store.ExclusiveAsync(() => work(request), reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal);
+            var open = await StoreConflicts.RetryAsync(
+                () => services.Store.ExclusiveAsync(() => work(request), reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal),
+                request.Reset);
             AfterCommit(request, open);
             return open;
         }
@@ -83,19 +90,14 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
         context.Items["account"] = account.Id;
         try
         {
-            if (account.Banned)
-            {
-                return Reply.Refuse(ReplyCodes.Banned, "Banned", request.Now);
-            }
-
             request.Account = account;
-            var reply = playerOnly ? await PlayAsync(request, account) : await services.Store.ExclusiveAsync(() => RunWithStore(request, account), Keeps(request));
-            if (!Keeps(request)(reply))
+            var reply = await StoreConflicts.RetryAsync(() => PlayOnceAsync(request, account), async () =>
             {
-                // A refusal changes nothing: whatever the work touched goes back to the committed state.
+                // Another server committed this player first: play the request again on what it committed.
                 account.Restore();
-            }
-
+                await services.Store.RefreshAsync(account);
+                request.Reset();
+            });
             AfterCommit(request, reply);
             return reply;
         }
@@ -108,6 +110,46 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
         {
             account.Turn.Release();
         }
+    }
+
+    private async Task<JsonObject> PlayOnceAsync(GameRequest request, Account account)
+    {
+        if (!playerOnly)
+        {
+            // Work in one transaction reads the player as the database holds it now.
+            await services.Store.RefreshAsync(account);
+        }
+
+        JsonObject reply;
+        var saved = false;
+        if (account.Banned)
+        {
+            reply = Reply.Refuse(ReplyCodes.Banned, "Banned", request.Now);
+        }
+        else if (playerOnly)
+        {
+            (reply, saved) = await PlayAsync(request, account);
+        }
+        else
+        {
+            reply = await services.Store.ExclusiveAsync(() => RunWithStore(request, account), Keeps(request));
+        }
+
+        // A write is kept only over the version it was played on, so an accepted change was played on the latest
+        // state. An answer that wrote nothing (a refusal, a repeat, a read) was played on this server's copy,
+        // which another server sharing the database may have overtaken: then it is played again on theirs.
+        if (playerOnly && !saved && await services.Store.RefreshAsync(account))
+        {
+            throw new StoreConflictException("Another server committed this player meanwhile.");
+        }
+
+        if (!Keeps(request)(reply))
+        {
+            // A refusal changes nothing: whatever the work touched goes back to the committed state.
+            account.Restore();
+        }
+
+        return reply;
     }
 
     private static Func<JsonObject, bool> Keeps(GameRequest request) => reply => Reply.CodeOf(reply) == ReplyCodes.Ok || request.KeepChangesOnRefusal;
@@ -148,7 +190,7 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
     /// Work that touches only the player's own document: settled here, under the player's turn and in parallel
     /// with other players, then stored by the next group commit. The reply leaves only after that commit.
     /// </summary>
-    private async Task<JsonObject> PlayAsync(GameRequest request, Account account)
+    private async Task<(JsonObject Reply, bool Saved)> PlayAsync(GameRequest request, Account account)
     {
         PlayerDay.Refresh(account.State, request.Now);
         var reply = work(request);
@@ -158,10 +200,11 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
             if (!string.Equals(document, account.Document, StringComparison.Ordinal))
             {
                 await services.Store.SaveAsync(account, document);
+                return (reply, true);
             }
         }
 
-        return reply;
+        return (reply, false);
     }
 
     private JsonObject RunWithStore(GameRequest request, Account account)

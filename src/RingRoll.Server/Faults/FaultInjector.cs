@@ -6,32 +6,32 @@ namespace RingRoll.Server.Faults;
 /// </summary>
 public sealed class FaultInjector(int seed = 1)
 {
-    private readonly Lock m_Gate = new();
-    private readonly Dictionary<string, FaultRule> m_Rules = new(StringComparer.Ordinal);
-    private readonly Random m_Random = new(seed);
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, FaultRule> _rules = new(StringComparer.Ordinal);
+    private readonly Random _random = new(seed);
 
     public void Set(FaultRule rule)
     {
         ArgumentNullException.ThrowIfNull(rule);
-        lock (m_Gate)
+        lock (_gate)
         {
-            m_Rules[rule.Path] = rule;
+            _rules[rule.Path] = rule;
         }
     }
 
     public void Clear(string path)
     {
-        lock (m_Gate)
+        lock (_gate)
         {
-            m_Rules.Remove(path);
+            _rules.Remove(path);
         }
     }
 
     public void ClearAll()
     {
-        lock (m_Gate)
+        lock (_gate)
         {
-            m_Rules.Clear();
+            _rules.Clear();
         }
     }
 
@@ -39,9 +39,9 @@ public sealed class FaultInjector(int seed = 1)
     {
         get
         {
-            lock (m_Gate)
+            lock (_gate)
             {
-                return [.. m_Rules.Values];
+                return [.. _rules.Values];
             }
         }
     }
@@ -49,14 +49,14 @@ public sealed class FaultInjector(int seed = 1)
     /// <summary>The fault that strikes this request, if any; using one up counts it against the rule.</summary>
     public FaultRule? Take(string path)
     {
-        lock (m_Gate)
+        lock (_gate)
         {
-            if (!m_Rules.TryGetValue(path, out var rule))
+            if (!_rules.TryGetValue(path, out var rule))
             {
                 return null;
             }
 
-            if (rule.Fraction < 1.0 && m_Random.NextDouble() >= rule.Fraction)
+            if (rule.Fraction < 1.0 && _random.NextDouble() >= rule.Fraction)
             {
                 return null;
             }
@@ -65,11 +65,11 @@ public sealed class FaultInjector(int seed = 1)
             {
                 if (count <= 1)
                 {
-                    m_Rules.Remove(path);
+                    _rules.Remove(path);
                 }
                 else
                 {
-                    m_Rules[path] = rule with { Count = count - 1 };
+                    _rules[path] = rule with { Count = count - 1 };
                 }
             }
 

@@ -11,6 +11,9 @@ internal static class MapCache
     private const int Capacity = 50_000;
     private static readonly ConcurrentDictionary<(long Seed, int Scene), GeneratedMap> Maps = new();
 
+    // Counted here: the dictionary's own count takes every one of its locks, on every step of every player.
+    private static int s_count;
+
     public static GeneratedMap Get(long seed, int scene)
     {
         if (Maps.TryGetValue((seed, scene), out var map))
@@ -18,11 +21,18 @@ internal static class MapCache
             return map;
         }
 
-        if (Maps.Count >= Capacity)
+        if (Volatile.Read(ref s_count) >= Capacity)
         {
             Maps.Clear();
+            Volatile.Write(ref s_count, 0);
         }
 
-        return Maps[(seed, scene)] = MapGenerator.Generate(seed, scene);
+        map = MapGenerator.Generate(seed, scene);
+        if (Maps.TryAdd((seed, scene), map))
+        {
+            Interlocked.Increment(ref s_count);
+        }
+
+        return map;
     }
 }

@@ -6,11 +6,11 @@ namespace RingRoll.Server.Game;
 /// </summary>
 internal sealed class SeededRandom(long seed)
 {
-    private ulong m_State = unchecked((ulong)seed);
+    private ulong _state = unchecked((ulong)seed);
 
     public ulong NextUInt64()
     {
-        var z = m_State += 0x9E3779B97F4A7C15UL;
+        var z = _state += 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);

@@ -7,6 +7,7 @@ using Microsoft.Extensions.Logging;
 using RingRoll.Server.Endpoints;
 using RingRoll.Server.Faults;
 using RingRoll.Server.Phone;
+using RingRoll.Server.Protocol;
 using RingRoll.Server.Storage;
 
 namespace RingRoll.Server.Hosting;
@@ -17,14 +18,14 @@ namespace RingRoll.Server.Hosting;
 /// </summary>
 public sealed class RingRollServer : IAsyncDisposable
 {
-    private readonly WebApplication m_App;
-    private readonly IGameStore m_Store;
-    private bool m_Stopped;
+    private readonly WebApplication _app;
+    private readonly IGameStore _store;
+    private bool _stopped;
 
     private RingRollServer(WebApplication app, IGameStore store, FaultInjector faults, PhoneOutbox outbox, string baseUrl)
     {
-        m_App = app;
-        m_Store = store;
+        _app = app;
+        _store = store;
         Faults = faults;
         PhoneOutbox = outbox;
         BaseUrl = baseUrl;
@@ -43,7 +44,7 @@ public sealed class RingRollServer : IAsyncDisposable
     public FaultInjector Faults { get; }
 
     /// <summary>The storage behind this server, for tests that watch or break its commits.</summary>
-    internal IGameStore Store => m_Store;
+    internal IGameStore Store => _store;
 
     /// <summary>Verification texts the server sent; the desktop shows them as incoming messages.</summary>
     public PhoneOutbox PhoneOutbox { get; }
@@ -61,11 +62,13 @@ public sealed class RingRollServer : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         ServerOptionsCheck.ThrowIfInvalid(options);
-        var store = SqliteGameStore.Open(options.DatabasePath);
+        var store = GameStores.Open(options.DatabasePath);
         try
         {
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
             builder.WebHost.UseUrls(options.Urls);
+            // One limit for every body: the web server refuses a longer one with 413 before any endpoint reads it.
+            builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = RequestParameters.MaxBodyBytes);
             builder.Logging.ClearProviders();
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
             if (options.LogProvider is { } extra)
@@ -82,6 +85,8 @@ public sealed class RingRollServer : IAsyncDisposable
             var outbox = new PhoneOutbox();
             var services = new GameServices(store, options, outbox, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("RingRoll.Server"));
             var faultMiddleware = new FaultMiddleware(faults);
+            var refusals = new BadRequestMiddleware(services.Logger);
+            app.Use((context, next) => refusals.InvokeAsync(context, next));
             app.Use((context, next) => faultMiddleware.InvokeAsync(context, next));
             GameRoutes.Map(app, services);
             AdminEndpoints.Map(app, faults, services);
@@ -99,22 +104,23 @@ public sealed class RingRollServer : IAsyncDisposable
     }
 
     /// <summary>Bans or unbans an account: a banned player's requests are refused with code 1002.</summary>
-    public Task SetBannedAsync(long userId, bool banned = true) => m_Store.ExclusiveAsync(() => { m_Store.SetBanned(userId, banned); return true; }, _ => true);
+    public Task SetBannedAsync(long userId, bool banned = true) =>
+        StoreConflicts.RetryAsync(() => _store.ExclusiveAsync(() => { _store.SetBanned(userId, banned); return true; }, _ => true), () => { });
 
     /// <summary>Completes when the server is asked to stop (Ctrl+C or SIGTERM for the standalone server).</summary>
-    public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => m_App.WaitForShutdownAsync(cancellationToken);
+    public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);
 
     public async Task StopAsync()
     {
-        if (m_Stopped)
+        if (_stopped)
         {
             return;
         }
 
-        m_Stopped = true;
-        await m_App.StopAsync();
-        await m_App.DisposeAsync();
-        m_Store.Dispose();
+        _stopped = true;
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        _store.Dispose();
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();

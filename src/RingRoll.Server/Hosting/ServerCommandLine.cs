@@ -11,9 +11,11 @@ internal static class ServerCommandLine
 
         Usage: RingRoll.Server [options]
           --urls URL             listen address (default http://127.0.0.1:5080)
-          --db FILE              SQLite database file (default ringroll-server.db)
+          --db DATABASE          SQLite database file (default ringroll-server.db), or a PostgreSQL database
+                                 shared by several servers: Host=…;Database=… or postgres://user@host/database
           --signing-key KEY      request-signing key, 32 ASCII letters and digits (default: the development key)
           --log-level LEVEL      Trace, Debug, Information, Warning, Error (default Information)
+          --starting-dice N      extra dice a new account starts with (default 10; load tests raise it)
           --upgrade N            update check answer: 0 none, 2 forced, 3 optional (default 0)
           --upgrade-url URL      store page named by an update
           --upgrade-version V    version named by an update
@@ -85,6 +87,14 @@ internal static class ServerCommandLine
                 }
 
                 options.Upgrade = upgrade;
+                return null;
+            case "--starting-dice":
+                if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var dice) || dice < 0)
+                {
+                    return $"'{value}' is not a number of dice.";
+                }
+
+                options.StartingExtraDice = dice;
                 return null;
             case "--upgrade-url":
                 options.UpgradeUrl = value;

@@ -8,7 +8,10 @@ public sealed class ServerOptions
     /// <summary>Listen address; port 0 picks a free port. Loopback unless an operator asks otherwise.</summary>
     public string Urls { get; set; } = "http://127.0.0.1:0";
 
-    /// <summary>SQLite database file; created with its schema when missing.</summary>
+    /// <summary>
+    /// SQLite database file, created with its schema when missing; or a PostgreSQL connection string or
+    /// postgres:// URL, whose schema is created or migrated on start.
+    /// </summary>
     public string DatabasePath { get; set; } = DevelopmentDefaults.DatabasePath;
 
     /// <summary>Request-signing key shared with the client: 32 ASCII letters and digits.</summary>

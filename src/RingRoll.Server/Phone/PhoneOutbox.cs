@@ -7,8 +7,8 @@ namespace RingRoll.Server.Phone;
 public sealed class PhoneOutbox
 {
     private const int Kept = 50;
-    private readonly Lock m_Gate = new();
-    private readonly List<PhoneCodeMessage> m_Messages = [];
+    private readonly Lock _gate = new();
+    private readonly List<PhoneCodeMessage> _messages = [];
 
     public event Action<PhoneCodeMessage>? MessageSent;
 
@@ -16,21 +16,21 @@ public sealed class PhoneOutbox
     {
         get
         {
-            lock (m_Gate)
+            lock (_gate)
             {
-                return [.. m_Messages];
+                return [.. _messages];
             }
         }
     }
 
     internal void Send(PhoneCodeMessage message)
     {
-        lock (m_Gate)
+        lock (_gate)
         {
-            m_Messages.Add(message);
-            if (m_Messages.Count > Kept)
+            _messages.Add(message);
+            if (_messages.Count > Kept)
             {
-                m_Messages.RemoveAt(0);
+                _messages.RemoveAt(0);
             }
         }
 

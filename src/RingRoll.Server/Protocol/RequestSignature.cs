@@ -12,7 +12,7 @@ internal static class RequestSignature
 {
     public const string SignatureKey = "signature";
 
-    public static string Compute(string? token, IEnumerable<KeyValuePair<string, JsonElement>> parameters, string signingKey)
+    public static string Compute(string? token, IEnumerable<KeyValuePair<string, string>> parameters, string signingKey)
     {
         var text = new StringBuilder(256);
         if (!string.IsNullOrEmpty(token))
@@ -29,7 +29,7 @@ internal static class RequestSignature
             }
 
             first = false;
-            text.Append(key).Append('=').Append(ValueText(value));
+            text.Append(key).Append('=').Append(value);
         }
 
         text.Append(signingKey);

@@ -16,6 +16,12 @@ internal sealed class Account(long id, string udid, bool banned, PlayerState sta
     public string Document { get; set; } = document;
 
     /// <summary>
+    /// How many times the document was committed, for a database shared by several servers: a write is kept only
+    /// over the version it was settled on, so a server never overwrites what another one committed meanwhile.
+    /// </summary>
+    public long Version { get; set; }
+
+    /// <summary>
     /// Held by the one request playing this account, from reading its state until its changes are committed, so
     /// two reports of the same player never settle against each other's uncommitted steps.
     /// </summary>

@@ -3,14 +3,21 @@ using RingRoll.Server.Game;
 namespace RingRoll.Server.Storage;
 
 /// <summary>
-/// Where accounts, tokens and withdrawals live. The embedded default is one SQLite file; a shared database can
-/// take its place behind this interface when one machine is not enough.
+/// Where accounts, tokens and withdrawals live. The embedded default is one SQLite file; a PostgreSQL database
+/// takes its place behind this interface when one machine is not enough, shared by several servers.
 /// </summary>
 internal interface IGameStore : IDisposable
 {
+    /// <summary>Called on the writer with the batch size just before a group commit; a throw fails the whole batch.</summary>
+    Action<int>? BatchCommitting { get; set; }
+
+    /// <summary>Called with the number of documents waiting once one more has joined the queue.</summary>
+    Action<int>? SaveQueued { get; set; }
+
     /// <summary>
     /// Runs one request's work as a single transaction, alone; callers queue without holding a thread. The work's result decides whether its writes are
-    /// kept: a refused request leaves the store exactly as it was.
+    /// kept: a refused request leaves the store exactly as it was. Fails with <see cref="StoreConflictException"/>,
+    /// keeping nothing, when another server's commit got in the way; the work may then be run again.
     /// </summary>
     Task<T> ExclusiveAsync<T>(Func<T> work, Func<T, bool> keep);
 
@@ -18,8 +25,16 @@ internal interface IGameStore : IDisposable
     Task<Account?> FindByTokenDigestAsync(string tokenDigest);
 
     /// <summary>
+    /// Brings a kept player, whose turn the caller holds, up to what the database holds, and tells whether that
+    /// changed anything: a shared database may have been changed by another server. A store that is the only
+    /// writer of its file has nothing to do.
+    /// </summary>
+    Task<bool> RefreshAsync(Account account);
+
+    /// <summary>
     /// Stores a player's document in the next group commit and completes once it is committed (or fails with the
-    /// batch). The caller holds the player's turn, so the account changes only after the commit.
+    /// batch). The caller holds the player's turn, so the account changes only after the commit. Fails with
+    /// <see cref="StoreConflictException"/> when another server committed the player meanwhile.
     /// </summary>
     Task SaveAsync(Account account, string document);
 

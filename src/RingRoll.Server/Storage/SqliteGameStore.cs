@@ -13,52 +13,68 @@ namespace RingRoll.Server.Storage;
 /// </summary>
 internal sealed class SqliteGameStore : IGameStore
 {
-    private readonly SqliteConnection m_Connection;
-    private readonly SemaphoreSlim m_Gate = new(1, 1);
-    private SqliteTransaction? m_Transaction;
+    private readonly SqliteConnection _connection;
+
+    // A second, read-only connection for tokens not yet kept (after a restart, every player's first request):
+    // WAL lets it read the last commit while the writer commits, so those lookups never queue behind the writer.
+    private readonly SqliteConnection _reader;
+    private readonly SemaphoreSlim _readerGate = new(1, 1);
+    private readonly SemaphoreSlim _gate = new(1, 1);
+    private SqliteTransaction? _transaction;
 
     // Players read back from the file are kept, so a request does not re-read its player's document. Only the
     // connection's turn adds or drops them; lookups by requests that already know their player need no turn.
-    private readonly ConcurrentDictionary<long, Account> m_Accounts = new();
-    private readonly ConcurrentDictionary<string, long> m_TokenOwners = new(StringComparer.Ordinal);
-    private readonly List<(Account Account, string Document)> m_SavedInTurn = [];
-    private readonly List<Account> m_CreatedInTurn = [];
+    private readonly ConcurrentDictionary<long, Account> _accounts = new();
+    private readonly ConcurrentDictionary<string, long> _tokenOwners = new(StringComparer.Ordinal);
+    private readonly List<(Account Account, string Document)> _savedInTurn = [];
+    private readonly List<Account> _createdInTurn = [];
     private const int MaxKeptAccounts = 100_000;
 
-    private readonly Lock m_QueueGate = new();
-    private List<PendingSave> m_Queue = [];
-    private List<PendingSave> m_Writing = [];
-    private bool m_WriterRunning;
-    private SqliteCommand? m_SaveCommand;
+    private readonly List<(string Digest, long AccountId)> _tokensInTurn = [];
+    private readonly GroupCommitQueue _saves;
+    private SqliteCommand? _saveCommand;
 
-    private SqliteGameStore(SqliteConnection connection) => m_Connection = connection;
+    private SqliteGameStore(SqliteConnection connection, SqliteConnection reader)
+    {
+        _connection = connection;
+        _reader = reader;
+        _saves = new GroupCommitQueue(CommitBatchAsync);
+    }
 
-    /// <summary>Called on the writer with the batch size just before a group commit; a throw fails the whole batch.</summary>
-    internal Action<int>? BatchCommitting { get; set; }
+    public Action<int>? BatchCommitting { get; set; }
 
-    /// <summary>Called with the number of documents waiting once one more has joined the queue.</summary>
-    internal Action<int>? SaveQueued { get; set; }
+    public Action<int>? SaveQueued
+    {
+        get => _saves.SaveQueued;
+        set => _saves.SaveQueued = value;
+    }
 
     /// <summary>Opens (or creates) the database file and brings its schema up to date.</summary>
     /// <exception cref="StoreUnavailableException">The file cannot be opened or is not a usable database.</exception>
     public static SqliteGameStore Open(string path)
     {
         SqliteConnection? connection = null;
+        SqliteConnection? reader = null;
         try
         {
             var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
             connection = new SqliteConnection(builder.ToString());
             connection.Open();
             Execute(connection, "PRAGMA journal_mode = WAL");
-            // NORMAL in WAL mode survives a crash of this process; only a power cut can lose the last moments.
-            Execute(connection, "PRAGMA synchronous = NORMAL");
+            // FULL syncs the log at every commit, so an acknowledged step survives a power cut, not only a crash of
+            // this process; group commit shares that sync among every step that waited for it.
+            Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, "PRAGMA foreign_keys = ON");
             Execute(connection, "PRAGMA busy_timeout = 5000");
             SchemaMigrations.Apply(connection);
-            return new SqliteGameStore(connection);
+            reader = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            reader.Open();
+            Execute(reader, "PRAGMA busy_timeout = 5000");
+            return new SqliteGameStore(connection, reader);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            reader?.Dispose();
             connection?.Dispose();
             throw new StoreUnavailableException($"The database file '{path}' cannot be used: {error.Message}", error);
         }
@@ -66,24 +82,30 @@ internal sealed class SqliteGameStore : IGameStore
 
     public async Task<T> ExclusiveAsync<T>(Func<T> work, Func<T, bool> keep)
     {
-        await m_Gate.WaitAsync();
+        await _gate.WaitAsync();
         try
         {
-            m_Transaction = m_Connection.BeginTransaction();
+            _transaction = _connection.BeginTransaction();
             try
             {
                 var result = work();
                 if (keep(result))
                 {
-                    m_Transaction.Commit();
-                    foreach (var (account, document) in m_SavedInTurn)
+                    _transaction.Commit();
+                    foreach (var (account, document) in _savedInTurn)
                     {
                         account.Document = document;
+                    }
+
+                    // A new login's token is known at once, so its first request does not have to look it up.
+                    foreach (var (digest, accountId) in _tokensInTurn)
+                    {
+                        KeepToken(digest, accountId);
                     }
                 }
                 else
                 {
-                    m_Transaction.Rollback();
+                    _transaction.Rollback();
                     ForgetCreated();
                 }
 
@@ -91,93 +113,75 @@ internal sealed class SqliteGameStore : IGameStore
             }
             catch
             {
-                m_Transaction.Rollback();
+                _transaction.Rollback();
                 ForgetCreated();
                 throw;
             }
             finally
             {
-                m_Transaction.Dispose();
-                m_Transaction = null;
-                m_SavedInTurn.Clear();
-                m_CreatedInTurn.Clear();
+                _transaction.Dispose();
+                _transaction = null;
+                _savedInTurn.Clear();
+                _createdInTurn.Clear();
+                _tokensInTurn.Clear();
             }
         }
         finally
         {
-            m_Gate.Release();
+            _gate.Release();
         }
     }
 
     public async Task<Account?> FindByTokenDigestAsync(string tokenDigest)
     {
-        if (m_TokenOwners.TryGetValue(tokenDigest, out var known) && m_Accounts.TryGetValue(known, out var kept))
+        if (_tokenOwners.TryGetValue(tokenDigest, out var known) && _accounts.TryGetValue(known, out var kept))
         {
             return kept;
         }
 
-        await m_Gate.WaitAsync();
+        await _readerGate.WaitAsync();
         try
         {
-            return FindByTokenDigest(tokenDigest);
+            using var command = _reader.CreateCommand();
+            command.CommandText = "SELECT a.id, a.udid, a.banned, a.state FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.digest = $a";
+            command.Parameters.AddWithValue("$a", tokenDigest);
+            using var reader = command.ExecuteReader();
+            if (!reader.Read())
+            {
+                return null;
+            }
+
+            var id = reader.GetInt64(0);
+            KeepToken(tokenDigest, id);
+            if (_accounts.TryGetValue(id, out var live))
+            {
+                // Kept meanwhile, perhaps with changes newer than the file's last commit: that copy is the player.
+                return live;
+            }
+
+            var document = reader.GetString(3);
+            return Keep(new Account(id, reader.GetString(1), reader.GetInt64(2) != 0, PlayerDocument.Read(document), document));
         }
         finally
         {
-            m_Gate.Release();
+            _readerGate.Release();
         }
     }
 
-    public Task SaveAsync(Account account, string document)
+    public Task<bool> RefreshAsync(Account account) => Task.FromResult(false);
+
+    public Task SaveAsync(Account account, string document) => _saves.Enqueue(new PendingSave(account, document));
+
+    private async Task CommitBatchAsync(List<PendingSave> batch)
     {
-        var pending = new PendingSave(account, document);
-        bool startWriter;
-        int waiting;
-        lock (m_QueueGate)
+        await _gate.WaitAsync();
+        try
         {
-            m_Queue.Add(pending);
-            waiting = m_Queue.Count;
-            startWriter = !m_WriterRunning;
-            m_WriterRunning = true;
+            CommitBatch(batch);
         }
-
-        SaveQueued?.Invoke(waiting);
-        if (startWriter)
+        finally
         {
-            _ = Task.Run(WriteQueuedAsync);
-        }
-
-        return pending.Committed.Task;
-    }
-
-    /// <summary>Commits the queue batch after batch until it is empty; a batch is whatever waited for the previous one.</summary>
-    private async Task WriteQueuedAsync()
-    {
-        while (true)
-        {
-            await m_Gate.WaitAsync();
-            List<PendingSave> batch;
-            try
-            {
-                lock (m_QueueGate)
-                {
-                    if (m_Queue.Count == 0)
-                    {
-                        m_WriterRunning = false;
-                        return;
-                    }
-
-                    (batch, m_Queue) = (m_Queue, m_Writing);
-                    m_Writing = batch;
-                }
-
-                CommitBatch(batch);
-            }
-            finally
-            {
-                m_Gate.Release();
-            }
-
-            batch.Clear();
+            _gate.Release();
         }
     }
 
@@ -186,14 +190,14 @@ internal sealed class SqliteGameStore : IGameStore
         Exception? failure = null;
         try
         {
-            using var transaction = m_Connection.BeginTransaction();
-            m_SaveCommand ??= PrepareSaveCommand();
-            m_SaveCommand.Transaction = transaction;
+            using var transaction = _connection.BeginTransaction();
+            _saveCommand ??= PrepareSaveCommand();
+            _saveCommand.Transaction = transaction;
             foreach (var save in batch)
             {
-                m_SaveCommand.Parameters[0].Value = save.Document;
-                m_SaveCommand.Parameters[1].Value = save.Account.Id;
-                m_SaveCommand.ExecuteNonQuery();
+                _saveCommand.Parameters[0].Value = save.Document;
+                _saveCommand.Parameters[1].Value = save.Account.Id;
+                _saveCommand.ExecuteNonQuery();
             }
 
             BatchCommitting?.Invoke(batch.Count);
@@ -221,7 +225,7 @@ internal sealed class SqliteGameStore : IGameStore
 
     private SqliteCommand PrepareSaveCommand()
     {
-        var command = m_Connection.CreateCommand();
+        var command = _connection.CreateCommand();
         command.CommandText = "UPDATE accounts SET state = $state WHERE id = $id";
         command.Parameters.Add("$state", SqliteType.Text);
         command.Parameters.Add("$id", SqliteType.Integer);
@@ -232,19 +236,14 @@ internal sealed class SqliteGameStore : IGameStore
 
     public Account? FindByTokenDigest(string tokenDigest)
     {
-        if (!m_TokenOwners.TryGetValue(tokenDigest, out var id))
+        if (!_tokenOwners.TryGetValue(tokenDigest, out var id))
         {
             if (ScalarLong("SELECT account_id FROM tokens WHERE digest = $a", tokenDigest) is not { } owner)
             {
                 return null;
             }
 
-            if (m_TokenOwners.Count >= MaxKeptAccounts)
-            {
-                m_TokenOwners.Clear();
-            }
-
-            m_TokenOwners[tokenDigest] = id = owner;
+            KeepToken(tokenDigest, id = owner);
         }
 
         return Find(id);
@@ -252,19 +251,13 @@ internal sealed class SqliteGameStore : IGameStore
 
     public Account? Find(long accountId)
     {
-        if (m_Accounts.TryGetValue(accountId, out var account))
+        if (_accounts.TryGetValue(accountId, out var account))
         {
             return account;
         }
 
         account = ReadAccount("SELECT id, udid, banned, state FROM accounts WHERE id = $v", accountId);
-        if (account is null)
-        {
-            return null;
-        }
-
-        Keep(account);
-        return account;
+        return account is null ? null : Keep(account);
     }
 
     public Account Create(string udid, PlayerState state, long now)
@@ -276,7 +269,7 @@ internal sealed class SqliteGameStore : IGameStore
         command.Parameters.AddWithValue("$state", document);
         var id = (long)command.ExecuteScalar()!;
         var account = new Account(id, udid, false, state, document);
-        m_CreatedInTurn.Add(account);
+        _createdInTurn.Add(account);
         Keep(account);
         return account;
     }
@@ -288,20 +281,23 @@ internal sealed class SqliteGameStore : IGameStore
         command.Parameters.AddWithValue("$state", document);
         command.Parameters.AddWithValue("$id", account.Id);
         command.ExecuteNonQuery();
-        m_SavedInTurn.Add((account, document));
+        _savedInTurn.Add((account, document));
     }
 
     public void SetBanned(long accountId, bool banned)
     {
         NonQuery("UPDATE accounts SET banned = $a WHERE id = $b", banned ? 1 : 0, accountId);
-        if (m_Accounts.TryGetValue(accountId, out var account))
+        if (_accounts.TryGetValue(accountId, out var account))
         {
             account.Banned = banned;
         }
     }
 
-    public void AddToken(string tokenDigest, long accountId, long now) =>
+    public void AddToken(string tokenDigest, long accountId, long now)
+    {
         NonQuery("INSERT INTO tokens (digest, account_id, created_at) VALUES ($a, $b, $c)", tokenDigest, accountId, now);
+        _tokensInTurn.Add((tokenDigest, accountId));
+    }
 
     public long? FacebookOwner(string businessId) => ScalarLong("SELECT account_id FROM facebook_bindings WHERE business_id = $a", businessId);
 
@@ -359,12 +355,22 @@ internal sealed class SqliteGameStore : IGameStore
     public void RecordAnalytics(string kind, string body, long now) =>
         NonQuery("INSERT INTO analytics_reports (kind, body, received_at) VALUES ($a, $b, $c)", kind, body, now);
 
+    private void KeepToken(string tokenDigest, long accountId)
+    {
+        if (_tokenOwners.Count >= MaxKeptAccounts)
+        {
+            _tokenOwners.Clear();
+        }
+
+        _tokenOwners[tokenDigest] = accountId;
+    }
+
     private void ForgetCreated()
     {
-        foreach (var account in m_CreatedInTurn)
+        foreach (var account in _createdInTurn)
         {
             account.Dropped = true;
-            m_Accounts.TryRemove(account.Id, out _);
+            _accounts.TryRemove(account.Id, out _);
         }
     }
 
@@ -372,29 +378,32 @@ internal sealed class SqliteGameStore : IGameStore
     /// Keeps a player read or created in this turn. When the bound is reached, players nobody is playing right now
     /// are dropped; a request that found one of them before the drop sees the mark and looks its player up again.
     /// </summary>
-    private void Keep(Account account)
+    private Account Keep(Account account)
     {
-        if (m_Accounts.Count >= MaxKeptAccounts)
+        if (_accounts.Count >= MaxKeptAccounts)
         {
-            foreach (var kept in m_Accounts.Values)
+            foreach (var kept in _accounts.Values)
             {
                 if (kept.Turn.Wait(0))
                 {
                     kept.Dropped = true;
-                    m_Accounts.TryRemove(kept.Id, out _);
+                    _accounts.TryRemove(kept.Id, out _);
                     kept.Turn.Release();
                 }
             }
         }
 
-        m_Accounts[account.Id] = account;
+        // One copy per player: a lookup on the reading connection may have kept it first.
+        return _accounts.GetOrAdd(account.Id, account);
     }
 
     public void Dispose()
     {
-        m_SaveCommand?.Dispose();
-        m_Connection.Dispose();
-        m_Gate.Dispose();
+        _saveCommand?.Dispose();
+        _connection.Dispose();
+        _reader.Dispose();
+        _gate.Dispose();
+        _readerGate.Dispose();
     }
 
     private static void Execute(SqliteConnection connection, string sql)
@@ -406,9 +415,9 @@ internal sealed class SqliteGameStore : IGameStore
 
     private SqliteCommand Command(string sql)
     {
-        var command = m_Connection.CreateCommand();
+        var command = _connection.CreateCommand();
         command.CommandText = sql;
-        command.Transaction = m_Transaction;
+        command.Transaction = _transaction;
         return command;
     }
 

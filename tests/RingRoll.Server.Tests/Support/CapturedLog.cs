@@ -8,16 +8,16 @@ namespace RingRoll.Server.Tests.Support;
 /// </summary>
 public sealed class CapturedLog : ILoggerProvider
 {
-    private readonly Lock m_Gate = new();
-    private readonly List<string> m_Lines = [];
+    private readonly Lock _gate = new();
+    private readonly List<string> _lines = [];
 
     public IReadOnlyList<string> Lines
     {
         get
         {
-            lock (m_Gate)
+            lock (_gate)
             {
-                return [.. m_Lines];
+                return [.. _lines];
             }
         }
     }
@@ -30,9 +30,9 @@ public sealed class CapturedLog : ILoggerProvider
 
     private void Add(string line)
     {
-        lock (m_Gate)
+        lock (_gate)
         {
-            m_Lines.Add(line);
+            _lines.Add(line);
         }
     }
 

@@ -10,12 +10,12 @@ namespace RingRoll.Server.Tests.Support;
 /// </summary>
 public sealed class ClientModel
 {
-    private string[] m_OnceMoreList = [], m_BigList = [], m_SmallList = [], m_CoinList = [];
-    private int m_OnceMoreCount, m_BigCount, m_SmallCount, m_CoinCount;
-    private float m_DollarDiv;
-    private List<float> m_OnceMoreAmounts = [];
-    private Dictionary<string, long> m_CoinAward = [];
-    private float m_ChipsRatioBak;
+    private string[] _onceMoreList = [], _bigList = [], _smallList = [], _coinList = [];
+    private int _onceMoreCount, _bigCount, _smallCount, _coinCount;
+    private float _dollarDiv;
+    private List<float> _onceMoreAmounts = [];
+    private Dictionary<string, long> _coinAward = [];
+    private float _chipsRatioBak;
 
     public long Chips { get; set; }
     public double Money { get; set; }
@@ -46,12 +46,12 @@ public sealed class ClientModel
         DiceStamp = ClientCell.L(dice["dice_lifestamp"]);
         DiceExtra = (int)ClientCell.L(dice["dice_extra"]);
         var lists = data["fixed_info"]!;
-        m_OnceMoreList = lists["fixed_reward_onemore"]!.ToString().Split(',');
-        m_BigList = lists["fixed_reward_big_dolls"]!.ToString().Split(',');
-        m_SmallList = lists["fixed_reward_mul_dolls"]!.ToString().Split(',');
-        m_CoinList = lists["fixed_reward_coin"]!.ToString().Split(',');
+        _onceMoreList = lists["fixed_reward_onemore"]!.ToString().Split(',');
+        _bigList = lists["fixed_reward_big_dolls"]!.ToString().Split(',');
+        _smallList = lists["fixed_reward_mul_dolls"]!.ToString().Split(',');
+        _coinList = lists["fixed_reward_coin"]!.ToString().Split(',');
         ApplyCounts(data["has_fixed_info"]!);
-        m_DollarDiv = ClientCell.F(data["cash"]!["dolls_div"]);
+        _dollarDiv = ClientCell.F(data["cash"]!["dolls_div"]);
         Fruits.Clear();
         foreach (var fruit in data["fruits"]!.AsArray())
         {
@@ -67,9 +67,9 @@ public sealed class ClientModel
         Lands = [.. map["lands"]!.AsArray().Select(l => (int)ClientCell.L(l))];
         ApplyCounts(map["has_fixed_info"]!);
         Cells = [.. map["rewards"]!.AsArray().Select(e => ClientCell.Decode(e!.AsArray()))];
-        m_OnceMoreAmounts = [.. map["fixed_info"]!.AsArray().Select(ClientCell.F)];
-        m_CoinAward = map["chips"]![0]!.AsObject().Where(p => p.Key is "n1" or "n2" or "n3").ToDictionary(p => p.Key, p => ClientCell.L(p.Value));
-        m_ChipsRatioBak = ClientCell.F(map["fixed_m"]);
+        _onceMoreAmounts = [.. map["fixed_info"]!.AsArray().Select(ClientCell.F)];
+        _coinAward = map["chips"]![0]!.AsObject().Where(p => p.Key is "n1" or "n2" or "n3").ToDictionary(p => p.Key, p => ClientCell.L(p.Value));
+        _chipsRatioBak = ClientCell.F(map["fixed_m"]);
         Scene = (int)ClientCell.L(map["map_scene"]);
         BaseCoin = (int)ClientCell.L(map["base_rewards"]);
         FlyNext = ClientCell.L(map["fly_next"]);
@@ -190,26 +190,26 @@ public sealed class ClientModel
 
     private void FixedOnceMore(ClientCell cell)
     {
-        if (m_OnceMoreCount <= 0)
+        if (_onceMoreCount <= 0)
         {
             cell.IsFixedOnceMore = false;
             return;
         }
 
         cell.IsFixedOnceMore = true;
-        var tag = m_OnceMoreList[m_OnceMoreList.Length - m_OnceMoreCount];
+        var tag = _onceMoreList[_onceMoreList.Length - _onceMoreCount];
         cell.OnceMoreType = ClientCell.KindOfTag(tag);
-        m_OnceMoreCount--;
-        if (cell.OnceMoreType is ClientCell.Chip1 or ClientCell.Chip2 or ClientCell.Chip3 && m_CoinAward.TryGetValue(tag, out var coins))
+        _onceMoreCount--;
+        if (cell.OnceMoreType is ClientCell.Chip1 or ClientCell.Chip2 or ClientCell.Chip3 && _coinAward.TryGetValue(tag, out var coins))
         {
             cell.OnceMoreAmount = coins;
         }
         else if (ClientCell.IsDollars(cell.OnceMoreType))
         {
-            cell.OnceMoreAmount = m_OnceMoreAmounts.Count > 0 ? m_OnceMoreAmounts[0] : 0;
-            if (m_OnceMoreAmounts.Count > 0)
+            cell.OnceMoreAmount = _onceMoreAmounts.Count > 0 ? _onceMoreAmounts[0] : 0;
+            if (_onceMoreAmounts.Count > 0)
             {
-                m_OnceMoreAmounts.RemoveAt(0);
+                _onceMoreAmounts.RemoveAt(0);
             }
         }
     }
@@ -220,27 +220,27 @@ public sealed class ClientModel
         var amount = isOnceMore ? cell.OnceMoreAmount : cell.RewardAmount;
         if (ClientCell.IsCoins(kind))
         {
-            if (m_CoinCount > 0)
+            if (_coinCount > 0)
             {
                 cell.IsFixedRatio = true;
-                SetRatio(cell, isOnceMore, m_CoinList[m_CoinList.Length - m_CoinCount--]);
+                SetRatio(cell, isOnceMore, _coinList[_coinList.Length - _coinCount--]);
             }
             else if (isOnceMore)
             {
-                cell.OnceMoreRatio = m_ChipsRatioBak;
+                cell.OnceMoreRatio = _chipsRatioBak;
             }
         }
         else if (ClientCell.IsDollars(kind))
         {
-            if (amount >= m_DollarDiv && m_BigCount > 0)
+            if (amount >= _dollarDiv && _bigCount > 0)
             {
                 cell.IsFixedRatio = true;
-                SetRatio(cell, isOnceMore, m_BigList[m_BigList.Length - m_BigCount--]);
+                SetRatio(cell, isOnceMore, _bigList[_bigList.Length - _bigCount--]);
             }
-            else if (amount < m_DollarDiv && m_SmallCount > 0)
+            else if (amount < _dollarDiv && _smallCount > 0)
             {
                 cell.IsFixedRatio = true;
-                SetRatio(cell, isOnceMore, m_SmallList[m_SmallList.Length - m_SmallCount--]);
+                SetRatio(cell, isOnceMore, _smallList[_smallList.Length - _smallCount--]);
             }
         }
     }
@@ -260,9 +260,9 @@ public sealed class ClientModel
 
     private void ApplyCounts(JsonNode counts)
     {
-        m_OnceMoreCount = (int)ClientCell.L(counts["fixed_reward_onemore"]);
-        m_BigCount = (int)ClientCell.L(counts["fixed_reward_big_dolls"]);
-        m_SmallCount = (int)ClientCell.L(counts["fixed_reward_mul_dolls"]);
-        m_CoinCount = (int)ClientCell.L(counts["fixed_reward_coin"]);
+        _onceMoreCount = (int)ClientCell.L(counts["fixed_reward_onemore"]);
+        _bigCount = (int)ClientCell.L(counts["fixed_reward_big_dolls"]);
+        _smallCount = (int)ClientCell.L(counts["fixed_reward_mul_dolls"]);
+        _coinCount = (int)ClientCell.L(counts["fixed_reward_coin"]);
     }
 }

@@ -11,48 +11,48 @@ internal sealed class HeldCommit : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
 
-    private readonly ManualResetEventSlim m_Release = new();
-    private readonly TaskCompletionSource m_FirstHeld = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly ConcurrentDictionary<int, TaskCompletionSource> m_Queued = new();
-    private readonly ConcurrentQueue<int> m_Sizes = new();
-    private readonly SqliteGameStore m_Store;
+    private readonly ManualResetEventSlim _release = new();
+    private readonly TaskCompletionSource _firstHeld = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly ConcurrentDictionary<int, TaskCompletionSource> _queued = new();
+    private readonly ConcurrentQueue<int> _sizes = new();
+    private readonly IGameStore _store;
 
     public HeldCommit(TestServer server)
     {
-        m_Store = (SqliteGameStore)server.Server.Store;
-        m_Store.BatchCommitting = Committing;
-        m_Store.SaveQueued = waiting => Queued(waiting).TrySetResult();
+        _store = server.Server.Store;
+        _store.BatchCommitting = Committing;
+        _store.SaveQueued = waiting => Queued(waiting).TrySetResult();
     }
 
     /// <summary>Batches (counted from 0) whose commit throws instead of completing.</summary>
     public HashSet<int> FailingBatches { get; } = [];
 
-    public IReadOnlyList<int> Sizes => [.. m_Sizes];
+    public IReadOnlyList<int> Sizes => [.. _sizes];
 
-    public Task FirstHeldAsync() => m_FirstHeld.Task.WaitAsync(Bound);
+    public Task FirstHeldAsync() => _firstHeld.Task.WaitAsync(Bound);
 
     /// <summary>Completes once this many documents wait behind the held commit.</summary>
     public Task QueuedAsync(int count) => Queued(count).Task.WaitAsync(Bound);
 
-    public void Release() => m_Release.Set();
+    public void Release() => _release.Set();
 
     public void Dispose()
     {
-        m_Release.Set();
-        m_Store.BatchCommitting = null;
-        m_Store.SaveQueued = null;
+        _release.Set();
+        _store.BatchCommitting = null;
+        _store.SaveQueued = null;
     }
 
-    private TaskCompletionSource Queued(int count) => m_Queued.GetOrAdd(count, _ => new(TaskCreationOptions.RunContinuationsAsynchronously));
+    private TaskCompletionSource Queued(int count) => _queued.GetOrAdd(count, _ => new(TaskCreationOptions.RunContinuationsAsynchronously));
 
     private void Committing(int size)
     {
-        var index = m_Sizes.Count;
-        m_Sizes.Enqueue(size);
+        var index = _sizes.Count;
+        _sizes.Enqueue(size);
         if (index == 0)
         {
-            m_FirstHeld.TrySetResult();
-            if (!m_Release.Wait(Bound))
+            _firstHeld.TrySetResult();
+            if (!_release.Wait(Bound))
             {
                 throw new TimeoutException("The held commit was never released.");
             }

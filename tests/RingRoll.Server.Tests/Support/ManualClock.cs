@@ -3,14 +3,14 @@ namespace RingRoll.Server.Tests.Support;
 /// <summary>A clock that only moves when the test moves it.</summary>
 public sealed class ManualClock : TimeProvider
 {
-    private readonly Lock m_Gate = new();
-    private DateTimeOffset m_Now = new(2026, 12, 22, 12, 0, 0, TimeSpan.Zero);
+    private readonly Lock _gate = new();
+    private DateTimeOffset _now = new(2026, 12, 22, 12, 0, 0, TimeSpan.Zero);
 
     public override DateTimeOffset GetUtcNow()
     {
-        lock (m_Gate)
+        lock (_gate)
         {
-            return m_Now;
+            return _now;
         }
     }
 
@@ -18,9 +18,9 @@ public sealed class ManualClock : TimeProvider
 
     public void Advance(TimeSpan by)
     {
-        lock (m_Gate)
+        lock (_gate)
         {
-            m_Now += by;
+            _now += by;
         }
     }
 }

@@ -12,14 +12,14 @@ public sealed class ReplySession : IAsyncLifetime
     public const string Udid = "shape-device";
     private const string Bundle = ScriptedPlayer.Bundle;
 
-    private TestServer m_Server = null!;
+    private TestServer _server = null!;
 
     public Dictionary<string, JsonObject> Replies { get; } = [];
 
     public async Task InitializeAsync()
     {
-        m_Server = await TestServer.StartAsync(options => options.StartingExtraDice = 5000);
-        var server = m_Server;
+        _server = await TestServer.StartAsync(options => options.StartingExtraDice = 5000);
+        var server = _server;
         var anonymous = server.Client();
         Keep("upgrade", await anonymous.GetWithoutTokenAsync("/api/upgrade/check", ("bundle_id", Bundle), ("udid", Udid), ("version", "10")));
 
@@ -62,7 +62,7 @@ public sealed class ReplySession : IAsyncLifetime
         Keep("analytics login", await FormAsync("/api/login", "af_id=af&bundle_id=" + Bundle + "&timestamp=1&version=10&timezone=UTC&idfa=ad-shape"));
     }
 
-    public async Task DisposeAsync() => await m_Server.DisposeAsync();
+    public async Task DisposeAsync() => await _server.DisposeAsync();
 
     /// <summary>Plays until a map has ended, a gift card is held, a dollar is earned and the piece stands on a plane it can take; then flies.</summary>
     private async Task PlayAsync(ScriptedPlayer player)
@@ -71,7 +71,7 @@ public sealed class ReplySession : IAsyncLifetime
         {
             var seed = player.Model.Seed;
             var watch = rolls % 2 == 0;
-            var (cell, choice) = player.Model.PlayStep(watch, m_Server.Clock.Seconds);
+            var (cell, choice) = player.Model.PlayStep(watch, _server.Clock.Seconds);
             var step = player.Model.CurrentStep;
             var reply = await player.ReportAsync(seed, [(step, choice)]);
             Keep("step", reply);
@@ -101,12 +101,12 @@ public sealed class ReplySession : IAsyncLifetime
 
     private async Task<ClientOutcome> FormAsync(string path, string body)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, m_Server.Server.AnalyticsBaseUrl + path)
+        using var request = new HttpRequestMessage(HttpMethod.Post, _server.Server.AnalyticsBaseUrl + path)
         {
             Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)),
         };
         request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/x-www-form-urlencoded;charset=utf-8");
-        return await SignedClient.ExchangeAsync(m_Server.Http, request);
+        return await SignedClient.ExchangeAsync(_server.Http, request);
     }
 
     private void Keep(string name, ClientOutcome outcome)

@@ -1,0 +1,105 @@
+using System.Globalization;
+using RingRoll.Benchmarks.Server;
+using RingRoll.Server.Hosting;
+using RingRoll.Server.Tests.Support;
+
+namespace RingRoll.Benchmarks.Scale;
+
+/// <summary>
+/// The processes of one scale run: the servers (each its own pinned process), PostgreSQL when the setup uses it,
+/// and 64 players logged in and spread over the servers.
+/// </summary>
+public sealed class ScaleRig : IAsyncDisposable
+{
+    public const int Players = 64;
+    private const int FirstPort = 5380;
+
+    private readonly List<ServerProcess> _servers = [];
+    private PostgresCluster? _cluster;
+    private string? _directory;
+
+    private ScaleRig(ScaleSetup setup) => Setup = setup;
+
+    public ScaleSetup Setup { get; }
+
+    public IReadOnlyList<ServerProcess> Servers => _servers;
+
+    public HttpClient Http { get; } = new(new SocketsHttpHandler { MaxConnectionsPerServer = Players * 2 }) { Timeout = TimeSpan.FromSeconds(30) };
+
+    public BenchPlayer[] Crowd { get; private set; } = [];
+
+    public static async Task<ScaleRig> StartAsync(ScaleSetup setup, int instances)
+    {
+        var rig = new ScaleRig(setup);
+        try
+        {
+            await rig.StartServersAsync(instances);
+            var urls = rig._servers.Select(s => s.BaseUrl).ToArray();
+            rig.Crowd = [.. Enumerable.Range(0, Players).Select(i => new BenchPlayer(rig.Http, urls, DevelopmentDefaults.SigningKey, "scale-" + i, i))];
+            if (setup != ScaleSetup.BareKestrel)
+            {
+                await Task.WhenAll(rig.Crowd.Select(p => p.LoginAsync()));
+            }
+        }
+        catch
+        {
+            await rig.DisposeAsync();
+            throw;
+        }
+
+        return rig;
+    }
+
+    /// <summary>CPU time all servers used so far.</summary>
+    public TimeSpan ServerCpu() => _servers.Aggregate(TimeSpan.Zero, (sum, server) => sum + server.CpuTime());
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var server in _servers)
+        {
+            server.Dispose();
+        }
+
+        Http.Dispose();
+        _cluster?.Dispose();
+        if (_directory is not null)
+        {
+            Directory.Delete(_directory, recursive: true);
+        }
+
+        await Task.CompletedTask;
+    }
+
+    private async Task StartServersAsync(int instances)
+    {
+        var environment = new Dictionary<string, string>();
+        string? database = null;
+        switch (Setup)
+        {
+            case ScaleSetup.BareKestrel:
+                _servers.Add(await ServerProcess.StartAsync(CoreLayout.Server(0), FirstPort, [RepositoryPaths.BenchmarksDll, BareEndpoint.Switch]));
+                return;
+            case ScaleSetup.Sqlite:
+                _directory = Path.Combine(Path.GetTempPath(), "ringroll-scale-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(_directory);
+                database = Path.Combine(_directory, "scale.db");
+                break;
+            default:
+                _cluster = PostgresCluster.Start(durable: true, CoreLayout.Postgres);
+                var connection = new Npgsql.NpgsqlConnectionStringBuilder(_cluster.CreateDatabase("ringroll"));
+                // The password travels in the environment, as an operator would pass it.
+                environment["PGPASSWORD"] = connection.Password!;
+                connection.Password = null;
+                database = connection.ConnectionString;
+                break;
+        }
+
+        for (var i = 0; i < instances; i++)
+        {
+            _servers.Add(await ServerProcess.StartAsync(CoreLayout.Server(i), FirstPort + i,
+                [RepositoryPaths.ServerDll, "--db", database!, "--log-level", "Warning", "--starting-dice", "100000000"], environment));
+        }
+    }
+
+    public override string ToString() => Setup + " × " + _servers.Count.ToString(CultureInfo.InvariantCulture);
+}

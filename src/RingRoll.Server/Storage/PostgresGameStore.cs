@@ -1,0 +1,448 @@
+using System.Collections.Concurrent;
+using System.Data;
+using System.Globalization;
+using Npgsql;
+using RingRoll.Server.Game;
+
+namespace RingRoll.Server.Storage;
+
+/// <summary>
+/// The shared store: one PostgreSQL database that several servers use at once. No server can rely on its own
+/// locks for a player any more, so the database decides: every player document carries a version, a write is
+/// kept only over the version it was settled on, and a request that lost that race is played again on what the
+/// other server committed. Step reports are still written by group commit, one batch of conditional updates in
+/// one round trip; every other request runs as one serializable transaction and is played again when the
+/// database reports that another server's transaction got in its way (stock, bindings, new accounts).
+/// </summary>
+internal sealed class PostgresGameStore : IGameStore
+{
+    private const int MaxKeptAccounts = 100_000;
+
+    private readonly NpgsqlDataSource _dataSource;
+    private readonly ConcurrentDictionary<long, Account> _accounts = new();
+    private readonly ConcurrentDictionary<string, long> _tokenOwners = new(StringComparer.Ordinal);
+    private readonly GroupCommitQueue _saves;
+
+    // The transaction of the exclusive work running on this thread; the work itself is synchronous.
+    private readonly ThreadLocal<Turn?> _turn = new();
+
+    private PostgresGameStore(NpgsqlDataSource dataSource)
+    {
+        _dataSource = dataSource;
+        _saves = new GroupCommitQueue(CommitBatchAsync);
+    }
+
+    public Action<int>? BatchCommitting { get; set; }
+
+    public Action<int>? SaveQueued
+    {
+        get => _saves.SaveQueued;
+        set => _saves.SaveQueued = value;
+    }
+
+    /// <summary>Connects to the database and brings its schema up to date.</summary>
+    /// <exception cref="StoreUnavailableException">The setting is unusable or the database cannot be reached or used.</exception>
+    public static PostgresGameStore Open(string setting)
+    {
+        NpgsqlConnectionStringBuilder builder;
+        try
+        {
+            builder = PostgresConnection.Parse(setting);
+        }
+        catch (ArgumentException unusable)
+        {
+            // The message names the unknown key; the setting itself may hold a password.
+            throw new StoreUnavailableException("The PostgreSQL connection setting cannot be used: " + unusable.Message, unusable);
+        }
+
+        var dataSource = NpgsqlDataSource.Create(builder);
+        try
+        {
+            PostgresSchema.Apply(dataSource);
+            return new PostgresGameStore(dataSource);
+        }
+        catch (Exception error) when (error is NpgsqlException or InvalidOperationException or TimeoutException)
+        {
+            dataSource.Dispose();
+            throw new StoreUnavailableException($"The PostgreSQL database {PostgresConnection.Describe(builder)} cannot be used: {error.Message}", error);
+        }
+    }
+
+    public async Task<T> ExclusiveAsync<T>(Func<T> work, Func<T, bool> keep)
+    {
+        await using var connection = await _dataSource.OpenConnectionAsync();
+        await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.Serializable);
+        var turn = new Turn(connection, transaction);
+        T result;
+        try
+        {
+            _turn.Value = turn;
+            try
+            {
+                result = work();
+            }
+            finally
+            {
+                _turn.Value = null;
+            }
+
+            if (!keep(result))
+            {
+                await transaction.RollbackAsync();
+                ForgetCreated(turn);
+                return result;
+            }
+
+            await transaction.CommitAsync();
+        }
+        catch (PostgresException conflict) when (IsConflict(conflict))
+        {
+            ForgetCreated(turn);
+            throw new StoreConflictException("Another server changed what this request read.", conflict);
+        }
+        catch
+        {
+            ForgetCreated(turn);
+            throw;
+        }
+
+        foreach (var (account, (document, version)) in turn.Saved)
+        {
+            account.Document = document;
+            account.Version = version;
+        }
+
+        foreach (var (digest, accountId) in turn.Tokens)
+        {
+            KeepToken(digest, accountId);
+        }
+
+        foreach (var (accountId, banned) in turn.Bans)
+        {
+            if (_accounts.TryGetValue(accountId, out var account))
+            {
+                account.Banned = banned;
+            }
+        }
+
+        return result;
+    }
+
+    public async Task<Account?> FindByTokenDigestAsync(string tokenDigest)
+    {
+        if (_tokenOwners.TryGetValue(tokenDigest, out var known) && _accounts.TryGetValue(known, out var kept))
+        {
+            return kept;
+        }
+
+        await using var command = _dataSource.CreateCommand(
+            "SELECT a.id, a.udid, a.banned, a.state, a.version FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.digest = $1");
+        command.Parameters.Add(new NpgsqlParameter { Value = tokenDigest });
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
+        {
+            return null;
+        }
+
+        var account = ReadAccount(reader);
+        KeepToken(tokenDigest, account.Id);
+        return Keep(account);
+    }
+
+    public async Task<bool> RefreshAsync(Account account)
+    {
+        await using var command = _dataSource.CreateCommand("SELECT version, banned, CASE WHEN version <> $2 THEN state END FROM accounts WHERE id = $1");
+        command.Parameters.Add(new NpgsqlParameter { Value = account.Id });
+        command.Parameters.Add(new NpgsqlParameter { Value = account.Version });
+        await using var reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
+        {
+            return false;
+        }
+
+        var banned = reader.GetBoolean(1);
+        var changed = banned != account.Banned;
+        account.Banned = banned;
+        var version = reader.GetInt64(0);
+        if (version != account.Version)
+        {
+            var document = reader.GetString(2);
+            account.State = PlayerDocument.Read(document);
+            account.Document = document;
+            account.Version = version;
+            changed = true;
+        }
+
+        return changed;
+    }
+
+    public Task SaveAsync(Account account, string document) => _saves.Enqueue(new PendingSave(account, document));
+
+    /// <summary>
+    /// One round trip for the whole batch: its conditional updates run as one implicit transaction. An update that
+    /// finds another version changes nothing and fails only its own request, as a conflict to be played again.
+    /// </summary>
+    private async Task CommitBatchAsync(List<PendingSave> batch)
+    {
+        await using var connection = await _dataSource.OpenConnectionAsync();
+        await using var commands = new NpgsqlBatch(connection);
+        foreach (var save in batch)
+        {
+            var command = new NpgsqlBatchCommand("UPDATE accounts SET state = $1, version = version + 1 WHERE id = $2 AND version = $3");
+            command.Parameters.Add(new NpgsqlParameter { Value = save.Document });
+            command.Parameters.Add(new NpgsqlParameter { Value = save.Account.Id });
+            command.Parameters.Add(new NpgsqlParameter { Value = save.Version });
+            commands.BatchCommands.Add(command);
+        }
+
+        BatchCommitting?.Invoke(batch.Count);
+        await commands.ExecuteNonQueryAsync();
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var save = batch[i];
+            if (commands.BatchCommands[i].RecordsAffected == 1)
+            {
+                save.Account.Document = save.Document;
+                save.Account.Version = save.Version + 1;
+                save.Committed.SetResult();
+            }
+            else
+            {
+                save.Committed.SetException(new StoreConflictException("Another server committed this player meanwhile."));
+            }
+        }
+    }
+
+    public Account? FindByUdid(string udid)
+    {
+        using var command = Command("SELECT id, udid, banned, state, version FROM accounts WHERE udid = $1", udid);
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            return null;
+        }
+
+        // What the database holds now; a kept copy may be in the middle of another request, so it is left alone.
+        var account = ReadAccount(reader);
+        return _accounts.ContainsKey(account.Id) ? account : Keep(account);
+    }
+
+    public Account? FindByTokenDigest(string tokenDigest)
+    {
+        using var command = Command("SELECT account_id FROM tokens WHERE digest = $1", tokenDigest);
+        return command.ExecuteScalar() is long id ? Find(id) : null;
+    }
+
+    public Account? Find(long accountId)
+    {
+        if (_accounts.TryGetValue(accountId, out var kept))
+        {
+            return kept;
+        }
+
+        using var command = Command("SELECT id, udid, banned, state, version FROM accounts WHERE id = $1", accountId);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? Keep(ReadAccount(reader)) : null;
+    }
+
+    public Account Create(string udid, PlayerState state, long now)
+    {
+        var document = PlayerDocument.Write(state);
+        using var command = Command("INSERT INTO accounts (udid, banned, created_at, state) VALUES ($1, FALSE, $2, $3) RETURNING id", udid, now, document);
+        var id = (long)command.ExecuteScalar()!;
+        var account = new Account(id, udid, false, state, document);
+        CurrentTurn.Created.Add(account);
+        return Keep(account);
+    }
+
+    public void Save(Account account)
+    {
+        var turn = CurrentTurn;
+        var version = turn.Saved.TryGetValue(account, out var saved) ? saved.Version : account.Version;
+        var document = PlayerDocument.Write(account.State);
+        using var command = Command("UPDATE accounts SET state = $1, version = version + 1 WHERE id = $2 AND version = $3", document, account.Id, version);
+        if (command.ExecuteNonQuery() != 1)
+        {
+            throw new StoreConflictException("Another server committed this player meanwhile.");
+        }
+
+        turn.Saved[account] = (document, version + 1);
+    }
+
+    public void SetBanned(long accountId, bool banned)
+    {
+        // A new version, so that a server playing this player from its own copy finds out at its next write.
+        NonQuery("UPDATE accounts SET banned = $1, version = version + 1 WHERE id = $2", banned, accountId);
+        CurrentTurn.Bans.Add((accountId, banned));
+    }
+
+    public void AddToken(string tokenDigest, long accountId, long now)
+    {
+        NonQuery("INSERT INTO tokens (digest, account_id, created_at) VALUES ($1, $2, $3)", tokenDigest, accountId, now);
+        CurrentTurn.Tokens.Add((tokenDigest, accountId));
+    }
+
+    public long? FacebookOwner(string businessId) => ScalarLong("SELECT account_id FROM facebook_bindings WHERE business_id = $1", businessId);
+
+    public void BindFacebook(string businessId, long accountId) => NonQuery(
+        "INSERT INTO facebook_bindings (business_id, account_id) VALUES ($1, $2) ON CONFLICT (business_id) DO UPDATE SET account_id = EXCLUDED.account_id",
+        businessId, accountId);
+
+    public long? PhoneOwner(string phoneDigest) => ScalarLong("SELECT account_id FROM phone_bindings WHERE digest = $1", phoneDigest);
+
+    public void BindPhone(string phoneDigest, long accountId) => NonQuery(
+        "INSERT INTO phone_bindings (digest, account_id) VALUES ($1, $2) ON CONFLICT (digest) DO UPDATE SET account_id = EXCLUDED.account_id",
+        phoneDigest, accountId);
+
+    public int StockTaken(int cashId)
+    {
+        using var command = Command("SELECT taken FROM cash_stock WHERE cash_id = $1", cashId);
+        return command.ExecuteScalar() is int taken ? taken : 0;
+    }
+
+    public void TakeStock(int cashId) => NonQuery(
+        "INSERT INTO cash_stock (cash_id, taken) VALUES ($1, 1) ON CONFLICT (cash_id) DO UPDATE SET taken = cash_stock.taken + 1", cashId);
+
+    public void AddCashApplication(CashApplication application) => NonQuery(
+        "INSERT INTO cash_applications (account_id, cash_id, name, out_amount, in_type, address, created_at) VALUES ($1, $2, $3, $4, $5, $6, $7)",
+        application.AccountId, application.CashId, application.Name, application.OutAmount.ToString(CultureInfo.InvariantCulture),
+        application.InType, application.Address, application.CreatedAt);
+
+    public IReadOnlyList<CashApplication> CashApplications(long accountId)
+    {
+        using var command = Command("SELECT cash_id, name, out_amount, in_type, address, created_at FROM cash_applications WHERE account_id = $1 ORDER BY id DESC", accountId);
+        using var reader = command.ExecuteReader();
+        var list = new List<CashApplication>();
+        while (reader.Read())
+        {
+            list.Add(new CashApplication(accountId, reader.GetInt32(0), reader.GetString(1),
+                decimal.Parse(reader.GetString(2), CultureInfo.InvariantCulture), reader.GetInt32(3), reader.GetString(4), reader.GetInt64(5)));
+        }
+
+        return list;
+    }
+
+    public void CountDevice(string advertisingId, string udid) => NonQuery(
+        "INSERT INTO devices (advertising_id, udid, seen) VALUES ($1, $2, 1) ON CONFLICT (advertising_id, udid) DO UPDATE SET seen = devices.seen + 1",
+        advertisingId, udid);
+
+    public IReadOnlyList<KeyValuePair<string, long>> DevicesSeenWith(string advertisingId)
+    {
+        using var command = Command("SELECT udid, seen FROM devices WHERE advertising_id = $1 ORDER BY first_seen", advertisingId);
+        using var reader = command.ExecuteReader();
+        var list = new List<KeyValuePair<string, long>>();
+        while (reader.Read())
+        {
+            list.Add(new(reader.GetString(0), reader.GetInt64(1)));
+        }
+
+        return list;
+    }
+
+    public void RecordAnalytics(string kind, string body, long now) =>
+        NonQuery("INSERT INTO analytics_reports (kind, body, received_at) VALUES ($1, $2, $3)", kind, body, now);
+
+    public void Dispose()
+    {
+        _dataSource.Dispose();
+        _turn.Dispose();
+    }
+
+    /// <summary>Serialization failures and deadlocks, and two new accounts of one device racing for its row.</summary>
+    private static bool IsConflict(PostgresException error) =>
+        error.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.UniqueViolation;
+
+    private Turn CurrentTurn => _turn.Value ?? throw new InvalidOperationException("Store work runs inside ExclusiveAsync.");
+
+    private NpgsqlCommand Command(string sql, params object[] values)
+    {
+        var turn = CurrentTurn;
+        var command = new NpgsqlCommand(sql, turn.Connection, turn.Transaction);
+        foreach (var value in values)
+        {
+            command.Parameters.Add(new NpgsqlParameter { Value = value });
+        }
+
+        return command;
+    }
+
+    private void NonQuery(string sql, params object[] values)
+    {
+        using var command = Command(sql, values);
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (PostgresException conflict) when (IsConflict(conflict))
+        {
+            throw new StoreConflictException("Another server changed what this request read.", conflict);
+        }
+    }
+
+    private long? ScalarLong(string sql, params object[] values)
+    {
+        using var command = Command(sql, values);
+        return command.ExecuteScalar() is long value ? value : null;
+    }
+
+    private static Account ReadAccount(NpgsqlDataReader reader)
+    {
+        var document = reader.GetString(3);
+        return new Account(reader.GetInt64(0), reader.GetString(1), reader.GetBoolean(2), PlayerDocument.Read(document), document)
+        {
+            Version = reader.GetInt64(4),
+        };
+    }
+
+    private void KeepToken(string tokenDigest, long accountId)
+    {
+        if (_tokenOwners.Count >= MaxKeptAccounts)
+        {
+            _tokenOwners.Clear();
+        }
+
+        _tokenOwners[tokenDigest] = accountId;
+    }
+
+    /// <summary>
+    /// Keeps one copy of each player in this server, the one whose turn requests take; a copy read by two requests
+    /// at once is kept once. When the bound is reached, players nobody is playing right now are dropped.
+    /// </summary>
+    private Account Keep(Account account)
+    {
+        if (_accounts.Count >= MaxKeptAccounts)
+        {
+            foreach (var kept in _accounts.Values)
+            {
+                if (kept.Turn.Wait(0))
+                {
+                    kept.Dropped = true;
+                    _accounts.TryRemove(kept.Id, out _);
+                    kept.Turn.Release();
+                }
+            }
+        }
+
+        return _accounts.GetOrAdd(account.Id, account);
+    }
+
+    private void ForgetCreated(Turn turn)
+    {
+        foreach (var account in turn.Created)
+        {
+            account.Dropped = true;
+            _accounts.TryRemove(account.Id, out _);
+        }
+    }
+
+    /// <summary>One exclusive request's transaction and what it changed, applied to the kept copies once it commits.</summary>
+    private sealed class Turn(NpgsqlConnection connection, NpgsqlTransaction transaction)
+    {
+        public NpgsqlConnection Connection { get; } = connection;
+        public NpgsqlTransaction Transaction { get; } = transaction;
+        public Dictionary<Account, (string Document, long Version)> Saved { get; } = [];
+        public List<Account> Created { get; } = [];
+        public List<(string Digest, long AccountId)> Tokens { get; } = [];
+        public List<(long AccountId, bool Banned)> Bans { get; } = [];
+    }
+}

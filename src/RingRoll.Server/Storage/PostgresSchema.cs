@@ -1,0 +1,99 @@
+using Npgsql;
+
+namespace RingRoll.Server.Storage;
+
+/// <summary>
+/// The shared database's schema as a list of steps, like the embedded file's: the database remembers how many it
+/// has had and gets the rest when a server starts. Servers starting together take turns on an advisory lock, so
+/// each step runs once. Steps are only ever appended.
+/// </summary>
+internal static class PostgresSchema
+{
+    /// <summary>Any fixed number: every server of this game takes the same lock while it migrates.</summary>
+    private const long MigrationLock = 0x52696e67526f6c6c;
+
+    private static readonly string[] Steps =
+    [
+        """
+        CREATE TABLE accounts (
+            id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            udid TEXT NOT NULL UNIQUE,
+            banned BOOLEAN NOT NULL DEFAULT FALSE,
+            created_at BIGINT NOT NULL,
+            state TEXT NOT NULL,
+            version BIGINT NOT NULL DEFAULT 0);
+        CREATE TABLE tokens (
+            digest TEXT PRIMARY KEY,
+            account_id BIGINT NOT NULL REFERENCES accounts(id),
+            created_at BIGINT NOT NULL);
+        CREATE TABLE facebook_bindings (
+            business_id TEXT PRIMARY KEY,
+            account_id BIGINT NOT NULL REFERENCES accounts(id));
+        CREATE TABLE phone_bindings (
+            digest TEXT PRIMARY KEY,
+            account_id BIGINT NOT NULL REFERENCES accounts(id));
+        CREATE TABLE cash_stock (
+            cash_id INTEGER PRIMARY KEY,
+            taken INTEGER NOT NULL);
+        CREATE TABLE cash_applications (
+            id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            account_id BIGINT NOT NULL REFERENCES accounts(id),
+            cash_id INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            out_amount TEXT NOT NULL,
+            in_type INTEGER NOT NULL,
+            address TEXT NOT NULL,
+            created_at BIGINT NOT NULL);
+        CREATE INDEX cash_applications_by_account ON cash_applications(account_id, id);
+        CREATE TABLE devices (
+            advertising_id TEXT NOT NULL,
+            udid TEXT NOT NULL,
+            seen BIGINT NOT NULL,
+            first_seen BIGINT GENERATED ALWAYS AS IDENTITY,
+            PRIMARY KEY (advertising_id, udid));
+        CREATE TABLE analytics_reports (
+            id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            kind TEXT NOT NULL,
+            body TEXT NOT NULL,
+            received_at BIGINT NOT NULL);
+        """,
+    ];
+
+    public static int Latest => Steps.Length;
+
+    public static void Apply(NpgsqlDataSource dataSource)
+    {
+        using var connection = dataSource.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        Execute(connection, "SELECT pg_advisory_xact_lock($1)", MigrationLock);
+        Execute(connection, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+        using (var read = new NpgsqlCommand("SELECT version FROM schema_version", connection))
+        {
+            var version = read.ExecuteScalar() is int found ? found : -1;
+            if (version < 0)
+            {
+                Execute(connection, "INSERT INTO schema_version (version) VALUES (0)");
+                version = 0;
+            }
+
+            for (var step = version; step < Steps.Length; step++)
+            {
+                Execute(connection, Steps[step]);
+                Execute(connection, "UPDATE schema_version SET version = $1", step + 1);
+            }
+        }
+
+        transaction.Commit();
+    }
+
+    private static void Execute(NpgsqlConnection connection, string sql, params object[] values)
+    {
+        using var command = new NpgsqlCommand(sql, connection);
+        foreach (var value in values)
+        {
+            command.Parameters.Add(new NpgsqlParameter { Value = value });
+        }
+
+        command.ExecuteNonQuery();
+    }
+}
