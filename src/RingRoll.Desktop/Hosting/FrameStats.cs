@@ -6,7 +6,8 @@ namespace RingRoll.Desktop.Hosting;
 /// <summary>
 /// Frame timings of a run: each frame's length (start to next start), how much of it went to game logic,
 /// to drawing (issuing and flushing the frame) and to presenting it (the swap and the wait for the next
-/// frame), and the bytes the main thread allocated. The first second is left out, as it loads the game.
+/// frame), the bytes the main thread allocated, and the processor time of the whole process (every thread,
+/// the software renderer's included) in cores. The first second is left out, as it loads the game.
 /// </summary>
 public sealed class FrameStats
 {
@@ -23,6 +24,10 @@ public sealed class FrameStats
     private double _tick;
     private double _draw;
     private double _present;
+    private TimeSpan _cpuAtStart;
+    private long _measureStart;
+    private long _measureEnd;
+    private TimeSpan _cpuAtEnd;
 
     public int Frames => _frames.Count;
 
@@ -41,6 +46,14 @@ public sealed class FrameStats
             _drawTotal += _draw;
             _presentTotal += _present;
             _bytes += GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+            _measureEnd = now;
+            _cpuAtEnd = Environment.CpuUsage.TotalTime;
+        }
+        else if (_frameStart != 0 && _measureStart == 0 && Stopwatch.GetElapsedTime(_firstFrame, now).TotalSeconds >= WarmUpSeconds)
+        {
+            // The frame that ends here is the first one counted; the processor time is read before it.
+            _measureStart = now;
+            _cpuAtStart = Environment.CpuUsage.TotalTime;
         }
 
         _frameStart = now;
@@ -66,9 +79,15 @@ public sealed class FrameStats
         var sorted = _frames.ToArray();
         Array.Sort(sorted);
         var total = sorted.Sum();
+        double Cores()
+        {
+            var wall = Stopwatch.GetElapsedTime(_measureStart, _measureEnd).TotalSeconds;
+            return wall > 0 ? (_cpuAtEnd - _cpuAtStart).TotalSeconds / wall : 0;
+        }
+
         double P(double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"frame-stats: frames={sorted.Length} fps={sorted.Length / (total / 1000.0):0.0} p50={P(0.50):0.00}ms p95={P(0.95):0.00}ms p99={P(0.99):0.00}ms logic={100.0 * _logicTotal / total:0.0}% draw={100.0 * _drawTotal / total:0.0}% present={100.0 * _presentTotal / total:0.0}% alloc/frame={_bytes / (double)sorted.Length:0}B");
+            $"frame-stats: frames={sorted.Length} fps={sorted.Length / (total / 1000.0):0.0} p50={P(0.50):0.00}ms p95={P(0.95):0.00}ms p99={P(0.99):0.00}ms logic={100.0 * _logicTotal / total:0.0}% draw={100.0 * _drawTotal / total:0.0}% present={100.0 * _presentTotal / total:0.0}% alloc/frame={_bytes / (double)sorted.Length:0}B cpu={Cores():0.00}cores");
     }
 }

@@ -113,7 +113,7 @@ public sealed class DesktopCommandLine
 
     private readonly Option<bool> _frameStats = new("--frame-stats")
     {
-        Description = "At exit, print one line of frame statistics: frames, mean fps, p50/p95/p99 frame time, logic and drawing shares, bytes allocated per frame.",
+        Description = "At exit, print one line of frame statistics: frames, mean fps, p50/p95/p99 frame time, logic and drawing shares, bytes allocated per frame, processor cores used.",
     };
 
     private readonly Option<string> _msaa = new("--msaa")

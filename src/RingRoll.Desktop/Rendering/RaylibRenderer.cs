@@ -74,6 +74,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _ui.Dispose();
+        _scene.Dispose();
         _fonts.Dispose();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
@@ -23,6 +24,11 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly FontLibrary _fonts;
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIDrawItem> _entries = new(256);
+
+    // Most of the interface looks the same frame after frame: an image keeps its cut outline and a label
+    // its laid-out glyphs until something they are made from changes, so a still screen allocates nothing.
+    private readonly ConditionalWeakTable<EngineImage, ImageOutline> _outlines = new();
+    private readonly ConditionalWeakTable<Text, LabelLayout> _layouts = new();
 
     public UiPainter(FontLibrary fonts) => _fonts = fonts;
 
@@ -154,15 +160,30 @@ internal sealed unsafe class UiPainter : IDisposable
         var m = rt.localToWorldMatrix;
         var px = PixelScale(m, box);
         var shape = sprite?.Shape ?? SpriteShape.Rectangle;
-        var outline = shape switch
+        var corner = sprite?.CornerRadius ?? 0f;
+        var segments = shape switch
         {
-            SpriteShape.RoundedRectangle => ConvexShape.RoundedRectangle(rect, sprite!.CornerRadius, Math.Clamp((int)(sprite.CornerRadius * px / 3f), 3, 16)),
-            SpriteShape.Ellipse => ConvexShape.Ellipse(rect, Math.Clamp((int)(MathF.PI * (rect.width + rect.height) * px / 2f / 6f), 24, 128)),
-            _ => ConvexShape.Rectangle(rect),
+            SpriteShape.RoundedRectangle => Math.Clamp((int)(corner * px / 3f), 3, 16),
+            SpriteShape.Ellipse => Math.Clamp((int)(MathF.PI * (rect.width + rect.height) * px / 2f / 6f), 24, 128),
+            _ => 0,
         };
-        var pieces = image.type == ImageType.Filled
-            ? ConvexShape.Fill(outline, rect, image.fillMethod, image.fillOrigin, image.fillAmount)
-            : [outline];
+        var key = new OutlineKey(rect, shape, corner, segments, image.type == ImageType.Filled, image.fillMethod, image.fillOrigin, image.fillAmount);
+        var cached = _outlines.GetOrCreateValue(image);
+        if (cached.Pieces is null || cached.Key != key)
+        {
+            var outline = shape switch
+            {
+                SpriteShape.RoundedRectangle => ConvexShape.RoundedRectangle(rect, corner, segments),
+                SpriteShape.Ellipse => ConvexShape.Ellipse(rect, segments),
+                _ => ConvexShape.Rectangle(rect),
+            };
+            cached.Pieces = key.Filled
+                ? ConvexShape.Fill(outline, rect, image.fillMethod, image.fillOrigin, image.fillAmount)
+                : [outline];
+            cached.Key = key;
+        }
+
+        var pieces = cached.Pieces;
         var textureId = shape == SpriteShape.Pixels ? TextureOf(sprite!).Id : Rlgl.GetTextureIdDefault();
         foreach (var piece in pieces)
         {
@@ -244,18 +265,7 @@ internal sealed unsafe class UiPainter : IDisposable
         var px = PixelScale(m, box);
         var lineSize = label.fontSize * _fonts.LineHeightEm;
         var atlas = _fonts.Get(label.fontStyle == FontStyle.Bold, lineSize * px);
-        var baseSize = (float)atlas.BaseSize;
-        var layout = TextLayout.Layout(
-            label.Runs,
-            label.color,
-            lineSize,
-            rect.width,
-            rect.height,
-            label.wrap,
-            label.alignment,
-            label.lineSpacing,
-            label.bestFit,
-            cp => atlas.Advance(cp) / baseSize);
+        var layout = LayoutOf(label, atlas, lineSize, rect);
         if (label.outline is { } outlineColor)
         {
             var width = MathF.Max(1.5f / MathF.Max(px, 0.001f), layout.LineSize * 0.035f);
@@ -269,14 +279,40 @@ internal sealed unsafe class UiPainter : IDisposable
         DrawGlyphs(layout, atlas, rect, m, box, Vector2.Zero, null, tint, alpha);
     }
 
+    private TextLayoutResult LayoutOf(Text label, FontAtlas atlas, float lineSize, Rect rect)
+    {
+        var key = new LayoutKey(label.Runs, atlas, label.color, lineSize, rect.width, rect.height, label.wrap, label.alignment, label.lineSpacing, label.bestFit);
+        var cached = _layouts.GetOrCreateValue(label);
+        if (cached.Result is null || cached.Key != key)
+        {
+            var baseSize = (float)atlas.BaseSize;
+            cached.Result = TextLayout.Layout(
+                label.Runs,
+                label.color,
+                lineSize,
+                rect.width,
+                rect.height,
+                label.wrap,
+                label.alignment,
+                label.lineSpacing,
+                label.bestFit,
+                cp => atlas.Advance(cp) / baseSize);
+            cached.Key = key;
+        }
+
+        return cached.Result;
+    }
+
     private static void DrawGlyphs(TextLayoutResult layout, FontAtlas atlas, Rect rect, Matrix4x4 m, Letterbox box, Vector2 shift, EngineColor? fixedColor, EngineColor? tint = null, float alpha = 1f)
     {
         var k = layout.LineSize / atlas.BaseSize;
         var tw = (float)atlas.TextureWidth;
         var th = (float)atlas.TextureHeight;
         Rlgl.SetTexture(atlas.TextureId);
-        foreach (var g in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (g.Codepoint == ' ' || !atlas.TryGetQuad(g.Codepoint, out var src, out var ox, out var oy))
             {
                 continue;
@@ -302,5 +338,25 @@ internal sealed unsafe class UiPainter : IDisposable
         }
 
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>What an image's outline is cut from: its rectangle, shape, facets and fill.</summary>
+    private readonly record struct OutlineKey(Rect Rect, SpriteShape Shape, float Corner, int Segments, bool Filled, FillMethod Method, int Origin, float Amount);
+
+    /// <summary>An image's outline pieces as last cut.</summary>
+    private sealed class ImageOutline
+    {
+        public OutlineKey Key;
+        public List<List<Vector2>>? Pieces;
+    }
+
+    /// <summary>What a label's layout depends on: its runs, the atlas measuring them, size, box and wrapping.</summary>
+    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, FontAtlas Atlas, EngineColor Color, float LineSize, float Width, float Height, bool Wrap, TextAnchor Alignment, float LineSpacing, bool BestFit);
+
+    /// <summary>A label's glyphs as last laid out.</summary>
+    private sealed class LabelLayout
+    {
+        public LayoutKey Key;
+        public TextLayoutResult? Result;
     }
 }
