@@ -25,6 +25,7 @@ public static class GameStatics
         // never destroys them, so they are forgotten here as well.
         ServerManager.ForgetInstance();
         ServerManager.RequestObserver = null;
+        ServerManager.ForgetListeners();
         DataManager.ForgetInstance();
         ViewManager.ForgetInstance();
         MainThread.ForgetInstance();
@@ -39,6 +40,8 @@ public static class GameStatics
         GameManager.ResetState();
         DiceRollGate.ResetState();
         BoardCallbacks.Current = null;
+        MainUIController.needShowRateGuide = false;
+        DialogBaseController.ForgetOpen();
         MsgManager.RemoveAllMsgListener();
         GameSettings.Current = new GameSettings();
         MenuTestController.showOnOpen = false;

@@ -98,6 +98,28 @@ public sealed class AccountRequestTests
         Assert.Equal(10, (await LoginAsync(player))["game"]!["dice_info"]!["dice"]!["opportunity_ad_dice"]!.GetValue<int>());
     }
 
+    [Fact]
+    public async Task Dice_regrow_at_the_servers_pace_for_new_and_returning_players()
+    {
+        await using (var slow = await TestServer.StartAsync())
+        {
+            var player = new ScriptedPlayer(slow.Client(), slow.Clock);
+            var login = await player.GuestLoginAsync("pace-device");
+            Assert.Equal(300, login["game"]!["dice_info"]!["dice"]!["cd"]!.GetValue<int>());
+        }
+
+        await using var fast = await TestServer.StartAsync(options => options.DiceSeconds = 2);
+        var newcomer = new ScriptedPlayer(fast.Client(), fast.Clock);
+        var first = await newcomer.GuestLoginAsync("fast-device");
+        var dice = first["game"]!["dice_info"]!["dice"]!;
+        Assert.Equal(2, dice["cd"]!.GetValue<int>());
+
+        // A full store: the stamp lies max dice ago at the new pace, so the count shows them all.
+        var age = fast.Clock.Seconds - dice["dice_lifestamp"]!.GetValue<long>();
+        Assert.Equal(2L * dice["max"]!.GetValue<int>(), age);
+        Assert.Equal(2, (await LoginAsync(newcomer))["game"]!["dice_info"]!["dice"]!["cd"]!.GetValue<int>());
+    }
+
     private static async Task<System.Text.Json.Nodes.JsonObject> LoginAsync(ScriptedPlayer player)
     {
         var reply = await player.Client.PostAsync("/api/user/auto_login", ("bundle_id", Bundle), ("udid", "x"));

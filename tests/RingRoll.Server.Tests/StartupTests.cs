@@ -13,6 +13,9 @@ public sealed class StartupTests
     [InlineData("--upgrade", "x")]
     [InlineData("--bogus", "1")]
     [InlineData("--db", "")]
+    [InlineData("--dice-seconds", "0")]
+    [InlineData("--dice-seconds", "-5")]
+    [InlineData("--dice-seconds", "soon")]
     public void A_bad_option_is_refused_with_a_reason(string name, string value)
     {
         var (options, error) = ServerCommandLine.Parse([name, value]);
@@ -24,11 +27,20 @@ public sealed class StartupTests
     [Fact]
     public void The_documented_options_are_taken()
     {
-        var (options, error) = ServerCommandLine.Parse(["--urls", "http://127.0.0.1:5080", "--db", "server.db", "--signing-key", DevelopmentDefaults.SigningKey]);
+        var (options, error) = ServerCommandLine.Parse(["--urls", "http://127.0.0.1:5080", "--db", "server.db", "--signing-key", DevelopmentDefaults.SigningKey, "--dice-seconds", "2"]);
 
         Assert.Null(error);
         Assert.Equal("server.db", options!.DatabasePath);
         Assert.Equal("http://127.0.0.1:5080", options.Urls);
+        Assert.Equal(2, options.DiceSeconds);
+    }
+
+    [Fact]
+    public void Without_a_dice_time_a_die_regrows_in_five_minutes()
+    {
+        var (options, _) = ServerCommandLine.Parse(["--db", "server.db"]);
+
+        Assert.Equal(300, options!.DiceSeconds);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Raylib_cs;
+using RingRoll.Desktop.Autoplay;
 using RingRoll.Desktop.Options;
 using RingRoll.Desktop.Platform;
 using RingRoll.Desktop.Rendering;
@@ -21,6 +22,9 @@ public static class DesktopHost
 {
     public const string WindowTitle = "RingRoll";
     public const string PreferencesFileName = "preferences.dat";
+
+    /// <summary>How often the window's events are polled while waiting for the next frame.</summary>
+    public const double PollSliceSeconds = 0.001;
 
     public static int Run(DesktopOptions options, SceneSetup setup, TextWriter error)
     {
@@ -48,7 +52,10 @@ public static class DesktopHost
         var app = new HeadlessApplication(options.DataDirectory, Version);
         var prefs = OpenPreferences(options, log);
         using var web = new HttpWebRequestClient(mainLoop);
-        var runtime = Compose(clock, mainLoop, prefs, web, log, app, new SilentAudio(), new MemoryClipboard(), new ScriptedInput(), new NullRenderer(), new HeaderOnlyImageDecoder());
+        var scripted = new ScriptedInput();
+        var autoInput = options.AutoplayRolls is null ? null : new AutoplayInput(scripted);
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, new SilentAudio(), new MemoryClipboard(), (IInputSource?)autoInput ?? scripted, new NullRenderer(), new HeaderOnlyImageDecoder());
+        int? exit = null;
 
         var interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -57,9 +64,11 @@ public static class DesktopHost
             interrupted = true;
         };
         Console.CancelKeyPress += onCancel;
+        AutoplayDriver? driver = null;
         try
         {
             setup(runtime);
+            driver = StartAutoplay(options, runtime, autoInput);
             var start = clock.MonotonicSeconds;
             var next = start;
             var scenes = new SceneChangeLog(runtime, log, clock);
@@ -67,6 +76,11 @@ public static class DesktopHost
             {
                 runtime.Tick();
                 scenes.Check();
+                if (driver?.AfterFrame() is { } code)
+                {
+                    exit = code;
+                    break;
+                }
 
                 // Without a window nothing waits for the display; keep to the frame rate the game asked for.
                 next += 1.0 / (app.TargetFrameRate > 0 ? app.TargetFrameRate : 60);
@@ -86,10 +100,28 @@ public static class DesktopHost
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            driver?.Dispose();
             prefs.Save();
         }
 
-        return DesktopExitCode.Ok;
+        return exit ?? AutoplayStopped(driver) ?? DesktopExitCode.Ok;
+    }
+
+    /// <summary>The self-playing mode, when the command line asked for it, over the input the game reads.</summary>
+    private static AutoplayDriver? StartAutoplay(DesktopOptions options, GameRuntime runtime, AutoplayInput? input) =>
+        options.AutoplayRolls is { } rolls && input is not null ? new AutoplayDriver(runtime, input, rolls, options.AutoplaySeed, Console.Out, options.AutoplayThinkSeconds) : null;
+
+    /// <summary>A game that ended before the self-playing mode was done says so and exits with its own status.</summary>
+    private static int? AutoplayStopped(AutoplayDriver? driver)
+    {
+        if (driver is null || driver.Finished)
+        {
+            return null;
+        }
+
+        Console.Out.WriteLine(driver.StoppedLine());
+        Console.Out.Flush();
+        return DesktopExitCode.AutoplayStopped;
     }
 
     private static int RunWindowed(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, TextWriter error)
@@ -127,26 +159,44 @@ public static class DesktopHost
     {
         var clock = new SystemClock();
         var mainLoop = new MainLoopQueue();
-        var app = new DesktopApplication(options.DataDirectory, Version, log) { TargetFrameRate = 60 };
+        var app = new DesktopApplication(options.DataDirectory, Version, log) { TargetFrameRate = 60, FixedFrameRate = options.FrameRate };
         var prefs = OpenPreferences(options, log);
         var input = new RaylibInput();
+        var autoInput = options.AutoplayRolls is null ? null : new AutoplayInput(input);
         using var web = new HttpWebRequestClient(mainLoop);
         using var audio = new RaylibAudio(log);
         using var renderer = new RaylibRenderer(log);
-        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), input, renderer, new RaylibImageDecoder());
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, renderer, new RaylibImageDecoder());
+        renderer.BeforePresent = () =>
+        {
+            Raylib.PollInputEvents();
+            input.Sample(renderer.Letterbox);
+        };
 
+        int? exit = null;
+        AutoplayDriver? driver = null;
         var screenshotAsked = false;
+        var shots = 0;
         var stats = options.FrameStats ? new FrameStats() : null;
         renderer.Stats = stats;
         try
         {
             setup(runtime);
+            driver = StartAutoplay(options, runtime, autoInput);
             var start = clock.MonotonicSeconds;
             var scenes = new SceneChangeLog(runtime, log, clock);
+            var next = clock.MonotonicSeconds;
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
                 var elapsed = clock.MonotonicSeconds - start;
-                if (options.ScreenshotPath is { } path && !screenshotAsked
+                if (options.ScreenshotPath is { } series && options.ScreenshotEverySeconds is { } every && screenshotAsked
+                    && elapsed >= options.ScreenshotAfterSeconds + (every * shots) && !TimeIsUp(options, elapsed))
+                {
+                    // A series: FILE-001.png, FILE-002.png, ... one every so many seconds after the first.
+                    shots++;
+                    renderer.RequestScreenshot(Path.ChangeExtension(series, null) + "-" + shots.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+                }
+                else if (options.ScreenshotPath is { } path && !screenshotAsked
                     && (elapsed >= options.ScreenshotAfterSeconds || TimeIsUp(options, elapsed)))
                 {
                     renderer.RequestScreenshot(path);
@@ -166,16 +216,25 @@ public static class DesktopHost
 
                 stats?.BeginFrame();
                 var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
-                input.Poll(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.BeginFrame(box);
                 runtime.Tick();
                 scenes.Check();
                 stats?.TickDone(tickStart);
+                if (driver?.AfterFrame() is { } code)
+                {
+                    exit = code;
+                    break;
+                }
+
+                next = WaitForNextFrame(next + app.FrameSeconds, clock, input, box);
             }
 
             runtime.NotifyQuit();
         }
         finally
         {
+            driver?.Dispose();
             prefs.Save();
             if (stats is not null)
             {
@@ -183,7 +242,36 @@ public static class DesktopHost
             }
         }
 
+        if ((exit ?? AutoplayStopped(driver)) is { } autoplay)
+        {
+            return autoplay;
+        }
+
         return screenshotAsked && renderer.ScreenshotWritten != true ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;
+    }
+
+    /// <summary>
+    /// Waits until the next frame is due in slices of about a millisecond, polling the window's events after
+    /// each, so a press and a release that come between two frames are both seen. Returns when the frame after
+    /// that is due; a loop that fell behind starts counting again from now.
+    /// </summary>
+    private static double WaitForNextFrame(double due, SystemClock clock, RaylibInput input, Letterbox box)
+    {
+        while (true)
+        {
+            var remaining = due - clock.MonotonicSeconds;
+            if (remaining <= 0)
+            {
+                break;
+            }
+
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(remaining, PollSliceSeconds)));
+            Raylib.PollInputEvents();
+            input.Sample(box);
+        }
+
+        var now = clock.MonotonicSeconds;
+        return now - due > 0.25 ? now : due;
     }
 
     private static FilePreferenceStore OpenPreferences(DesktopOptions options, ILogSink log) =>

@@ -45,11 +45,17 @@ public sealed class GameLauncher : IAsyncDisposable
         string iosAnalyticsUrl;
         if (options.ServerUrl is null)
         {
-            server = await RingRollServer.StartAsync(new ServerOptions
+            var serverOptions = new ServerOptions
             {
                 DatabasePath = Path.Combine(options.DataDirectory, ServerDatabaseFileName),
                 SigningKey = signingKey,
-            });
+            };
+            if (options.DiceSeconds is { } diceSeconds)
+            {
+                serverOptions.DiceSeconds = diceSeconds;
+            }
+
+            server = await RingRollServer.StartAsync(serverOptions);
             log.Write(LogLevel.Info, $"reference server started at {server.BaseUrl}");
             serverUrl = server.BaseUrl;
             analyticsUrl = options.AnalyticsServerUrl ?? server.AnalyticsBaseUrl;

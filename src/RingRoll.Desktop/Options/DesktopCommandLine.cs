@@ -42,6 +42,13 @@ public sealed class DesktopCommandLine
         CustomParser = r => ParseSeconds(r, "--screenshot-after", allowZero: true) ?? 0d,
     };
 
+    private readonly Option<double?> _screenshotEvery = new("--screenshot-every")
+    {
+        Description = "After the first screenshot, take one more every this many seconds (FILE-001.png, FILE-002.png, ...).",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--screenshot-every", allowZero: false),
+    };
+
     private readonly Option<string?> _dataDir = new("--data-dir")
     {
         Description = "Directory for the player's preferences and files (default: " + DataDirectory.Default() + ").",
@@ -106,6 +113,41 @@ public sealed class DesktopCommandLine
         Description = "Show the menu's test panel (game speed, rating prompt, device reset) whenever the menu opens; F9 shows or hides it too.",
     };
 
+    private readonly Option<int?> _diceSeconds = new("--dice-seconds")
+    {
+        Description = "Seconds for one die to regrow on the embedded server (default: the server's five minutes).",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseCount(r, "--dice-seconds", "a whole number of seconds"),
+    };
+
+    private readonly Option<int?> _autoplay = new("--autoplay")
+    {
+        Description = "Play ROLLS rolls by itself through the game's own buttons, print one line per roll, then quit.",
+        HelpName = "ROLLS",
+        CustomParser = r => ParseCount(r, "--autoplay", "a whole number of rolls"),
+    };
+
+    private readonly Option<int> _autoplaySeed = new("--autoplay-seed")
+    {
+        Description = "Seed of the self-playing mode's choices between a video and the plain reward.",
+        HelpName = "N",
+        DefaultValueFactory = _ => 1,
+    };
+
+    private readonly Option<double> _autoplayThink = new("--autoplay-think")
+    {
+        Description = "Real seconds the self-playing mode waits before each press, so its play can be watched (default 0).",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseSeconds(r, "--autoplay-think", allowZero: true) ?? 0d,
+    };
+
+    private readonly Option<int?> _frameRate = new("--frame-rate")
+    {
+        Description = "Frames per second of the window, whatever the game asks for (default: the game's 60).",
+        HelpName = "FPS",
+        CustomParser = r => ParseCount(r, "--frame-rate", "a whole number of frames a second"),
+    };
+
     private readonly Option<bool> _iconGallery = new("--icon-gallery")
     {
         Description = "Show every board icon up close instead of the game.",
@@ -157,6 +199,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_exitAfter);
         _root.Options.Add(_screenshot);
         _root.Options.Add(_screenshotAfter);
+        _root.Options.Add(_screenshotEvery);
         _root.Options.Add(_dataDir);
         _root.Options.Add(_logLevel);
         _root.Options.Add(_windowSize);
@@ -167,6 +210,11 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_videoSeconds);
         _root.Options.Add(_speed);
         _root.Options.Add(_testMenu);
+        _root.Options.Add(_diceSeconds);
+        _root.Options.Add(_autoplay);
+        _root.Options.Add(_autoplaySeed);
+        _root.Options.Add(_autoplayThink);
+        _root.Options.Add(_frameRate);
         _root.Options.Add(_demo);
         _root.Options.Add(_frameStats);
         _root.Options.Add(_iconGallery);
@@ -198,6 +246,12 @@ public sealed class DesktopCommandLine
             if (r.GetValue(_headless) && r.GetValue(_screenshot) is not null)
             {
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            }
+
+            // Asked by presence: a value that failed to convert has its own message already.
+            if (r.GetResult(_diceSeconds) is not null && r.GetResult(_server) is not null)
+            {
+                r.AddError("--dice-seconds sets the embedded server; a server named with --server keeps its own pace.");
             }
         });
     }
@@ -257,6 +311,18 @@ public sealed class DesktopCommandLine
         return null;
     }
 
+    private static int? ParseCount(ArgumentResult r, string option, string what)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0)
+        {
+            return v;
+        }
+
+        r.AddError($"{option} wants {what} above zero, not '{text}'.");
+        return null;
+    }
+
     private static double ParseSpeed(ArgumentResult r)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
@@ -303,6 +369,7 @@ public sealed class DesktopCommandLine
             ExitAfterSeconds = r.GetValue(_exitAfter),
             ScreenshotPath = r.GetValue(_screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotAfterSeconds = r.GetValue(_screenshotAfter),
+            ScreenshotEverySeconds = r.GetValue(_screenshotEvery),
             DataDirectory = Path.GetFullPath(dataDir ?? DataDirectory.Default()),
             LogLevel = ToLogLevel(r.GetValue(_logLevel) ?? "info"),
             WindowSize = r.GetValue(_windowSize),
@@ -314,6 +381,11 @@ public sealed class DesktopCommandLine
             Speed = r.GetValue(_speed),
             SpeedGiven = r.GetResult(_speed) is { Implicit: false },
             TestMenu = r.GetValue(_testMenu),
+            DiceSeconds = r.GetValue(_diceSeconds),
+            AutoplayRolls = r.GetValue(_autoplay),
+            AutoplaySeed = r.GetValue(_autoplaySeed),
+            AutoplayThinkSeconds = r.GetValue(_autoplayThink),
+            FrameRate = r.GetValue(_frameRate),
             Demo = r.GetValue(_demo),
             FrameStats = r.GetValue(_frameStats),
             IconGallery = r.GetValue(_iconGallery),

@@ -17,6 +17,9 @@ public sealed record DesktopOptions
     /// <summary>How long after start the screenshot is taken.</summary>
     public double ScreenshotAfterSeconds { get; init; } = 1d;
 
+    /// <summary>After the first screenshot, one more every so many seconds (numbered files); null takes one.</summary>
+    public double? ScreenshotEverySeconds { get; init; }
+
     /// <summary>Where the preferences and the other files of the player live.</summary>
     public required string DataDirectory { get; init; }
 
@@ -39,6 +42,21 @@ public sealed record DesktopOptions
 
     /// <summary>Length of a simulated rewarded video in seconds.</summary>
     public double VideoSeconds { get; init; } = 5d;
+
+    /// <summary>Seconds for one die to regrow on the embedded server; null keeps the server's rule.</summary>
+    public int? DiceSeconds { get; init; }
+
+    /// <summary>Rolls the self-playing mode plays before it quits; null plays by hand.</summary>
+    public int? AutoplayRolls { get; init; }
+
+    /// <summary>Real seconds the self-playing mode waits before each press, so a watcher can follow it.</summary>
+    public double AutoplayThinkSeconds { get; init; }
+
+    /// <summary>Seed of the self-playing mode's choices.</summary>
+    public int AutoplaySeed { get; init; } = 1;
+
+    /// <summary>Frames per second of the window, whatever the game asks for; null lets the game choose.</summary>
+    public int? FrameRate { get; init; }
 
     /// <summary>Show the renderer's test card instead of the game.</summary>
     public bool Demo { get; init; }

@@ -24,16 +24,25 @@ public sealed class DesktopApplication : IApplicationHost
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Frames per second the window waits for; -1 (the platform default) means 60.</summary>
+    /// <summary>
+    /// Frames per second the window loop keeps to; -1 (the platform default) means 60. The loop waits between
+    /// frames itself, in short slices that read the input, so the window library is told not to wait.
+    /// </summary>
     public int TargetFrameRate
     {
         get => _targetFrameRate;
         set
         {
             _targetFrameRate = value;
-            Raylib.SetTargetFPS(value <= 0 ? 60 : value);
+            Raylib.SetTargetFPS(0);
         }
     }
+
+    /// <summary>A frame rate named on the command line; it overrides what the game asks for.</summary>
+    public int? FixedFrameRate { get; init; }
+
+    /// <summary>The frame length the loop keeps to, in seconds.</summary>
+    public double FrameSeconds => 1.0 / (FixedFrameRate ?? (_targetFrameRate <= 0 ? 60 : _targetFrameRate));
 
     /// <summary>A desktop does not dim a window that is being drawn; the request is kept for the game to read.</summary>
     public bool KeepScreenOn { get; set; }

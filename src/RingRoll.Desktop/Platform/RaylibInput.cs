@@ -8,10 +8,18 @@ namespace RingRoll.Desktop.Platform;
 
 /// <summary>
 /// The mouse as the game's single touch, in canvas units; typed characters; a few keys (Space rolls,
-/// Escape backs out of a dialog, Backspace, Enter, Ctrl+V pastes). Read from Raylib once per frame.
+/// Escape backs out of a dialog, Backspace, Enter, Ctrl+V pastes).
+/// The window library keeps only each button's state at its last event poll, so a click whose press and
+/// release fall between two frames would vanish. The window loop therefore polls several times a frame and
+/// <see cref="Sample"/>s after each poll: every change of the button is queued as an edge, and each frame
+/// (<see cref="BeginFrame"/>) hands the game the oldest edge not yet seen, so a quick click reaches it as a
+/// press in one frame and a release in the next.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
+    /// <summary>Edges kept at most; a flood of clicks beyond this while frames stall drops the newest.</summary>
+    public const int MaxQueuedEdges = 32;
+
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
     [
         (KeyboardKey.Space, Key.Space),
@@ -26,8 +34,12 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.F9, Key.F9),
     ];
 
+    private readonly PointerEdgeQueue _edges = new(MaxQueuedEdges);
     private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _pressedSinceFrame = new();
     private readonly StringBuilder _typed = new();
+    private float _scrollSinceFrame;
+    private Vector2? _position;
 
     public Vector2? PointerPosition { get; private set; }
 
@@ -35,19 +47,18 @@ public sealed class RaylibInput : IInputSource
 
     public float ScrollDelta { get; private set; }
 
-    /// <summary>Takes this frame's state from Raylib; the letter-box maps window pixels to the canvas.</summary>
-    public void Poll(Letterbox box)
+    /// <summary>Reads what the window library's last event poll brought: button edges, keys, characters, wheel.</summary>
+    public void Sample(Letterbox box)
     {
         var mouse = Raylib.GetMousePosition();
-        PointerPosition = Raylib.IsCursorOnScreen() ? box.WindowToCanvas(mouse) : null;
-        PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        ScrollDelta = Raylib.GetMouseWheelMove();
-        _pressed.Clear();
+        _position = Raylib.IsCursorOnScreen() ? box.WindowToCanvas(mouse) : null;
+        _edges.Observe(Raylib.IsMouseButtonDown(MouseButton.Left), _position);
+        _scrollSinceFrame += Raylib.GetMouseWheelMove();
         foreach (var (raylibKey, key) in Keys)
         {
             if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
             {
-                _pressed.Add(key);
+                _pressedSinceFrame.Add(key);
             }
         }
 
@@ -55,9 +66,10 @@ public sealed class RaylibInput : IInputSource
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
         if (control && Raylib.IsKeyPressed(KeyboardKey.V))
         {
-            _pressed.Add(Key.Paste);
+            _pressedSinceFrame.Add(Key.Paste);
         }
 
+        // The library empties its character queue at every poll.
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c >= 0x20 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF))
@@ -65,6 +77,20 @@ public sealed class RaylibInput : IInputSource
                 _typed.Append(char.ConvertFromUtf32(c));
             }
         }
+    }
+
+    /// <summary>Takes this frame's input: the latest sample, and at most one queued edge of the button.</summary>
+    public void BeginFrame(Letterbox box)
+    {
+        Sample(box);
+        var (down, position) = _edges.Next(_position);
+        PointerDown = down;
+        PointerPosition = position;
+        ScrollDelta = _scrollSinceFrame;
+        _scrollSinceFrame = 0f;
+        _pressed.Clear();
+        _pressed.UnionWith(_pressedSinceFrame);
+        _pressedSinceFrame.Clear();
     }
 
     public string TakeTypedText()

@@ -34,6 +34,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>True once a requested screenshot was written; false after a failed write.</summary>
     public bool? ScreenshotWritten { get; private set; }
 
+    /// <summary>Runs just before each frame is presented (the window loop reads the input there too).</summary>
+    public Action? BeforePresent { get; set; }
+
     /// <summary>Writes the next drawn frame to this PNG file.</summary>
     public void RequestScreenshot(string path)
     {
@@ -64,6 +67,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Stats?.AddDraw(drawStart);
+
+            // Presenting a frame can take a while on a software renderer; events that came in while the
+            // frame was being built are read before it.
+            BeforePresent?.Invoke();
             var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             Stats?.AddPresent(presentStart);

@@ -1,4 +1,5 @@
 using RingRoll.Engine;
+using RingRoll.Engine.Platform;
 using RingRoll.Engine.UI;
 
 namespace RingRoll.Desktop.TestCard;
@@ -19,5 +20,8 @@ public sealed class TapCounter : Component
         }
 
         GameRuntime.Current.Services.Audio.PlayEffect("tap");
+
+        // Read by the screen tests that click the window for real.
+        GameRuntime.Current.Services.Log.Write(LogLevel.Info, $"tapped {taps}");
     }
 }

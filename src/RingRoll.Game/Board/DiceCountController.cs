@@ -84,11 +84,6 @@ public sealed class DiceCountController : Component
         SetShown(buttonVideoAddRoll, total <= 0);
     }
 
-    protected override void Start()
-    {
-        buttonDice?.onClick.AddListener(OnDiceClick);
-    }
-
     private static void SetShown(Button? button, bool shown)
     {
         if (button is not null && button.gameObject.activeSelf != shown)
@@ -97,5 +92,4 @@ public sealed class DiceCountController : Component
         }
     }
 
-    private static void OnDiceClick() => DiceRollGate.TryRoll();
 }

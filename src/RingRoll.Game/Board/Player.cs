@@ -1,6 +1,7 @@
 using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Animation;
+using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 
 namespace RingRoll.Game.Board;
@@ -107,6 +108,7 @@ public sealed class Player : Component
         restingCell = 0;
         status = 1;
         animator?.SetInteger("status", 1);
+        AudioHelper.PlayEffect(AudioHelper.HopSound);
         if (needGoSteps == 1)
         {
             Invoke(_end!, HopSeconds, nameof(ChangeAnimatorStatusEnd));

@@ -1,4 +1,7 @@
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Dialogs;
+using RingRoll.Game.Content.Main;
+using RingRoll.Game.Content.Placeholders;
 using RingRoll.Game.Content.Board;
 using RingRoll.Game.Content.Overlays;
 
@@ -13,9 +16,15 @@ public static class GameContent
 {
     public static void Register(ResourceRegistry registry)
     {
+        // Stand-ins first: a real window registered after one takes its path over.
+        PlaceholderTemplates.Register(registry);
         AlertDialogTemplate.Register(registry);
         LoadingDialogTemplate.Register(registry);
         TipsTemplate.Register(registry);
+        RewardIcons.Register(registry);
+        RewardsDialogTemplate.Register(registry);
+        RewardsMultipleDialogTemplate.Register(registry);
+        MainScreenBuilder.Register(registry);
         BoardMaterials.Register(registry);
         IconTemplates.Register(registry);
         Menu.MenuContent.Register(registry);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
+using RingRoll.Game.Foundation;
 
 namespace RingRoll.Game.Content;
 
@@ -24,6 +25,11 @@ public sealed class PressableLook : Component
         }
 
         _down = pressed;
+        if (pressed)
+        {
+            AudioHelper.PlayEffect(AudioHelper.TapSound);
+        }
+
         var shift = new Vector2(0f, pressed ? -UiKit.ButtonEdge / 2f : UiKit.ButtonEdge / 2f);
         var t = transform;
         for (var i = 0; i < t.childCount; i++)

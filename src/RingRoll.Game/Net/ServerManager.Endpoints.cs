@@ -11,6 +11,8 @@ public partial class ServerManager
     /// <summary>The client's protocol version, sent as "version".</summary>
     public const string serverVision = "10";
 
+    private readonly List<string> m_InFlight = new();
+
     public void GetUpdateInfo(Action<Dictionary<string, object?>, bool>? result)
     {
         var saved = LocalDataHelper.GetSavedUUID();
@@ -166,16 +168,30 @@ public partial class ServerManager
     /// <summary>Sees every request an operation hands to the transport, before it is signed.</summary>
     internal static Action<HttpRequestParams>? RequestObserver { get; set; }
 
+    /// <summary>The paths of the game-server requests sent and not yet answered, oldest first.</summary>
+    public IReadOnlyList<string> RequestsInFlight => m_InFlight;
+
     private void SendPost(HttpRequestParams request, Action<Dictionary<string, object?>, bool>? result)
     {
         RequestObserver?.Invoke(request);
-        Post(request, result);
+        Post(request, Tracked(request, result));
     }
 
     private void SendGet(HttpRequestParams request, Action<Dictionary<string, object?>, bool>? result)
     {
         RequestObserver?.Invoke(request);
-        Get(request, result);
+        Get(request, Tracked(request, result));
+    }
+
+    private Action<Dictionary<string, object?>, bool> Tracked(HttpRequestParams request, Action<Dictionary<string, object?>, bool>? result)
+    {
+        var path = request.url.StartsWith(mainServerUrl, StringComparison.Ordinal) ? request.url[mainServerUrl.Length..] : request.url;
+        m_InFlight.Add(path);
+        return (reply, ok) =>
+        {
+            m_InFlight.Remove(path);
+            result?.Invoke(reply, ok);
+        };
     }
 
     private static HttpRequestParams Request(string path, bool withToken, bool overlay)

@@ -17,6 +17,12 @@ public partial class ServerManager
 
     private const string StepPath = "/api/map/next";
 
+    /// <summary>
+    /// Raised on the main loop each time the server's answer to a step report has been applied: which report
+    /// it was, the step it acknowledged and the balances the reply carried.
+    /// </summary>
+    public static event Action<StepAcknowledgement>? StepAcknowledged;
+
     /// <summary>Sends, once, whatever steps were still stored when the game started.</summary>
     public void PostRunOneStepTempData(Action<Dictionary<string, object?>, bool>? result)
     {
@@ -52,7 +58,14 @@ public partial class ServerManager
             {
                 if (StepReply.TryRead(reply, StepReplyKind.Ordinary, out var read, out var problem))
                 {
-                    DataManager.Instance.ApplyStepReply(read, seed);
+                    // An out-of-date answer changes nothing, so it acknowledges nothing either.
+                    var game = DataManager.Instance;
+                    var current = read.CurrentStep >= game.GetPlayerCurrentSteps() && game.oneGameData.mapseed == seed;
+                    game.ApplyStepReply(read, seed);
+                    if (current)
+                    {
+                        Acknowledged(StepReportKind.Ordinary, read);
+                    }
                 }
                 else
                 {
@@ -94,6 +107,7 @@ public partial class ServerManager
             else if (StepReply.TryRead(reply, StepReplyKind.EndOfMap, out var read, out var problem))
             {
                 DataManager.Instance.ApplyStepReply(read);
+                Acknowledged(StepReportKind.EndOfMap, read);
             }
             else
             {
@@ -108,11 +122,11 @@ public partial class ServerManager
 
     /// <summary>Reports a stop on a plane cell; the die rolls again when the reply arrives.</summary>
     public void PostRunPlaneStepData(Action<Dictionary<string, object?>, bool>? result) =>
-        PostBlockingStep(result, () => PostRunPlaneStepData(result));
+        PostBlockingStep(StepReportKind.Plane, result, () => PostRunPlaneStepData(result));
 
     /// <summary>Reports a stop on a gift-card cell; the die rolls again when the reply arrives.</summary>
     public void PostRunGiftCardStepData(Action<Dictionary<string, object?>, bool>? result) =>
-        PostBlockingStep(result, () => PostRunGiftCardStepData(result));
+        PostBlockingStep(StepReportKind.GiftCard, result, () => PostRunGiftCardStepData(result));
 
     /// <summary>Flies on to the next map once the plane cell's reward is settled.</summary>
     public void PostGotoNextScene(Action<Dictionary<string, object?>, bool>? result)
@@ -131,6 +145,7 @@ public partial class ServerManager
                     if (StepReply.TryRead(reply, StepReplyKind.NextScene, out var read, out var problem))
                     {
                         ApplyNextScene(read);
+                        Acknowledged(StepReportKind.NextScene, read);
                     }
                     else
                     {
@@ -172,7 +187,13 @@ public partial class ServerManager
         BoardCallbacks.Current?.StartNewScene();
     }
 
-    private void PostBlockingStep(Action<Dictionary<string, object?>, bool>? result, Action again)
+    /// <summary>Forgets who listens for acknowledgements (a process that runs one game after another).</summary>
+    internal static void ForgetListeners() => StepAcknowledged = null;
+
+    private static void Acknowledged(StepReportKind kind, StepReply read) =>
+        StepAcknowledged?.Invoke(new StepAcknowledgement(kind, read.CurrentStep, read.Balance.Map));
+
+    private void PostBlockingStep(StepReportKind kind, Action<Dictionary<string, object?>, bool>? result, Action again)
     {
         SendPost(SaveAndBuildStepRequest(overlay: true), (reply, ok) =>
         {
@@ -182,6 +203,7 @@ public partial class ServerManager
                 if (StepReply.TryRead(reply, StepReplyKind.Blocking, out var read, out var problem))
                 {
                     DataManager.Instance.ApplyStepReply(read);
+                    Acknowledged(kind, read);
                     result?.Invoke(reply, ok);
                     return;
                 }

@@ -54,6 +54,7 @@ internal sealed class AccountEndpoints(GameServices services)
         // login shows the last committed game, refreshed for today. Its next request refreshes the same way.
         var state = found is null ? account.State : PlayerDocument.Read(account.Document);
         PlayerDay.Refresh(state, request.Now);
+        state.Dice.Cd = services.Options.DiceSeconds;
         if (found is null)
         {
             services.Store.Save(account);
@@ -145,6 +146,7 @@ internal sealed class AccountEndpoints(GameServices services)
     private PlayerState NewPlayer(long now)
     {
         var player = new PlayerState { Map = MapPlay.NewMap(services.Seeds, 1) };
+        player.Dice.Cd = services.Options.DiceSeconds;
         player.Dice.LifeStamp = now - ((long)player.Dice.Cd * player.Dice.Max);
         player.Dice.Extra = services.Options.StartingExtraDice;
         player.Money = services.Options.StartingMoney;

@@ -120,6 +120,8 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
             await services.Store.RefreshAsync(account);
         }
 
+        // Dice regrow at the server's current pace, whatever pace the player's document was saved with.
+        account.State.Dice.Cd = services.Options.DiceSeconds;
         JsonObject reply;
         var saved = false;
         if (account.Banned)

@@ -15,6 +15,7 @@ internal static class ServerCommandLine
                                  shared by several servers: Host=…;Database=… or postgres://user@host/database
           --signing-key KEY      request-signing key, 32 ASCII letters and digits (default: the development key)
           --log-level LEVEL      Trace, Debug, Information, Warning, Error (default Information)
+          --dice-seconds N       seconds for one die to regrow (default 300)
           --starting-dice N      extra dice a new account starts with (default 10; load tests raise it)
           --upgrade N            update check answer: 0 none, 2 forced, 3 optional (default 0)
           --upgrade-url URL      store page named by an update
@@ -87,6 +88,14 @@ internal static class ServerCommandLine
                 }
 
                 options.Upgrade = upgrade;
+                return null;
+            case "--dice-seconds":
+                if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var diceSeconds))
+                {
+                    return $"'{value}' is not a number of seconds.";
+                }
+
+                options.DiceSeconds = diceSeconds;
                 return null;
             case "--starting-dice":
                 if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var dice) || dice < 0)

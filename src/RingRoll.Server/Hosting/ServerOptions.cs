@@ -41,6 +41,9 @@ public sealed class ServerOptions
     /// <summary>Coins a new account starts with.</summary>
     public long StartingChips { get; set; }
 
+    /// <summary>Seconds for one base die to regrow, for every player; long soaks shorten it.</summary>
+    public int DiceSeconds { get; set; } = Game.GameRules.DiceCooldownSeconds;
+
     /// <summary>Lowest level written to the console log; null keeps the log quiet apart from warnings.</summary>
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
 

@@ -20,6 +20,11 @@ internal static class ServerOptionsCheck
             throw new ArgumentException("The listen address must be an http:// URL such as http://127.0.0.1:5080.", nameof(options));
         }
 
+        if (options.DiceSeconds <= 0)
+        {
+            throw new ArgumentException("The time for one die to regrow must be at least one second.", nameof(options));
+        }
+
         if (options.TimestampWindowSeconds <= 0 || options.Upgrade is < 0 or > 3)
         {
             throw new ArgumentException("The timestamp window must be positive and the upgrade mode 0 to 3.", nameof(options));

@@ -53,6 +53,15 @@ public class DesktopCommandLineTests
         { ["--speed", "1"], o => o.SpeedGiven, true },
         { ["--test-menu"], o => o.TestMenu, true },
         { ["--demo"], o => o.Demo, true },
+        { ["--dice-seconds", "1"], o => o.DiceSeconds, 1 },
+        { ["--autoplay", "200"], o => o.AutoplayRolls, 200 },
+        { ["--autoplay-seed", "7"], o => o.AutoplaySeed, 7 },
+        { [], o => o.AutoplayRolls, null },
+        { [], o => o.AutoplaySeed, 1 },
+        { [], o => o.DiceSeconds, null },
+        { ["--frame-rate", "5"], o => o.FrameRate, 5 },
+        { ["--screenshot-every", "0.5"], o => o.ScreenshotEverySeconds, 0.5 },
+        { ["--autoplay-think", "1.5"], o => o.AutoplayThinkSeconds, 1.5 },
     };
 
     [Theory]
@@ -92,6 +101,12 @@ public class DesktopCommandLineTests
     [InlineData("--video-seconds", "0", "--video-seconds")]
     [InlineData("--speed", "0", "--speed")]
     [InlineData("--speed", "11", "--speed")]
+    [InlineData("--dice-seconds", "0", "--dice-seconds")]
+    [InlineData("--dice-seconds", "1.5", "--dice-seconds")]
+    [InlineData("--autoplay", "0", "--autoplay")]
+    [InlineData("--autoplay", "many", "--autoplay")]
+    [InlineData("--frame-rate", "0", "--frame-rate")]
+    [InlineData("--screenshot-every", "0", "--screenshot-every")]
     public void A_bad_value_fails_with_a_message_naming_it(string option, string? value, string mentioned)
     {
         string[] args = value is null ? [option] : [option, value];
@@ -117,6 +132,15 @@ public class DesktopCommandLineTests
     }
 
     [Fact]
+    public void The_dice_pace_cannot_be_set_for_a_server_the_game_does_not_start()
+    {
+        var outcome = new DesktopCommandLine().Parse(["--server", "http://127.0.0.1:5080", "--dice-seconds", "1"]);
+
+        Assert.False(outcome.IsValid);
+        Assert.Contains(outcome.Errors, e => e.Contains("--dice-seconds"));
+    }
+
+    [Fact]
     public void Help_lists_every_option_and_runs_nothing()
     {
         var output = new StringWriter();
@@ -130,6 +154,7 @@ public class DesktopCommandLineTests
         {
             "--headless", "--exit-after", "--screenshot", "--screenshot-after", "--data-dir", "--log-level", "--window-size",
             "--server", "--analytics-server", "--ios-analytics-server", "--signing-key", "--video-seconds", "--speed", "--demo",
+            "--dice-seconds", "--autoplay", "--autoplay-seed", "--frame-rate", "--screenshot-every", "--autoplay-think",
         })
         {
             Assert.Contains(option, output.ToString());

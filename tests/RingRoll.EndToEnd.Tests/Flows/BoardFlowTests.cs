@@ -4,10 +4,11 @@ using RingRoll.Game.Boot;
 using RingRoll.Game.Content.Board;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.EndToEnd.Tests.Flows;
 
-/// <summary>Rolling on the board against the real server, with the landings answered by the stand-in.</summary>
+/// <summary>Rolling on the board against the real server, each landing's window taken the plain way.</summary>
 public sealed class BoardFlowTests
 {
     private const string StepPath = "/api/map/next";
@@ -16,31 +17,48 @@ public sealed class BoardFlowTests
     public async Task Twenty_taps_of_the_die_button_never_leave_the_board_stuck()
     {
         await using var server = await GameServerFixture.StartAsync();
+        using (var first = new PlayerSession(server).Start())
+        {
+            first.UntilMapScene();
+        }
+
+        // Coins enough to take every plane met on the way.
+        await server.GiveEveryoneChipsAsync(1_000_000);
         using var game = new PlayerSession(server).Start();
         game.UntilMapScene();
         var flights = 0;
+        var lastScene = game.ActiveScene;
 
         // Twenty taps at least, and on until the plane has flown: the plane stands on cell 22 at the latest and
         // every tap moves the piece, so a new player reaches it within 22 taps whatever the map's die results.
         for (var tap = 0; tap < 20 || (flights == 0 && tap < 30); tap++)
         {
-            game.Until("a roll can start", () => Board is { } b && b.IsCanRollDice() && b.playerComponent!.status == 0 && !b.GetNewGameStatus());
+            game.UntilAnswering("a roll can start", () => Board is { } b && b.IsCanRollDice() && b.playerComponent!.status == 0 && !b.GetNewGameStatus() && DialogBaseController.Top is null && game.Host.Find("ButtonDice") is not null);
+
+            // A plane's flight (the airport, the flight, the slot machine) ends on the next map's scene.
+            if (game.ActiveScene != lastScene)
+            {
+                flights++;
+                lastScene = game.ActiveScene;
+            }
+
             var steps = game.Web.Count(StepPath);
             var scene = game.ActiveScene;
             var step = DataManager.Instance.GetPlayerCurrentSteps();
             var position = DataManager.Instance.GetPlayerCurrentPosition();
             var seed = DataManager.Instance.oneGameData.mapseed;
             game.Press("ButtonDice");
-            game.Until(
+            game.UntilAnswering(
                 "the roll is over",
                 () => game.ActiveScene != scene || (Board is { } b && b.playerComponent!.status == 0 && DataManager.Instance.GetPlayerCurrentSteps() > step && game.Web.Count(StepPath) > steps && b.IsCanRollDice()) || Board?.playerComponent?.brickIndex == 28,
                 maxFrames: 3000);
-            game.Until("every step is acknowledged", () => TemporaryStepData.GetTemporaryStepData().Count == 0);
+            game.UntilAnswering("every step is acknowledged", () => TemporaryStepData.GetTemporaryStepData().Count == 0 && DialogBaseController.Top is null);
             if (game.ActiveScene != scene)
             {
                 // A flight opens the scene that the table gives the new map.
                 flights++;
                 game.UntilMapScene();
+                lastScene = game.ActiveScene;
                 var map = DataManager.Instance.oneGameData;
                 Assert.Equal(MapScenes.NameOf(map.newSceneIndex != 0 ? map.newSceneIndex : map.sceneIndex), game.ActiveScene);
             }
@@ -75,7 +93,7 @@ public sealed class BoardFlowTests
         var icons = Board!.reward!.GetComponentsInChildren<IconFloat>().Select(i => i.gameObject).ToList();
         for (var tap = 0; tap < 28 && DataManager.Instance.oneGameData.mapseed == seed; tap++)
         {
-            game.Until("a roll can start", () => Board!.IsCanRollDice() && Board.playerComponent!.status == 0 || DataManager.Instance.oneGameData.mapseed != seed);
+            game.UntilAnswering("a roll can start", () => (Board!.IsCanRollDice() && Board.playerComponent!.status == 0 && DialogBaseController.Top is null) || DataManager.Instance.oneGameData.mapseed != seed);
             if (DataManager.Instance.oneGameData.mapseed != seed)
             {
                 break;
@@ -83,10 +101,10 @@ public sealed class BoardFlowTests
 
             game.Press("ButtonDice");
             game.Until("the piece has stopped", () => Board!.playerComponent!.status == 0 && !Board.IsInvoking());
-            game.Until("the step is acknowledged", () => TemporaryStepData.GetTemporaryStepData().Count == 0);
+            game.UntilAnswering("the step is acknowledged", () => TemporaryStepData.GetTemporaryStepData().Count == 0 && DialogBaseController.Top is null);
         }
 
-        game.Until("the next map arrives", () => DataManager.Instance.oneGameData.mapseed != seed);
+        game.UntilAnswering("the next map arrives", () => DataManager.Instance.oneGameData.mapseed != seed);
         game.Host.RunFrames(2);
 
         Assert.Equal(MapScenes.NameOf(10), game.ActiveScene);
@@ -118,7 +136,7 @@ public sealed class BoardFlowTests
 
         var landed = (from + roll).ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(before.Where(n => !n.EndsWith(landed, StringComparison.Ordinal)), Names(reward));
-        game.Until("the step is reported", () => game.Web.Count(StepPath) == steps + 1 && TemporaryStepData.GetTemporaryStepData().Count == 0);
+        game.UntilAnswering("the step is reported", () => game.Web.Count(StepPath) == steps + 1 && TemporaryStepData.GetTemporaryStepData().Count == 0);
         Assert.Equal(from + roll, data.GetPlayerCurrentPosition());
         Assert.Equal(BoardSceneBuilder.CellPosition(from + roll).X, Board!.playerComponent!.transform.position.X, 2);
     }

@@ -81,6 +81,14 @@ public sealed class GameServerFixture : IAsyncDisposable
         await _server.RestartAsync();
     }
 
+    /// <summary>Gives every player this many coins (enough to fly on at any airport, say); the server restarts for it.</summary>
+    public async Task GiveEveryoneChipsAsync(long chips)
+    {
+        await _server.StopAsync();
+        Execute("UPDATE accounts SET state = json_set(state, '$.Chips', $v)", chips);
+        await _server.RestartAsync();
+    }
+
     /// <summary>Records that devices were seen with an advertising id, in this order.</summary>
     public void SeedDevices(string advertisingId, params (string Udid, long Seen)[] devices)
     {

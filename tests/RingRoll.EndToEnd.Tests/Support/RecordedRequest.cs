@@ -1,7 +1,4 @@
 namespace RingRoll.EndToEnd.Tests.Support;
 
-/// <summary>A request the game sent: its path, the game time it left at, and its body text.</summary>
-public sealed record RecordedRequest(string Path, double GameTime)
-{
-    public string Body { get; init; } = string.Empty;
-}
+/// <summary>One request the game sent: its path (without the query), the game time it left at, and its body as text.</summary>
+public sealed record RecordedRequest(string Path, double GameTime, string Body = "");

@@ -15,11 +15,14 @@ public sealed class RecordingWebClient(HttpWebRequestClient inner) : IWebRequest
 
     public int Count(string path) => _sent.Count(r => r.Path == path);
 
+    /// <summary>The requests to a path, in the order they left.</summary>
+    public IReadOnlyList<RecordedRequest> To(string path) => [.. _sent.Where(r => r.Path == path)];
+
     public WebRequestOperation Send(WebRequest request)
     {
         var path = Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) ? uri.AbsolutePath : request.Url;
         var body = request.Body is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : string.Empty;
-        _sent.Enqueue(new RecordedRequest(path, GameRuntime.CurrentOrNull?.Time ?? 0d) { Body = body });
+        _sent.Enqueue(new RecordedRequest(path, GameRuntime.CurrentOrNull?.Time ?? 0d, body));
         return inner.Send(request);
     }
 

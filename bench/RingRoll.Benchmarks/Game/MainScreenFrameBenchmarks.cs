@@ -1,0 +1,87 @@
+using BenchmarkDotNet.Attributes;
+using RingRoll.Engine;
+using RingRoll.Engine.Hosting;
+using RingRoll.Game;
+using RingRoll.Game.Ads;
+using RingRoll.Game.Board;
+using RingRoll.Game.Content;
+using RingRoll.Game.Content.Main;
+using RingRoll.Game.Dialogs;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.Model;
+using RingRoll.Game.Net;
+using RingRoll.Game.UI.Overlays;
+
+namespace RingRoll.Benchmarks.Game;
+
+/// <summary>
+/// One frame of game logic on the main screen while a reward is on show: the multiplier dialog with its
+/// wheel spinning, or the six coins of a fly-in on their way to the balance. The frames run with no time
+/// passing, so the scene stays in that state however many frames the benchmark asks for; every per-frame
+/// piece (updates, animator, tweens, the event system's walk) still runs. Budget: 150 µs, nothing allocated.
+/// </summary>
+[MemoryDiagnoser]
+public class MainScreenFrameBenchmarks
+{
+    private EngineHost _host = null!;
+
+    public enum Moment
+    {
+        WheelSpinning,
+        CoinsFlying,
+    }
+
+    [Params(Moment.WheelSpinning, Moment.CoinsFlying)]
+    public Moment Shown { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameStatics.ResetAll();
+        _host = new EngineHost();
+        GameContent.Register(_host.Runtime.Resources);
+        var managers = new GameObject("Managers");
+        EngineObject.DontDestroyOnLoad(managers);
+        managers.AddComponent<MainThread>();
+        managers.AddComponent<ServerManager>();
+        var data = managers.AddComponent<DataManager>();
+        managers.AddComponent<ViewManager>();
+        managers.AddComponent<AndroidAdsManager>();
+        _host.RunFrame();
+        data.userInfo.balanceDic["chips"] = 123456L;
+        data.userInfo.balanceDic["money"] = 12.5;
+
+        var main = MainScreenBuilder.Build();
+        _host.RunFrames(3);
+        if (Shown == Moment.WheelSpinning)
+        {
+            var cell = new OneGameBrickCellData { index = 5, type = BrickType.DOLLAR, rewardType = BrickRewardType.CASH2, rewardAmount = 0.3f, rewardRatio = 2f };
+            main.ShowRewardsDialog(cell, false);
+            _host.RunSeconds(0.5);
+            var dialog = (DialogBaseController.Top ?? throw new InvalidOperationException("no dialog")).GetComponent<RewardsMultipleDialogController>()!;
+            dialog.StartMultipleAnimation();
+            _host.RunSeconds(1);
+        }
+        else
+        {
+            main.PlayGoldFlyAnimation();
+            _host.RunSeconds(0.6);
+        }
+
+        // Warm up with no time passing, so lists and caches reach their size.
+        for (var i = 0; i < 20; i++)
+        {
+            _host.Runtime.RunFrame(0);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        GameStatics.ResetAll();
+    }
+
+    [Benchmark]
+    public void Frame() => _host.Runtime.RunFrame(0);
+}

@@ -1,0 +1,405 @@
+using System.Numerics;
+using RingRoll.Engine;
+using RingRoll.Engine.Platform;
+using RingRoll.Engine.Resources;
+using RingRoll.Engine.Tweening;
+using RingRoll.Engine.UI;
+using RingRoll.Game.Ads;
+using RingRoll.Game.Dialogs;
+using RingRoll.Game.Dialogs.Placeholders;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.Model;
+using RingRoll.Game.Net;
+using RingRoll.Game.UI.Overlays;
+
+namespace RingRoll.Game.Board;
+
+/// <summary>
+/// The overlay of the map scene: balances, the die button and its video alternative, the entry buttons of the
+/// check-in, fruits, gift cards, Facebook and menu. It turns a landed cell into the right dialog and flies the
+/// coins and dollars of a claimed reward into the balance icons.
+/// </summary>
+public sealed class MainUIController : Component, IBrickLanding
+{
+    public const string RateGuideDialogPath = "Prefabs/UI/RateGuideDialog Variant";
+    public const string SlotsDialogPath = "Prefabs/UI/SlotsDialog Variant";
+    public const string AirportDialogPath = "Prefabs/UI/AirportDialog Variant";
+    public const string GiftCardGetDialogPath = "Prefabs/UI/GiftCardGetDialog Variant";
+    public const string FruitRewardsDialogPath = "Prefabs/UI/FruitRewardsDialog Variant";
+    public const string RewardsMultipleDialogPath = "Prefabs/UI/RewardsMultipleDialog Variant";
+    public const string RewardsDialogPath = "Prefabs/UI/RewardsDialog Variant";
+    public const string DayLoginDialogPath = "Prefabs/UI/DayLoginDialog Variant";
+    public const string FruitMainDialogPath = "Prefabs/UI/FruitMainDialog Variant";
+    public const string GiftCardMainDialogPath = "Prefabs/UI/GiftCardMainDialog Variant";
+    public const string MenuDialogPath = "Prefabs/UI/MenuDialog Variant";
+    public const string FlightAnimationPath = "Prefabs/planeflight/flight_Ani";
+
+    public const string AddDiceVideoKey = "AddDice";
+    public const string GoldPieceName = "Fly_Gold";
+    public const string DollarPieceName = "Fly_Dollar";
+    public const int FlyPieceCount = 6;
+    public const float FlyStartDelay = 0.5f;
+    public const float FlySeconds = 0.7f;
+    public const float FlyCleanUpDelay = 0.8f;
+    public const float PlaneFlightSeconds = 1.8f;
+    public const float RateGuideDelay = 0.3f;
+
+    /// <summary>Where the six pieces of a fly-in appear, from the canvas centre.</summary>
+    public static readonly float[] FlyOffsetX = [-250f, -150f, -50f, 50f, 150f, 250f];
+
+    public static readonly float[] FlyOffsetY = [80f, -120f, -100f, -110f, 90f, -130f];
+
+    /// <summary>Show the rating prompt when the next main screen starts.</summary>
+    public static bool needShowRateGuide;
+
+    public GameObjectTemplate? bigDollar;
+
+    public GameObjectTemplate? bigGold;
+
+    public GameObject? giftCardEnter;
+
+    public GameObject? fruitEnter;
+
+    public Image? imageGold;
+
+    public Image? imageDollar;
+
+    public Canvas? maincanvas;
+
+    public Button? fbBtn;
+
+    public AnimationRepeatController? dayLoginButtonAnimationRepeatCtrl;
+
+    public AnimationRepeatController? fbBindingButtonAnimationRepeatCtrl;
+
+    public OneGameBrickCellData? m_CurrentBrickCellData;
+
+    private Random m_Random = new();
+
+
+    /// <summary>
+    /// Opens the dialog of a landed cell. An empty cell opens nothing: its landing reports the step itself.
+    /// </summary>
+    public void OnBrickCellTrigger(OneGameBrickCellData cell, int giftCardID)
+    {
+        m_CurrentBrickCellData = cell;
+        switch (cell.type)
+        {
+            case BrickType.NONE:
+                break;
+            case BrickType.GOLD or BrickType.DOLLAR:
+                if (cell.rewardShowType == BrickRewardShowType.SLOTS)
+                {
+                    ShowSlotsDialog();
+                }
+                else
+                {
+                    ShowRewardsDialog(cell, false);
+                }
+
+                break;
+            case BrickType.SLOTS:
+                ShowSlotsDialog();
+                break;
+            case BrickType.PLANE:
+                OpenStandIn(AirportDialogPath, cell, "required " + GameUtils.FormatNumberKMB(DataManager.Instance.oneGameData.flyNext), child: true);
+                break;
+            case BrickType.GIFTCARD:
+                OpenStandIn(GiftCardGetDialogPath, cell, "gift card kind " + cell.giftCardType + ", card " + giftCardID, child: true);
+                break;
+            case BrickType.FRUIT:
+                OpenStandIn(FruitRewardsDialogPath, cell, cell.fruitType + " x" + cell.fruitAdRewardMultiple, child: false);
+                break;
+            default:
+                ShowRewardsDialog(cell, false);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Opens the reward dialog of the cell's normal or once-more reward: the multiplier dialog for rewards a
+    /// video can multiply, the plain one otherwise. An empty reward opens nothing and is reported through the
+    /// cell at once, so the last cell still ends the map and a plane still flies.
+    /// </summary>
+    public void ShowRewardsDialog(OneGameBrickCellData cell, bool isOnceMore)
+    {
+        var kind = isOnceMore ? cell.onceMoreType : cell.rewardType;
+        var amount = isOnceMore ? cell.onceMoreAmount : cell.rewardAmount;
+        var resource = OneGameBrickCellData.GetGamreResourceTypeWithBrickRewardType(kind);
+        if (!(amount > 0f))
+        {
+            RewardsBaseController.SetStepFlags(cell, isOnceMore, 1f);
+            cell.NextStep();
+            return;
+        }
+
+        var path = cell.EnableMultiple(isOnceMore) ? RewardsMultipleDialogPath : RewardsDialogPath;
+        var reward = Common.CreateFromTemplate(path)?.GetComponent<RewardsBaseController>();
+        if (reward is null)
+        {
+            // Without its window the reward still has to be reported, or the board would wait for ever.
+            Debug.LogWarning("reward window missing: " + path);
+            cell.NextStep();
+            return;
+        }
+
+        reward.brickCellData = cell;
+        reward.isOnceMore = isOnceMore;
+        reward.Init(resource, amount);
+        AudioHelper.PlayEffect(AudioHelper.DialogSound);
+    }
+
+    public void ShowGiftCardEnter() => giftCardEnter?.SetActive(true);
+
+    /// <summary>The plane leaves: the main screen hides, the flight plays, and its end opens the slot machine.</summary>
+    public void ShowPlaneAnimation()
+    {
+        gameObject.SetActive(false);
+        Common.CreateFromTemplate(FlightAnimationPath);
+        Invoke(nameof(OnPlaneAnimationFinished), PlaneFlightSeconds);
+    }
+
+    public void OnPlaneAnimationFinished()
+    {
+        ViewManager.Instance?.HideLoading();
+        ShowSlotsDialog();
+    }
+
+    /// <summary>
+    /// Rolls when no window is open, the board allows it, the map still has a result to roll and one die can
+    /// be paid (the board's gate refuses a used-up map before a die is paid).
+    /// </summary>
+    public void OnDiceClick()
+    {
+        if (DialogBaseController.AnyOpen)
+        {
+            return;
+        }
+
+        if (DiceRollGate.TryRoll())
+        {
+            AudioHelper.PlayEffect(AudioHelper.DiceSound);
+        }
+    }
+
+    /// <summary>A video for dice while chances remain; its reply brings the dice and the chances left.</summary>
+    public void OnVideoAddRollClick()
+    {
+        if (DialogBaseController.AnyOpen || !CanRoll())
+        {
+            return;
+        }
+
+        if (DataManager.Instance.baseGameData.watchAdLeftTimes <= 0)
+        {
+            ViewManager.Instance?.ShowTips(LanguageHelper.GetString("TipsAdsTimesOut"));
+            return;
+        }
+
+        AndroidAdsManager.Singleton?.PlayRewardsVideo(AddDiceVideoKey, AdsBackstageType.AddDice, OnVideoAddDiceWatched);
+    }
+
+    public void OnDayLoginClick() => Open(DayLoginDialogPath, string.Empty);
+
+    public void OnFruitClick() => Open(FruitMainDialogPath, string.Empty);
+
+    public void OnGiftCardClick()
+    {
+        Debug.Log("gift card list opened");
+        Open(GiftCardMainDialogPath, string.Empty);
+    }
+
+    public void OnFbBindingClick() => Open(MenuDialogPath, "Facebook binding");
+
+    public void OnMenuClick() => Open(MenuDialogPath, string.Empty);
+
+    public void OnChipsClick() => Open(MenuDialogPath, "redeem");
+
+    public void OnMoneyClick() => Open(MenuDialogPath, "cash out");
+
+    public void PlayGoldFlyAnimation() => StartFly(bigGold, GoldPieceName, 360, nameof(MoveGoldPieces), AudioHelper.CoinSound);
+
+    public void PlayDollarFlyAnimation() => StartFly(bigDollar, DollarPieceName, 100, nameof(MoveDollarPieces), AudioHelper.CashSound);
+
+    public void MoveGoldPieces()
+    {
+        MovePieces(imageGold);
+        Invoke(nameof(DestroyGoldPieces), FlyCleanUpDelay);
+    }
+
+    public void MoveDollarPieces()
+    {
+        MovePieces(imageDollar);
+        Invoke(nameof(DestroyDollarPieces), FlyCleanUpDelay);
+    }
+
+    public void DestroyGoldPieces() => DestroyPieces(GoldPieceName);
+
+    public void DestroyDollarPieces() => DestroyPieces(DollarPieceName);
+
+    public void CheckRateGuide()
+    {
+        if (!needShowRateGuide)
+        {
+            return;
+        }
+
+        needShowRateGuide = false;
+        Open(RateGuideDialogPath, string.Empty);
+    }
+
+    protected override void Awake()
+    {
+        m_Random = new Random(unchecked((int)Time.UnixTimeMilliseconds));
+        if (ViewManager.Instance is { } views)
+        {
+            views.mainUIController = this;
+        }
+
+        fruitEnter?.SetActive(DataManager.Instance?.IsShowFruitEnter() ?? false);
+    }
+
+    protected override void Start() => Invoke(nameof(CheckRateGuide), RateGuideDelay);
+
+    protected override void Update()
+    {
+        if (DataManager.Instance is not { } data)
+        {
+            return;
+        }
+
+        // Space rolls, as a tap on the die button does.
+        if (Input.GetKeyDown(Key.Space))
+        {
+            OnDiceClick();
+        }
+
+        var info = data.baseGameData;
+        if (dayLoginButtonAnimationRepeatCtrl is { } dayLogin)
+        {
+            dayLogin.SetAnimationEnabled(info.cansign);
+            if (!info.cansign && info.hassignday > 6 && dayLogin.gameObject.activeSelf)
+            {
+                dayLogin.gameObject.SetActive(false);
+            }
+        }
+
+        if (fbBtn is not null)
+        {
+            var unbound = info.bind_fb == 0;
+            if (fbBtn.gameObject.activeSelf != unbound)
+            {
+                fbBtn.gameObject.SetActive(unbound);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ViewManager.Instance is { } views && views.mainUIController == this)
+        {
+            views.mainUIController = null;
+        }
+    }
+
+    private static bool CanRoll() => GameManager.Instance?.IsCanRollDice() ?? false;
+
+    private static void OnVideoAddDiceWatched() =>
+        ServerManager.Instance?.VideoAddDice((reply, ok) =>
+        {
+            if (ok && ReplyValue.IsCodeZero(reply))
+            {
+                DataManager.Instance.baseGameData.OnVideoAddRollSuccess(reply);
+            }
+        });
+
+    private void ShowSlotsDialog() => OpenStandIn(SlotsDialogPath, m_CurrentBrickCellData, string.Empty, child: false);
+
+    private void Open(string path, string detail)
+    {
+        var window = Common.CreateFromTemplate(path);
+        window?.GetComponent<PlaceholderDialogController>()?.Bind(null, detail);
+    }
+
+    private void OpenStandIn(string path, OneGameBrickCellData? cell, string detail, bool child)
+    {
+        var window = child ? Common.CreateFromTemplate(path, gameObject) : Common.CreateFromTemplate(path);
+        if (window is null)
+        {
+            Debug.LogWarning("window missing: " + path);
+            return;
+        }
+
+        window.GetComponent<PlaceholderDialogController>()?.Bind(cell, detail);
+    }
+
+    private void StartFly(GameObjectTemplate? template, string pieceName, int degrees, string move, string sound)
+    {
+        if (!gameObject.activeInHierarchy || maincanvas is null || template is null || maincanvas.rectTransform is not { } canvasRect)
+        {
+            return;
+        }
+
+        var size = canvasRect.rect.size;
+        var origin = canvasRect.GetWorldRect().min;
+        var cx = size.X / 2f;
+        var cy = size.Y / 2f;
+        for (var i = 0; i < FlyPieceCount; i++)
+        {
+            var piece = template.Instantiate(canvasRect);
+            piece.transform.position = new Vector3(origin.X + cx + FlyOffsetX[i], origin.Y + cy + FlyOffsetY[i], 0f);
+            piece.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, m_Random.Next(0, degrees) * MathF.PI / 180f);
+            var scale = 0.4f + (0.4f * (float)m_Random.NextDouble());
+            piece.transform.localScale = new Vector3(scale, scale, scale);
+            piece.name = pieceName + i;
+        }
+
+        AudioHelper.PlayEffect(sound);
+        Invoke(move, FlyStartDelay);
+    }
+
+    private void MovePieces(Image? target)
+    {
+        if (maincanvas is null)
+        {
+            return;
+        }
+
+        var to = target is null ? Vector3.Zero : target.transform.localPosition;
+        to.Z = 0f;
+        var canvas = maincanvas.transform;
+        for (var i = 0; i < canvas.childCount; i++)
+        {
+            var piece = canvas.GetChild(i);
+            var name = piece.name;
+            if (!name.Contains(GoldPieceName, StringComparison.Ordinal) && !name.Contains(DollarPieceName, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            piece.TweenLocalPosition(to, FlySeconds);
+            foreach (var graphic in piece.gameObject.GetComponentsInChildren<Graphic>())
+            {
+                graphic.TweenAlpha(0f, FlySeconds).SetUpdate(true);
+            }
+        }
+    }
+
+    private void DestroyPieces(string pieceName)
+    {
+        if (maincanvas is null)
+        {
+            return;
+        }
+
+        var canvas = maincanvas.transform;
+        for (var i = 0; i < canvas.childCount; i++)
+        {
+            var piece = canvas.GetChild(i).gameObject;
+            if (piece.name.Contains(pieceName, StringComparison.Ordinal))
+            {
+                Destroy(piece);
+            }
+        }
+    }
+}

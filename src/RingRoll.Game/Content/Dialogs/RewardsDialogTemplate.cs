@@ -1,0 +1,34 @@
+using System.Numerics;
+using RingRoll.Engine;
+using RingRoll.Engine.Resources;
+using RingRoll.Engine.UI;
+using RingRoll.Game.Board;
+using RingRoll.Game.Dialogs;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.UI.Overlays;
+
+namespace RingRoll.Game.Content.Dialogs;
+
+/// <summary>The plain reward dialog: "Congratulations", the large icon, the amount beside the small icon, and GET.</summary>
+public static class RewardsDialogTemplate
+{
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(MainUIController.RewardsDialogPath, Build);
+
+    public static GameObject Build(Transform? parent)
+    {
+        var root = UiKit.Window("RewardsDialog Variant", parent, UiLayers.Window);
+        var dialog = root.AddComponent<DialogBaseController>();
+        dialog.imageBackground = UiKit.Dim(root.transform);
+
+        var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 700f), new Vector2(0f, 20f));
+        face.parent!.gameObject.AddComponent<PopInEffect>();
+        var reward = RewardParts.Build(root, face, new Vector2(0f, 130f), 190f, LanguageHelper.GetString("TextRewardsDesc"));
+
+        var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(360f, 110f), new Vector2(0f, -250f));
+        var controller = root.AddComponent<RewardsDialogController>();
+        get.onClick.AddListener(controller.OnClickGet);
+        controller.m_DialogBaseController = dialog;
+        controller.m_RewardsBaseController = reward;
+        return root;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using RingRoll.Engine;
+using RingRoll.Engine.Resources;
+using RingRoll.Engine.UI;
+using RingRoll.Game.Board;
+using RingRoll.Game.Dialogs;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.UI.Overlays;
+
+namespace RingRoll.Game.Content.Dialogs;
+
+/// <summary>
+/// The multiplier dialog: the reward, the wheel, the line about the video, GET with a video mark, and under the
+/// panel NO THANKS, which the back key also presses once it is offered.
+/// </summary>
+public static class RewardsMultipleDialogTemplate
+{
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(MainUIController.RewardsMultipleDialogPath, Build);
+
+    public static GameObject Build(Transform? parent)
+    {
+        var root = UiKit.Window("RewardsMultipleDialog Variant", parent, UiLayers.Window);
+        var dialog = root.AddComponent<DialogBaseController>();
+        dialog.imageBackground = UiKit.Dim(root.transform);
+
+        var face = UiKit.Panel(root.transform, "Panel", new Vector2(640f, 980f), new Vector2(0f, 60f));
+        face.parent!.gameObject.AddComponent<PopInEffect>();
+        var reward = RewardParts.Build(root, face, new Vector2(0f, 300f), 150f, LanguageHelper.GetString("TextMutilpeRewardDesc"));
+        var wheel = MultiplierWheel.Build(face, new Vector2(0f, -115f), 330f);
+
+        var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(380f, 110f), new Vector2(0f, -395f));
+        VideoMark(get.transform);
+
+        var exit = UiKit.PillButton(root.transform, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), GamePalette.Disabled, new Vector2(300f, 80f), new Vector2(0f, -510f));
+        dialog.backButton = exit;
+
+        var controller = root.AddComponent<RewardsMultipleDialogController>();
+        controller.buttonGet = get;
+        controller.buttonExit = exit;
+        controller.multipleCellGroupController = wheel;
+        controller.m_DialogBaseController = dialog;
+        controller.m_RewardsBaseController = reward;
+        get.onClick.AddListener(controller.OnClickGet);
+        exit.onClick.AddListener(controller.OnClickExit);
+        return root;
+    }
+
+    /// <summary>A small film-camera mark at the left of the button: a video is played first.</summary>
+    private static void VideoMark(Transform button)
+    {
+        var at = new Vector2(-135f, 2f);
+        UiKit.Shape(button, "VideoBody", new Vector2(46f, 34f), at, GamePalette.TextLight, 8f);
+        UiKit.Shape(button, "VideoLens", new Vector2(16f, 24f), at + new Vector2(30f, 0f), GamePalette.TextLight, 4f);
+        UiKit.Shape(button, "VideoDot", new Vector2(14f, 14f), at, GamePalette.Confirm, 7f);
+    }
+}

@@ -1,0 +1,76 @@
+using RingRoll.Engine;
+using RingRoll.Engine.Hosting;
+using RingRoll.Engine.Platform;
+using RingRoll.Game.Ads;
+using RingRoll.Game.Board;
+using RingRoll.Game.Content.Main;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.Model;
+using RingRoll.Game.Net;
+using RingRoll.Game.UI.Overlays;
+
+namespace RingRoll.Game.Tests.Dialogs;
+
+/// <summary>
+/// The main screen over the game's services, without the boot: the state holder, the server client on a
+/// scripted network that records every request, the overlays and the ad manager, and the screen itself.
+/// </summary>
+public sealed class MainScreenHost : IDisposable
+{
+    private readonly GameTestHost _game;
+
+    public MainScreenHost()
+    {
+        _game = new GameTestHost(new GameTestHostOptions { Network = GameTestNetwork.Scripted, Native = GameTestNative.Recording, Start = false });
+        Root = new GameObject("Managers");
+        GameObject.DontDestroyOnLoad(Root);
+        Root.AddComponent<MainThread>();
+        Root.AddComponent<ServerManager>();
+        Data = Root.AddComponent<DataManager>();
+        Views = Root.AddComponent<ViewManager>();
+        Root.AddComponent<AndroidAdsManager>();
+        Engine.RunFrame();
+        Main = MainScreenBuilder.Build();
+        Engine.RunFrame();
+    }
+
+    public EngineHost Engine => _game.Engine;
+
+    public GameObject Root { get; }
+
+    public DataManager Data { get; }
+
+    public ViewManager Views { get; }
+
+    public MainUIController Main { get; }
+
+    /// <summary>The step reports the game sent.</summary>
+    public int StepReports => _game.Scripted?.Requests.Count(r => ScriptedWebClient.PathOf(r) == "/api/map/next") ?? 0;
+
+    /// <summary>Open windows (top-level objects and children of the main screen) by name.</summary>
+    public bool IsOpen(string name) => Engine.Find(name) is not null;
+
+    public void PressBack()
+    {
+        Engine.Input.Press(Key.Escape);
+        Engine.RunFrame();
+        Engine.RunFrame();
+    }
+
+    public static OneGameBrickCellData Cell(BrickType type, BrickRewardType kind = BrickRewardType.NONE, float amount = 0f, BrickRewardShowType show = BrickRewardShowType.NORMAL, int index = 5) => new()
+    {
+        type = type,
+        rewardType = kind,
+        rewardAmount = amount,
+        rewardRatio = 2f,
+        rewardShowType = show,
+        index = index,
+    };
+
+    public void Dispose()
+    {
+        EngineObject.Destroy(Root);
+        Engine.RunFrame();
+        _game.Dispose();
+    }
+}
