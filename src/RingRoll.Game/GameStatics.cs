@@ -46,7 +46,6 @@ public static class GameStatics
         GameSettings.Current = new GameSettings();
         MenuTestController.showOnOpen = false;
         MenuTestController.commandLineSpeed = null;
-        RatingPrompt.Asked = false;
 
         EngineStatics.ResetAll();
     }

@@ -8,6 +8,7 @@ using RingRoll.Game.Ads;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Dialogs.Placeholders;
 using RingRoll.Game.Foundation;
+using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.UI.Overlays;
@@ -209,13 +210,25 @@ public sealed class MainUIController : Component, IBrickLanding
         Open(GiftCardMainDialogPath, string.Empty);
     }
 
-    public void OnFbBindingClick() => Open(MenuDialogPath, "Facebook binding");
+    public void OnFbBindingClick() => OpenMenu()?.ShowFbBindingUI(false);
 
-    public void OnMenuClick() => Open(MenuDialogPath, string.Empty);
+    public void OnMenuClick() => OpenMenu();
 
-    public void OnChipsClick() => Open(MenuDialogPath, "redeem");
+    public void OnChipsClick()
+    {
+        if (OpenMenu() is { } menu)
+        {
+            menu.StartPushAnimation(menu.redeemUI);
+        }
+    }
 
-    public void OnMoneyClick() => Open(MenuDialogPath, "cash out");
+    public void OnMoneyClick()
+    {
+        if (OpenMenu() is { } menu)
+        {
+            menu.StartPushAnimation(menu.cashOutUI);
+        }
+    }
 
     public void PlayGoldFlyAnimation() => StartFly(bigGold, GoldPieceName, 360, nameof(MoveGoldPieces), AudioHelper.CoinSound);
 
@@ -314,6 +327,8 @@ public sealed class MainUIController : Component, IBrickLanding
         });
 
     private void ShowSlotsDialog() => OpenStandIn(SlotsDialogPath, m_CurrentBrickCellData, string.Empty, child: false);
+
+    private static MenuContentController? OpenMenu() => Common.CreateFromTemplate(MenuDialogPath)?.GetComponent<MenuContentController>();
 
     private void Open(string path, string detail)
     {

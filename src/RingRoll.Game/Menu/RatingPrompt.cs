@@ -1,15 +1,13 @@
+using RingRoll.Game.Board;
 using RingRoll.Game.Dialogs.RateGuide;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 
 namespace RingRoll.Game.Menu;
 
-/// <summary>The rule that brings the rating prompt back, and the flag that asks the next main screen to open it.</summary>
+/// <summary>The rule that brings the rating prompt back, applied to the main screen's flag that asks for it.</summary>
 internal static class RatingPrompt
 {
-    /// <summary>Set when the next main screen is to open the prompt.</summary>
-    internal static bool Asked { get; set; }
-
     /// <summary>Only players who gave at most three stars are asked again, and only on the first three maps.</summary>
     public static bool ShouldAsk() =>
         LocalDataHelper.GetRateStar() <= 3 && DataManager.Instance is { } data && data.GetCurrentSceneIndex() <= 3;
@@ -18,19 +16,19 @@ internal static class RatingPrompt
     {
         if (ShouldAsk())
         {
-            Asked = true;
+            MainUIController.needShowRateGuide = true;
         }
     }
 
     /// <summary>Opens the prompt when it was asked for, clearing the request.</summary>
     public static void OpenIfAsked()
     {
-        if (!Asked)
+        if (!MainUIController.needShowRateGuide)
         {
             return;
         }
 
-        Asked = false;
+        MainUIController.needShowRateGuide = false;
         Common.CreateFromTemplate(RateGuideDialog.Template);
     }
 }

@@ -36,6 +36,8 @@ public sealed class DayLoginDialogTests : IDisposable
         _player.Paths.Clear();
         Game.Click("ButtonCheckIn");
         Game.Until("the check-in dialog closes", () => Game.Find("DayLoginDialog Variant") is null);
+        Assert.Equal("400k", Game.Label("TextCount"));
+        Assert.Equal(chips, Game.Data.GetPlayerChips());
         TakeTheReward();
 
         Assert.Equal(["/api/user/sign"], _player.Paths);
@@ -111,7 +113,12 @@ public sealed class DayLoginDialogTests : IDisposable
         }
     }
 
+    /// <summary>The check-in pays through the plain reward dialog: the coins are credited when it is taken.</summary>
     private void TakeTheReward()
     {
+        Game.Until("the reward is offered", () => Game.Find("RewardsDialog Variant") is not null);
+        Game.RunSeconds(0.4);
+        Game.Click("ButtonGet");
+        Game.Until("the reward is taken", () => Game.Find("RewardsDialog Variant") is null);
     }
 }

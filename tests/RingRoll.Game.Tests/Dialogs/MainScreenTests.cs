@@ -4,6 +4,7 @@ using RingRoll.Game.Board;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Dialogs.Placeholders;
+using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
 using RingRoll.Game.UI.Overlays;
 
@@ -56,19 +57,22 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ButtonDayLogin", "DayLoginDialog Variant", "")]
-    [InlineData("ButtonMenu", "MenuDialog Variant", "")]
-    [InlineData("ButtonChips", "MenuDialog Variant", "redeem")]
-    [InlineData("ButtonMoney", "MenuDialog Variant", "cash out")]
-    [InlineData("ButtonFbBinding", "MenuDialog Variant", "Facebook binding")]
-    public void Each_entry_button_opens_its_window(string button, string window, string detail)
+    [InlineData("ButtonDayLogin", "DayLoginDialog Variant", null)]
+    [InlineData("ButtonMenu", "MenuDialog Variant", null)]
+    [InlineData("ButtonChips", "MenuDialog Variant", "RedeemUI")]
+    [InlineData("ButtonMoney", "MenuDialog Variant", "CashOutUI")]
+    [InlineData("ButtonFbBinding", "MenuDialog Variant", "Facebook")]
+    public void Each_entry_button_opens_its_window(string button, string window, string? panel)
     {
         _screen.Engine.Click(button);
         _screen.Engine.RunFrame();
 
         var open = DialogBaseController.Top!;
         Assert.Equal(window, open.gameObject.name);
-        Assert.Equal(detail, open.GetComponent<PlaceholderDialogController>()!.Detail);
+        if (open.GetComponent<MenuContentController>() is { } menu)
+        {
+            Assert.Equal(panel, menu.Panels.Select(p => p.name).SingleOrDefault());
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using RingRoll.Engine.Platform;
 using RingRoll.Engine.Storage;
+using RingRoll.Game.Board;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Net;
@@ -82,6 +83,6 @@ public sealed class PlayerOnServer : IDisposable
             },
         });
         ServerManager.RequestObserver = request => Paths.Add(new Uri(request.url).AbsolutePath);
-        Game.Until("the map is shown", () => MapScenes.IndexOf(Game.ActiveScene) > 0, maxFrames: 2000);
+        Game.Until("the map and its main screen are up", () => MapScenes.IndexOf(Game.ActiveScene) > 0 && BoardCallbacks.Current is not null && Game.Views?.mainUIController is not null, maxFrames: 2000);
     }
 }

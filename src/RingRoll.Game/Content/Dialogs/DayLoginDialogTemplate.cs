@@ -4,6 +4,7 @@ using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.DayLogin;
 using RingRoll.Game.Foundation;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -37,6 +38,7 @@ internal static class DayLoginDialogTemplate
 
         var close = UiKit.PillButton(face, "ButtonClose", "X", GamePalette.Cancel, new Vector2(76f, 76f), new Vector2((inner.X / 2f) - 58f, (inner.Y / 2f) - 65f));
         close.onClick.AddListener(dialog.OnButtonCloseClick);
+        root.GetComponent<DialogBaseController>()!.backButton = close;
 
         var top = (inner.Y / 2f) - 130f - 24f - (CellHeight / 2f);
         for (var day = 1; day <= 6; day++)

@@ -4,6 +4,7 @@ using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.RateGuide;
 using RingRoll.Game.Foundation;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -58,6 +59,7 @@ internal static class RateGuideDialogTemplate
         var rate = UiKit.PillButton(face, "ButtonRate", "RATE US", GamePalette.Confirm, new Vector2(250f, 100f), new Vector2(140f, buttonY));
         language.languageObjectList.Add(rate.gameObject);
         dialog.buttonLater = later;
+        root.GetComponent<DialogBaseController>()!.backButton = later;
         dialog.buttonRateUs = rate;
         return root;
     }

@@ -23,11 +23,9 @@ public static class PlaceholderTemplates
         (MainUIController.AirportDialogPath, "Airport", false, true),
         (MainUIController.GiftCardGetDialogPath, "Gift card won", false, false),
         (MainUIController.FruitRewardsDialogPath, "Fruit", true, false),
-        (MainUIController.DayLoginDialogPath, "Daily Bonus", false, false),
         (MainUIController.FruitMainDialogPath, "Fruit collection", false, false),
         (MainUIController.GiftCardMainDialogPath, "Gift cards", false, false),
         (MainUIController.MenuDialogPath, "Menu", false, false),
-        (MainUIController.RateGuideDialogPath, "Rate us", false, false),
     ];
 
     public static void Register(ResourceRegistry registry)
