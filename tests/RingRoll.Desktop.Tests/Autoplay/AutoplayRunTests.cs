@@ -57,6 +57,10 @@ public sealed partial class AutoplayRunTests : IAsyncLifetime
         Assert.Equal(done.Groups["c"].Value, last.Groups["c"].Value);
         Assert.Equal(done.Groups["m"].Value, last.Groups["m"].Value);
         Assert.DoesNotContain("autoplay", error);
+
+        // The day's check-in was offered to the new player and taken before the first roll.
+        var checkIn = output.IndexOf("autoplay check-in: day 1, coins 10000", StringComparison.Ordinal);
+        Assert.True(checkIn >= 0 && checkIn < rolls[0].Index, output);
     }
 
     [Fact]

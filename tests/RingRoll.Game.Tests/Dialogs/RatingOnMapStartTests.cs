@@ -19,9 +19,10 @@ public sealed class RatingOnMapStartTests : IDisposable
     public void Asked_for_it_the_next_main_screen_opens_the_prompt_after_three_tenths_of_a_second(int stars, bool store)
     {
         var before = Game.Views!.mainUIController;
+        // As the next map's reply asks: through the board, then the new map's scene.
         Game.Step("ask for the prompt and start the map again", () =>
         {
-            MainUIController.needShowRateGuide = true;
+            BoardCallbacks.Current!.SetNeedShowRateGuide();
             BoardCallbacks.Current!.StartNewScene();
         });
         Game.Until("the new main screen is up", () => Game.Views!.mainUIController is { } main && !ReferenceEquals(main, before));
