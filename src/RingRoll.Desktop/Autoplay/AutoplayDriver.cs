@@ -444,6 +444,10 @@ public sealed class AutoplayDriver : IDisposable
         }
     }
 
+    /// <summary>
+    /// A new scene, or a window of play opening (a reward, a stand-in, a video), is progress. The loading overlay
+    /// and alerts are not: a request failing again and again shows them over and over without getting anywhere.
+    /// </summary>
     private void NoteProgress()
     {
         NoteCheckIn();
@@ -451,9 +455,14 @@ public sealed class AutoplayDriver : IDisposable
         var scene = _runtime.Scenes.ActiveScene.name;
         if (!ReferenceEquals(top, _lastTop) || scene != _lastScene)
         {
+            var waiting = top is DialogBaseController { gameObject.name: "LoadingDialog Variant" or "AlertDialog Variant" };
+            if (scene != _lastScene || (top is not null && !waiting))
+            {
+                _lastProgress = _runtime.Time;
+            }
+
             _lastTop = top;
             _lastScene = scene;
-            _lastProgress = _runtime.Time;
         }
     }
 

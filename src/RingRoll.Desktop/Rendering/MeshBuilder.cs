@@ -6,10 +6,14 @@ namespace RingRoll.Desktop.Rendering;
 /// <summary>
 /// Triangle lists of the simple meshes the game's world is made of, in the object's own left-handed
 /// space, centred on the origin. Boxes get a small bevel so that cells read as tiles; the die's is
-/// larger so that it reads as a rounded cube.
+/// larger so that it reads as a rounded cube. Every triangle turns counter-clockwise about the way its face
+/// looks out (the right-hand rule on its corners, taken as plain numbers), so that the renderer can leave
+/// out the faces turned away from the camera.
 /// </summary>
 internal static class MeshBuilder
 {
+    private const float MinimumBevel = 0.1f;
+
     public static MeshVertex[] Build(MeshKind kind, Vector3 size, bool chequered)
     {
         var list = new List<MeshVertex>(256);
@@ -67,11 +71,35 @@ internal static class MeshBuilder
 
     private static float Part(Vector3 v, int i) => i switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 
-    private static void Tri(List<MeshVertex> list, Vector3 a, Vector3 b, Vector3 c, Vector3 n, MeshColor color)
+    private static void Tri(List<MeshVertex> list, Vector3 a, Vector3 b, Vector3 c, Vector3 n, MeshColor color) =>
+        Tri(list, new MeshVertex(a, n, color), new MeshVertex(b, n, color), new MeshVertex(c, n, color));
+
+    /// <summary>Adds a triangle with its corners in the order that turns about the side its normals face.</summary>
+    private static void Tri(List<MeshVertex> list, MeshVertex a, MeshVertex b, MeshVertex c)
     {
-        list.Add(new MeshVertex(a, n, color));
-        list.Add(new MeshVertex(b, n, color));
-        list.Add(new MeshVertex(c, n, color));
+        var ab = b.Position - a.Position;
+        var ac = c.Position - a.Position;
+        var turn = Vector3.Cross(ab, ac);
+
+        // Fans meeting at a pole or at the middle of a cap close with triangles of no area: they cover no
+        // pixel, so they are left out rather than sent to the GPU.
+        if (turn.LengthSquared() <= 1e-10f * ab.LengthSquared() * ac.LengthSquared())
+        {
+            return;
+        }
+
+        var outward = a.Normal + b.Normal + c.Normal;
+        list.Add(a);
+        if (Vector3.Dot(turn, outward) < 0f)
+        {
+            list.Add(c);
+            list.Add(b);
+        }
+        else
+        {
+            list.Add(b);
+            list.Add(c);
+        }
     }
 
     private static void Quad(List<MeshVertex> list, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, MeshColor color)
@@ -98,6 +126,14 @@ internal static class MeshBuilder
     private static void Box(List<MeshVertex> list, Vector3 h, float bevel, bool chequeredTop)
     {
         bevel = MathF.Min(bevel, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.49f);
+
+        // On thin bars and slabs (the strokes of an icon's figures) the chamfer is narrower than a pixel even
+        // up close: a plain box looks the same with a quarter of the triangles.
+        if (bevel < MinimumBevel)
+        {
+            bevel = 0f;
+        }
+
         var inner = h - new Vector3(bevel);
         for (var a = 0; a < 3; a++)
         {
@@ -210,12 +246,10 @@ internal static class MeshBuilder
                 var b = Point(i + 1, j);
                 var c = Point(i + 1, j + 1);
                 var d = Point(i, j + 1);
-                list.Add(new MeshVertex(centre + (a * radii), a, color));
-                list.Add(new MeshVertex(centre + (b * radii), b, color));
-                list.Add(new MeshVertex(centre + (c * radii), c, color));
-                list.Add(new MeshVertex(centre + (a * radii), a, color));
-                list.Add(new MeshVertex(centre + (c * radii), c, color));
-                list.Add(new MeshVertex(centre + (d * radii), d, color));
+                var va = new MeshVertex(centre + (a * radii), a, color);
+                var vc = new MeshVertex(centre + (c * radii), c, color);
+                Tri(list, va, new MeshVertex(centre + (b * radii), b, color), vc);
+                Tri(list, va, vc, new MeshVertex(centre + (d * radii), d, color));
             }
         }
     }
@@ -249,12 +283,10 @@ internal static class MeshBuilder
                 var p11 = new Vector3(c1.X * r1 * radiusX, y1, c1.Z * r1 * radiusZ);
                 var n0 = Vector3.Normalize((c0 * nr) + new Vector3(0f, ny, 0f));
                 var n1 = Vector3.Normalize((c1 * nr) + new Vector3(0f, ny, 0f));
-                list.Add(new MeshVertex(p00, n0, MeshColor.Main));
-                list.Add(new MeshVertex(p10, n0, MeshColor.Main));
-                list.Add(new MeshVertex(p11, n1, MeshColor.Main));
-                list.Add(new MeshVertex(p00, n0, MeshColor.Main));
-                list.Add(new MeshVertex(p11, n1, MeshColor.Main));
-                list.Add(new MeshVertex(p01, n1, MeshColor.Main));
+                var v00 = new MeshVertex(p00, n0, MeshColor.Main);
+                var v11 = new MeshVertex(p11, n1, MeshColor.Main);
+                Tri(list, v00, new MeshVertex(p10, n0, MeshColor.Main), v11);
+                Tri(list, v00, v11, new MeshVertex(p01, n1, MeshColor.Main));
             }
         }
     }

@@ -53,7 +53,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
 
-            // UI shapes are emitted in both windings and the world is mirrored: draw both faces.
+            // UI shapes are emitted in both windings: draw both faces (the 3D view culls for itself).
             Rlgl.DisableBackfaceCulling();
             _scene.Draw(runtime, Letterbox);
             _ui.Draw(runtime, Letterbox);

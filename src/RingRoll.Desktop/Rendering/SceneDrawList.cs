@@ -210,12 +210,20 @@ public sealed class SceneDrawList
 
         var glossy = renderer.mesh is MeshKind.Sphere or MeshKind.Pawn or MeshKind.Die;
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        if (lit.Positions is null || lit.Positions.Length != vertices.Length)
+
+        // The view leaves out faces turned away from it. A see-through mesh shows its far side through its
+        // near one, so each of its triangles is sent in both turns: one of the two faces the camera.
+        var twoSided = main.a < 1f || secondary.a < 1f;
+        var count = twoSided ? vertices.Length * 2 : vertices.Length;
+        if (lit.Positions is null || lit.Positions.Length != count)
         {
-            lit.Positions = new Vector3[vertices.Length];
-            lit.Colours = new Raylib_cs.Color[vertices.Length];
+            lit.Positions = new Vector3[count];
+            lit.Colours = new Raylib_cs.Color[count];
         }
 
+        // Mirroring into Raylib's space reverses every triangle's turn, and so does a world matrix that
+        // mirrors: the corners are swapped unless exactly one of the two mirrors.
+        var swap = world.GetDeterminant() > 0f;
         for (var i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
@@ -227,8 +235,23 @@ public sealed class SceneDrawList
                 MeshColor.Pip => Pip,
                 _ => main,
             };
-            lit.Colours![i] = ScenePainter.ToRaylib(lighting.Shade(baseColor, p, n, glossy && v.Color != MeshColor.Pip));
-            lit.Positions[i] = Handedness.ToRightHanded(p);
+            var colour = ScenePainter.ToRaylib(lighting.Shade(baseColor, p, n, glossy && v.Color != MeshColor.Pip));
+            var position = Handedness.ToRightHanded(p);
+            var corner = i % 3;
+            var triangle = i - corner;
+            var turned = corner == 0 ? 0 : 3 - corner;
+            var front = swap ? turned : corner;
+            if (twoSided)
+            {
+                // Each triangle is followed by its reverse, so the order of drawing stays the mesh's own.
+                var back = swap ? corner : turned;
+                Put(lit, (triangle * 2) + front, position, colour);
+                Put(lit, (triangle * 2) + 3 + back, position, colour);
+            }
+            else
+            {
+                Put(lit, triangle + front, position, colour);
+            }
         }
 
         lit.Vertices = vertices;
@@ -239,6 +262,12 @@ public sealed class SceneDrawList
         lit.Kind = renderer.mesh;
         lit.Size = renderer.size;
         return true;
+    }
+
+    private static void Put(LitMesh lit, int index, Vector3 position, Raylib_cs.Color colour)
+    {
+        lit.Positions![index] = position;
+        lit.Colours![index] = colour;
     }
 
     /// <summary>Forgets the lit triangles of renderers that were not drawn this frame (destroyed or hidden).</summary>

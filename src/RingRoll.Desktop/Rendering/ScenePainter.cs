@@ -86,6 +86,10 @@ internal sealed class ScenePainter : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, up));
         Rlgl.EnableDepthTest();
+
+        // Every mesh turns its front faces towards the outside, and see-through ones are sent in both
+        // turns: the faces turned away from the camera can be left out.
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static void End3D(Letterbox box)
@@ -96,6 +100,7 @@ internal sealed class ScenePainter : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
     }
 }

@@ -101,6 +101,52 @@ public class SceneDrawListTests
         Assert.False(list.StillChanged);
     }
 
+    public static TheoryData<float, float, float, float> Placings => new()
+    {
+        { 1f, 1f, 1f, 0f },
+        { 1f, 1f, 1f, 35f },
+        { -1f, 1f, 1f, 0f },
+        { 2f, -0.5f, 1f, 70f },
+    };
+
+    /// <summary>
+    /// The GPU leaves out triangles that turn clockwise on screen, so an opaque mesh must reach it turning
+    /// counter-clockwise about its outside in Raylib's space, however it is turned or mirrored in the world.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Placings))]
+    public void Opaque_faces_reach_the_gpu_turned_outwards_and_see_through_ones_in_both_turns(float sx, float sy, float sz, float degrees)
+    {
+        using var host = new EngineHost();
+        var (a, b) = TwoCubes();
+        foreach (var go in new[] { a, b })
+        {
+            go.transform.localScale = new Vector3(sx, sy, sz);
+            go.transform.rotation = Quaternion.CreateFromYawPitchRoll(degrees * MathF.PI / 180f, degrees * MathF.PI / 360f, 0f);
+        }
+
+        b.GetComponent<MeshRenderer>()!.material = new Material("glass", new Color(1f, 1f, 1f, 0.3f));
+        var list = new SceneDrawList();
+        list.Build(host.Runtime);
+        var positions = list.Moving.Positions.ToArray();
+        Assert.Equal(3 * CubeVertices, positions.Length);
+
+        var aCentre = new Vector3(-5f, 0f, 0f);
+        for (var t = 0; t < CubeVertices; t += 3)
+        {
+            Assert.True(Turn(positions, t, aCentre) > 0f, $"opaque triangle {t / 3} faces inwards");
+        }
+
+        var bCentre = new Vector3(5f, 0f, 0f);
+        for (var t = CubeVertices; t < positions.Length; t += 6)
+        {
+            var front = Turn(positions, t, bCentre);
+            var back = Turn(positions, t + 3, bCentre);
+            Assert.True(front > 0f && back < 0f, $"see-through triangle {(t - CubeVertices) / 6} is not sent in both turns");
+            Assert.Equal(positions[t], positions[t + 3]);
+        }
+    }
+
     [Fact]
     public void Without_a_camera_nothing_is_listed()
     {
@@ -135,6 +181,13 @@ public class SceneDrawListTests
         renderer.size = new Vector3(2f, 2f, 2f);
         go.transform.position = position;
         return go;
+    }
+
+    /// <summary>How far a triangle turns counter-clockwise about the side away from a point (right-handed).</summary>
+    private static float Turn(Vector3[] positions, int first, Vector3 centre)
+    {
+        var (p, q, r) = (positions[first], positions[first + 1], positions[first + 2]);
+        return Vector3.Dot(Vector3.Cross(q - p, r - p), ((p + q + r) / 3f) - centre);
     }
 
     private static void AssertNear(IEnumerable<Vector3> expected, Vector3[] actual)
