@@ -91,7 +91,7 @@ public static class MainScreenPlay
     /// <summary>
     /// Plays on until the condition holds, taking every window a landing opens the plain way, as a player who
     /// never watches a video does: GET on the plain reward, NO THANKS once the multiplier dialog offers it, GO at
-    /// the airport when the coins suffice, OK on the stand-ins.
+    /// the airport when the coins suffice, LATER on the rating prompt, OK on the stand-ins.
     /// </summary>
     public static void UntilAnswering(this PlayerSession game, string what, Func<bool> condition, int maxFrames = 6000)
     {
@@ -123,6 +123,9 @@ public static class MainScreenPlay
             "RewardsDialog Variant" => Shown("ButtonGet"),
             "RewardsMultipleDialog Variant" => Shown("ButtonExit"),
             "AirportDialog Variant" => Shown("ButtonGo") ?? Shown("ButtonClose"),
+
+            // A new map of the first three asks for a rating; the player says later.
+            "RateGuideDialog Variant" => Shown("ButtonLater"),
             _ => Shown("ButtonClose"),
         };
     }
