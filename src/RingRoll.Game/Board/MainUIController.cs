@@ -210,10 +210,12 @@ public sealed class MainUIController : Component, IBrickLanding
         Open(GiftCardMainDialogPath, string.Empty);
     }
 
+    /// <summary>The menu on its binding panel, which only binds and then goes back to the menu.</summary>
     public void OnFbBindingClick() => OpenMenu()?.ShowFbBindingUI(false);
 
     public void OnMenuClick() => OpenMenu();
 
+    /// <summary>The menu on its redeem list (coins in).</summary>
     public void OnChipsClick()
     {
         if (OpenMenu() is { } menu)
@@ -222,6 +224,7 @@ public sealed class MainUIController : Component, IBrickLanding
         }
     }
 
+    /// <summary>The menu on its cash-out list (dollars in).</summary>
     public void OnMoneyClick()
     {
         if (OpenMenu() is { } menu)
@@ -328,7 +331,8 @@ public sealed class MainUIController : Component, IBrickLanding
 
     private void ShowSlotsDialog() => OpenStandIn(SlotsDialogPath, m_CurrentBrickCellData, string.Empty, child: false);
 
-    private static MenuContentController? OpenMenu() => Common.CreateFromTemplate(MenuDialogPath)?.GetComponent<MenuContentController>();
+    private static MenuContentController? OpenMenu() =>
+        Common.CreateFromTemplate(MenuDialogPath)?.GetComponent<MenuContentController>();
 
     private void Open(string path, string detail)
     {

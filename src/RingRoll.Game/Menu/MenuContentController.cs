@@ -240,8 +240,9 @@ public sealed class MenuContentController : Component
 
     protected override void Update()
     {
-        // Escape is the back button of the panel on top, or closes the menu from its own page.
-        if (!Input.GetKeyDown(Key.Escape) || m_IsPushOrPopAnimation)
+        // Escape is the back button of the panel on top, or closes the menu from its own page; only while the
+        // menu is the window on top (not under an alert or the loading overlay).
+        if (!Input.GetKeyDown(Key.Escape) || m_IsPushOrPopAnimation || DialogBaseController.Top != GetComponent<DialogBaseController>())
         {
             return;
         }

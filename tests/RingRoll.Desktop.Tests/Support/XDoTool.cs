@@ -49,7 +49,13 @@ internal sealed class XDoTool
 
     public void Type(string text) => Check(Run("type", "--delay", "40", text));
 
-    public void Key(string key) => Check(Run("key", key));
+    /// <summary>Presses and releases a key, held for a few frames like the mouse button.</summary>
+    public void Key(string key)
+    {
+        Check(Run("keydown", key));
+        Thread.Sleep(120);
+        Check(Run("keyup", key));
+    }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -4,7 +4,7 @@ using RingRoll.Engine.Net;
 
 namespace RingRoll.EndToEnd.Tests.Support;
 
-/// <summary>The real web client, writing down the path, game time and body of every request it sends.</summary>
+/// <summary>The real web client, writing down the path and game time of every request it sends.</summary>
 public sealed class RecordingWebClient(HttpWebRequestClient inner) : IWebRequestClient, IDisposable
 {
     private readonly ConcurrentQueue<RecordedRequest> _sent = new();

@@ -57,22 +57,29 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ButtonDayLogin", "DayLoginDialog Variant", null)]
-    [InlineData("ButtonMenu", "MenuDialog Variant", null)]
-    [InlineData("ButtonChips", "MenuDialog Variant", "RedeemUI")]
-    [InlineData("ButtonMoney", "MenuDialog Variant", "CashOutUI")]
-    [InlineData("ButtonFbBinding", "MenuDialog Variant", "Facebook")]
-    public void Each_entry_button_opens_its_window(string button, string window, string? panel)
+    [InlineData("ButtonDayLogin", "DayLoginDialog Variant")]
+    public void Each_entry_button_opens_its_window(string button, string window)
     {
         _screen.Engine.Click(button);
         _screen.Engine.RunFrame();
 
-        var open = DialogBaseController.Top!;
-        Assert.Equal(window, open.gameObject.name);
-        if (open.GetComponent<MenuContentController>() is { } menu)
-        {
-            Assert.Equal(panel, menu.Panels.Select(p => p.name).SingleOrDefault());
-        }
+        Assert.Equal(window, DialogBaseController.Top!.gameObject.name);
+    }
+
+    [Theory]
+    [InlineData("ButtonMenu", null)]
+    [InlineData("ButtonChips", "RedeemUI")]
+    [InlineData("ButtonMoney", "CashOutUI")]
+    [InlineData("ButtonFbBinding", "Facebook")]
+    public void The_menu_and_the_balance_and_Facebook_buttons_open_the_menu_on_their_panel(string button, string? panel)
+    {
+        _screen.Engine.Click(button);
+        _screen.Engine.RunSeconds(0.5);
+
+        var menu = DialogBaseController.Top!.GetComponent<MenuContentController>()!;
+        Assert.Equal("MenuDialog Variant", menu.gameObject.name);
+        Assert.Equal(panel, menu.Panels.LastOrDefault()?.name);
+        Assert.False(menu.fbBindingUI.GetComponent<FacebookBindingUIController>()!.needReplaceUI);
     }
 
     [Fact]

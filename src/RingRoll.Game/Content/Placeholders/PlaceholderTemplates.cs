@@ -25,7 +25,6 @@ public static class PlaceholderTemplates
         (MainUIController.FruitRewardsDialogPath, "Fruit", true, false),
         (MainUIController.FruitMainDialogPath, "Fruit collection", false, false),
         (MainUIController.GiftCardMainDialogPath, "Gift cards", false, false),
-        (MainUIController.MenuDialogPath, "Menu", false, false),
     ];
 
     public static void Register(ResourceRegistry registry)
