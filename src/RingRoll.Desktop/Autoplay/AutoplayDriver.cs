@@ -183,6 +183,9 @@ public sealed class AutoplayDriver : IDisposable
             case "RewardsMultipleDialog Variant":
                 ActOnMultiplier(top);
                 return;
+            case "SlotsDialog Variant":
+                ActOnSlots(top);
+                return;
             case "DayLoginDialog Variant":
                 // The day's check-in is taken once; a refused one is closed rather than pressed again.
                 if (_checkInPressed.Add(top) && Pressable(root, "ButtonCheckIn") is { } checkIn)
@@ -240,6 +243,31 @@ public sealed class AutoplayDriver : IDisposable
         {
             Press(exit);
         }
+    }
+
+    /// <summary>Spins; after a losing spin, by turns from the seed, the once-more video or the exit once it is offered.</summary>
+    private void ActOnSlots(DialogBaseController top)
+    {
+        var root = top.transform;
+        if (Pressable(root, "ButtonSpin") is { } spin)
+        {
+            Press(spin);
+            return;
+        }
+
+        if (Pressable(root, "ButtonExit") is not { } exit)
+        {
+            return;
+        }
+
+        if (ChoiceOf(top) && !_videoAsked.Contains(top) && Pressable(root, "ButtonSpinAgain") is { } again)
+        {
+            _videoAsked.Add(top);
+            Press(again);
+            return;
+        }
+
+        Press(exit);
     }
 
     private bool ChoiceOf(DialogBaseController top)

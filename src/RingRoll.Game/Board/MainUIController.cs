@@ -7,6 +7,7 @@ using RingRoll.Engine.UI;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Dialogs.Placeholders;
+using RingRoll.Game.Dialogs.Slots;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
@@ -103,7 +104,11 @@ public sealed class MainUIController : Component, IBrickLanding
                 ShowSlotsDialog();
                 break;
             case BrickType.PLANE:
-                OpenStandIn(AirportDialogPath, cell, "required " + GameUtils.FormatNumberKMB(DataManager.Instance.oneGameData.flyNext), child: true);
+                if (Common.CreateFromTemplate(AirportDialogPath, gameObject) is null)
+                {
+                    Debug.LogWarning("window missing: " + AirportDialogPath);
+                }
+
                 break;
             case BrickType.GIFTCARD:
                 OpenStandIn(GiftCardGetDialogPath, cell, "gift card kind " + cell.giftCardType + ", card " + giftCardID, child: true);
@@ -329,7 +334,24 @@ public sealed class MainUIController : Component, IBrickLanding
             }
         });
 
-    private void ShowSlotsDialog() => OpenStandIn(SlotsDialogPath, m_CurrentBrickCellData, string.Empty, child: false);
+    private void ShowSlotsDialog()
+    {
+        if (m_CurrentBrickCellData is not { } cell)
+        {
+            return;
+        }
+
+        var slots = Common.CreateFromTemplate(SlotsDialogPath)?.GetComponent<SlotsDialogController>();
+        if (slots is null)
+        {
+            // Without its window the cell still has to be reported, or the board would wait for ever.
+            Debug.LogWarning("window missing: " + SlotsDialogPath);
+            cell.NextStep();
+            return;
+        }
+
+        slots.Init(cell);
+    }
 
     private static MenuContentController? OpenMenu() =>
         Common.CreateFromTemplate(MenuDialogPath)?.GetComponent<MenuContentController>();

@@ -1,9 +1,9 @@
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Board;
 using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Content.Main;
-using RingRoll.Game.Content.Placeholders;
-using RingRoll.Game.Content.Board;
 using RingRoll.Game.Content.Overlays;
+using RingRoll.Game.Content.Placeholders;
 
 namespace RingRoll.Game.Content;
 
@@ -28,6 +28,7 @@ public static class GameContent
         BoardMaterials.Register(registry);
         IconTemplates.Register(registry);
         Menu.MenuContent.Register(registry);
+        SlotsContent.Register(registry);
         CheckInContent.Register(registry);
     }
 }

@@ -34,6 +34,18 @@ public static class GamePalette
     public static readonly Color DollarDark = Color.Hex("#1E8C0B");
     public static readonly Color DieRim = Color.Hex("#C9CED8");
 
+    /// <summary>The slot machine's cabinet (the slots cells' magenta), its trim, the reels' bay and their faces.</summary>
+    public static readonly Color SlotsCabinet = Color.Hex("#D63AF9");
+    public static readonly Color SlotsCabinetDark = Color.Hex("#7E1D96");
+    public static readonly Color SlotsBay = Color.Hex("#2B1140");
+    public static readonly Color ReelFace = Color.Hex("#FFF8EC");
+    public static readonly Color ReelShade = new(0.17f, 0.07f, 0.25f, 0.28f);
+    public static readonly Color Bulb = Color.Hex("#FFE9A3");
+
+    /// <summary>The sky of the plane's flight.</summary>
+    public static readonly Color Plane = Color.Hex("#7B4DFF");
+    public static readonly Color PlaneDark = Color.Hex("#5B2ED9");
+
     public static readonly Color Menu = Color.Hex("#7B4DFF");
     public static readonly Color MenuDark = Color.Hex("#4B2BB8");
     public static readonly Color MenuPage = Color.Hex("#F3EEFF");

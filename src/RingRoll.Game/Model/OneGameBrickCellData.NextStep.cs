@@ -1,5 +1,6 @@
 using RingRoll.Game.Board;
 using RingRoll.Game.Net;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Model;
 
@@ -15,7 +16,7 @@ public sealed partial class OneGameBrickCellData
         var server = ServerManager.Instance;
         if (type == BrickType.PLANE)
         {
-            server.PostGotoNextScene(null);
+            server.PostGotoNextScene(OnFlightEnded);
         }
         else if (index != LastCellIndex)
         {
@@ -30,6 +31,29 @@ public sealed partial class OneGameBrickCellData
                     BoardCallbacks.Current?.InitGame();
                 }
             });
+        }
+    }
+
+    /// <summary>
+    /// The main screen hid for the flight. When the next map is not coming (a refusal, an empty or unreadable
+    /// reply, a resend refused in turn), it comes back so the player still has a die to roll. A network
+    /// failure is still being resent and an HTTP error quits, so neither brings it back.
+    /// </summary>
+    private static void OnFlightEnded(Dictionary<string, object?> reply, bool ok)
+    {
+        if (ok && ReplyValue.IsCodeZero(reply))
+        {
+            return;
+        }
+
+        if (!reply.ContainsKey("code") && reply.GetValueOrDefault("error") is "NetworkError" or "HttpError")
+        {
+            return;
+        }
+
+        if (ViewManager.Instance?.mainUIController is { } mainScreen)
+        {
+            mainScreen.gameObject.SetActive(true);
         }
     }
 }

@@ -160,7 +160,8 @@ public partial class ServerManager
             }
             else if (IsNetworkError(reply))
             {
-                ResendLater(() => PostGotoNextScene(null));
+                // The resend keeps the completion, so the caller hears how the flight finally ended.
+                ResendLater(() => PostGotoNextScene(result));
             }
             else
             {

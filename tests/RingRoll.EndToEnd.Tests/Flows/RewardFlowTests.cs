@@ -20,6 +20,7 @@ public sealed class RewardFlowTests
     public async Task A_coin_cell_of_200_opens_the_plain_dialog_credits_200_flies_six_coins_and_reports_once()
     {
         await using var server = await GameServerFixture.StartAsync();
+        server.HoldNextStepReply();
         using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
         game.UntilMapScene();
         var cell = game.LandNextRoll().WithReward(BrickType.GOLD, BrickRewardType.CHIP1, 200f, 2f);
@@ -49,6 +50,7 @@ public sealed class RewardFlowTests
     public async Task A_dollar_cell_offers_the_exit_after_a_second_and_a_half_and_exit_credits_it_in_green()
     {
         await using var server = await GameServerFixture.StartAsync();
+        server.HoldNextStepReply();
         using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
         game.UntilMapScene();
         var cell = game.LandNextRoll().WithReward(BrickType.DOLLAR, BrickRewardType.CASH2, 0.3f, 2f);
@@ -75,6 +77,7 @@ public sealed class RewardFlowTests
     public async Task Get_plays_the_video_then_the_wheel_stops_on_x2_and_the_doubled_reward_is_reported_as_watched()
     {
         await using var server = await GameServerFixture.StartAsync();
+        server.HoldNextStepReply();
         using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
         game.UntilMapScene();
         DataManager.Instance.oneGameFixed.smallDollarRatioCount = 0;
@@ -118,6 +121,7 @@ public sealed class RewardFlowTests
     public async Task A_multiplier_below_one_or_not_a_number_pays_the_plain_reward_after_a_video(float ratio)
     {
         await using var server = await GameServerFixture.StartAsync();
+        server.HoldNextStepReply();
         using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
         game.UntilMapScene();
         DataManager.Instance.oneGameFixed.coinRatioCount = 0;
@@ -140,6 +144,7 @@ public sealed class RewardFlowTests
     public async Task Coins_of_1234_at_one_and_a_half_show_1_9k_and_credit_1851()
     {
         await using var server = await GameServerFixture.StartAsync();
+        server.HoldNextStepReply();
         using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
         game.UntilMapScene();
         DataManager.Instance.oneGameFixed.coinRatioCount = 0;

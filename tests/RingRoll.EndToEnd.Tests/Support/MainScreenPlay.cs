@@ -91,7 +91,7 @@ public static class MainScreenPlay
     /// <summary>
     /// Plays on until the condition holds, taking every window a landing opens the plain way, as a player who
     /// never watches a video does: GET on the plain reward, NO THANKS once the multiplier dialog offers it, GO at
-    /// the airport when the coins suffice, LATER on the rating prompt, OK on the stand-ins.
+    /// the airport when the coins suffice, a spin of the slot machine and its exit, LATER on the rating prompt, OK on the stand-ins.
     /// </summary>
     public static void UntilAnswering(this PlayerSession game, string what, Func<bool> condition, int maxFrames = 6000)
     {
@@ -117,12 +117,14 @@ public static class MainScreenPlay
     private static string? PlainChoice(DialogBaseController top)
     {
         string? Shown(string name) => top.transform.FindDeep(name) is { } t && t.gameObject.activeInHierarchy ? name : null;
+        string? Pressable(string name) => top.transform.FindDeep(name)?.gameObject.GetComponent<RingRoll.Engine.UI.Button>() is { interactable: true } b && b.gameObject.activeInHierarchy ? name : null;
         return top.gameObject.name switch
         {
             "LoadingDialog Variant" or "AlertDialog Variant" => null,
             "RewardsDialog Variant" => Shown("ButtonGet"),
             "RewardsMultipleDialog Variant" => Shown("ButtonExit"),
-            "AirportDialog Variant" => Shown("ButtonGo") ?? Shown("ButtonClose"),
+            "SlotsDialog Variant" => Pressable("ButtonSpin") ?? Shown("ButtonExit"),
+            "AirportDialog Variant" => Shown("ButtonGo") ?? Shown("ButtonGotIt"),
 
             // A new map of the first three asks for a rating; the player says later.
             "RateGuideDialog Variant" => Shown("ButtonLater"),
@@ -131,6 +133,13 @@ public static class MainScreenPlay
     }
 
     /// <summary>Plays until every step the game sent has been answered.</summary>
+    /// <summary>
+    /// Holds the server's answer to the next step report for a moment, so that a test reads the balance the claim
+    /// credited before the reply replaces it with the server's own figures, however slowly the machine runs.
+    /// </summary>
+    public static void HoldNextStepReply(this GameServerFixture server) =>
+        server.Fail(StepPath, RingRoll.Server.Faults.FaultKind.Delay, count: 1, holdMilliseconds: 1500);
+
     public static void UntilStepsAcknowledged(this PlayerSession game) =>
         game.Until("the steps are acknowledged", () => RingRoll.Game.Net.TemporaryStepData.GetTemporaryStepData().Count == 0);
 }

@@ -30,6 +30,7 @@ public sealed class MainScreenHost : IDisposable
         Views = Root.AddComponent<ViewManager>();
         Root.AddComponent<AndroidAdsManager>();
         Engine.RunFrame();
+        Data.gameConfigData.SetWithDict(SlotTable(Data.oneGameData.sceneIndex));
         Main = MainScreenBuilder.Build();
         Engine.RunFrame();
     }
@@ -66,6 +67,31 @@ public sealed class MainScreenHost : IDisposable
         rewardShowType = show,
         index = index,
     };
+
+    /// <summary>A configuration reply whose slot table holds the eight symbols of one map: the 777, four coin and three dollar prizes.</summary>
+    public static Dictionary<string, object?> SlotTable(int level)
+    {
+        string[] amounts = ["777", "200", "1000", "5000", "10000", "0.1", "0.5", "1"];
+        var slots = amounts.Select((amount, i) => (object?)new Dictionary<string, object?>
+        {
+            ["id"] = (long)(i + 1),
+            ["name"] = "symbol",
+            ["level"] = (long)level,
+            ["order"] = (long)(i + 1),
+            ["type"] = i == 0 ? 0L : i < 5 ? 1L : 2L,
+            ["amount"] = amount,
+            ["weight"] = 10L,
+        }).ToList();
+        return new Dictionary<string, object?>
+        {
+            ["code"] = 0L,
+            ["data"] = new Dictionary<string, object?>
+            {
+                ["cash"] = new List<object?>(),
+                ["table_info"] = new Dictionary<string, object?> { ["table_time"] = 1L, ["slots"] = slots },
+            },
+        };
+    }
 
     public void Dispose()
     {

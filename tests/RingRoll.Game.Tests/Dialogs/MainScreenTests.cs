@@ -219,9 +219,7 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("SlotsDialog Variant", true)]
     [InlineData("FruitRewardsDialog Variant", true)]
-    [InlineData("AirportDialog Variant", false)]
     [InlineData("GiftCardGetDialog Variant", false)]
     public void A_stand_in_reports_its_cells_step_once_when_closed_where_the_flow_waits_for_it(string window, bool reports)
     {

@@ -326,7 +326,9 @@ public sealed class StepReportTests : IDisposable
         _s.Web.Responder = _ => ScriptedWebClient.Status(502);
         _s.Host.RunSeconds(1.1);
         Assert.True(_s.Host.App.QuitRequested);
-        Assert.Single(_callbacks);
+
+        // The resend keeps the caller's completion: it hears each lost flight, then how the last resend ended.
+        Assert.Equal(["NetworkError", "NetworkError", "HttpError"], _callbacks.Select(c => c.Reply["error"]));
     }
 
     [Fact]

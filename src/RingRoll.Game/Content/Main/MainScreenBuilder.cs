@@ -31,7 +31,6 @@ public static class MainScreenBuilder
     {
         registry.RegisterTemplate(FlyGoldPath, parent => FlyPiece(parent, "BigGold", RewardIcons.Chips2, new Vector2(110f, 110f)));
         registry.RegisterTemplate(FlyDollarPath, parent => FlyPiece(parent, "BigDollar", RewardIcons.Money2, new Vector2(150f, 100f)));
-        registry.RegisterTemplate(MainUIController.FlightAnimationPath, BuildFlight);
     }
 
     /// <summary>The canvas name of the main screen.</summary>
@@ -194,29 +193,5 @@ public static class MainScreenBuilder
         image.preserveAspect = true;
         image.raycastTarget = false;
         return go;
-    }
-
-    private static GameObject BuildFlight(Transform? parent)
-    {
-        var root = UiKit.Window("flight_Ani", parent, UiLayers.Window);
-        var sky = UiKit.Element(root.transform, "Sky", new Vector2(720f, 1280f), Vector2.Zero);
-        sky.Stretch();
-        var skyImage = sky.gameObject.AddComponent<Image>();
-        skyImage.color = Color.Hex("#7EC8FF");
-        skyImage.raycastTarget = true;
-        foreach (var (x, y, w) in new[] { (-200f, 300f, 260f), (180f, -100f, 320f), (-120f, -420f, 220f), (220f, 480f, 200f) })
-        {
-            UiKit.Shape(root.transform, "Cloud", new Vector2(w, w * 0.36f), new Vector2(x, y), new Color(1f, 1f, 1f, 0.85f), w * 0.18f);
-        }
-
-        var plane = UiKit.Element(root.transform, "Plane", new Vector2(220f, 220f), new Vector2(-520f, -420f));
-        plane.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
-        UiKit.Shape(plane, "WingBack", new Vector2(40f, 190f), new Vector2(-10f, 0f), Color.Hex("#5B2ED9"), 18f);
-        UiKit.Shape(plane, "Body", new Vector2(200f, 52f), Vector2.Zero, Color.Hex("#7B4DFF"), 26f);
-        UiKit.Shape(plane, "Tail", new Vector2(30f, 80f), new Vector2(-82f, 24f), Color.Hex("#5B2ED9"), 12f);
-        UiKit.Shape(plane, "Window", new Vector2(30f, 20f), new Vector2(62f, 6f), Color.Hex("#CFE8FF"), 10f);
-        var flight = root.AddComponent<FlightAnimation>();
-        flight.plane = plane;
-        return root;
     }
 }

@@ -16,15 +16,13 @@ namespace RingRoll.Game.Content.Placeholders;
 /// </summary>
 public static class PlaceholderTemplates
 {
-    /// <summary>Path, title, whether closing reports the cell's step, whether the window offers the flight.</summary>
-    public static readonly (string Path, string Title, bool ReportsStep, bool OffersFlight)[] Windows =
+    /// <summary>Path, title, whether closing reports the cell's step.</summary>
+    public static readonly (string Path, string Title, bool ReportsStep)[] Windows =
     [
-        (MainUIController.SlotsDialogPath, "Slots", true, false),
-        (MainUIController.AirportDialogPath, "Airport", false, true),
-        (MainUIController.GiftCardGetDialogPath, "Gift card won", false, false),
-        (MainUIController.FruitRewardsDialogPath, "Fruit", true, false),
-        (MainUIController.FruitMainDialogPath, "Fruit collection", false, false),
-        (MainUIController.GiftCardMainDialogPath, "Gift cards", false, false),
+        (MainUIController.GiftCardGetDialogPath, "Gift card won", false),
+        (MainUIController.FruitRewardsDialogPath, "Fruit", true),
+        (MainUIController.FruitMainDialogPath, "Fruit collection", false),
+        (MainUIController.GiftCardMainDialogPath, "Gift cards", false),
     ];
 
     public static void Register(ResourceRegistry registry)
@@ -32,11 +30,11 @@ public static class PlaceholderTemplates
         foreach (var window in Windows)
         {
             var w = window;
-            registry.RegisterTemplate(w.Path, parent => Build(parent, w.Path, w.Title, w.ReportsStep, w.OffersFlight));
+            registry.RegisterTemplate(w.Path, parent => Build(parent, w.Path, w.Title, w.ReportsStep));
         }
     }
 
-    private static GameObject Build(Transform? parent, string path, string title, bool reportsStep, bool offersFlight)
+    private static GameObject Build(Transform? parent, string path, string title, bool reportsStep)
     {
         var windowName = path[(path.LastIndexOf('/') + 1)..];
         var root = UiKit.Window(windowName, parent, UiLayers.Window);
@@ -62,21 +60,12 @@ public static class PlaceholderTemplates
         var controller = root.AddComponent<PlaceholderDialogController>();
         controller.dialogName = title;
         controller.reportsStep = reportsStep;
-        controller.offersFlight = offersFlight;
         controller.textName = name;
         controller.textDetail = detail;
         controller.m_DialogBaseController = dialog;
 
         var buttonY = (-face.sizeDelta.Y / 2f) + 90f;
-        if (offersFlight)
-        {
-            var go = UiKit.PillButton(face, "ButtonGo", LanguageHelper.GetString("ButtonGo"), GamePalette.Confirm, new Vector2(240f, 100f), new Vector2(-135f, buttonY));
-            go.onClick.AddListener(controller.OnClickGo);
-            controller.buttonGo = go;
-        }
-
-        var closeLabel = offersFlight ? LanguageHelper.GetString("ButtonGotIt") : "OK";
-        var close = UiKit.PillButton(face, "ButtonClose", closeLabel, offersFlight ? GamePalette.Cancel : GamePalette.Confirm, new Vector2(240f, 100f), new Vector2(offersFlight ? 135f : 0f, buttonY));
+        var close = UiKit.PillButton(face, "ButtonClose", "OK", GamePalette.Confirm, new Vector2(240f, 100f), new Vector2(0f, buttonY));
         close.onClick.AddListener(controller.OnClickClose);
         controller.buttonClose = close;
         dialog.backButton = close;

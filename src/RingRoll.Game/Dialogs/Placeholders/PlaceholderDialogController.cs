@@ -8,8 +8,7 @@ namespace RingRoll.Game.Dialogs.Placeholders;
 
 /// <summary>
 /// A window that stands where a dialog of a later build will be: it says which window it is and, when the
-/// game's flow needs the cell's step reported, reports it once when it is closed, so play goes on. The
-/// airport stand-in also offers the flight when the player has the coins for it.
+/// game's flow needs the cell's step reported, reports it once when it is closed, so play goes on.
 /// </summary>
 public sealed class PlaceholderDialogController : Component
 {
@@ -19,16 +18,11 @@ public sealed class PlaceholderDialogController : Component
     /// <summary>Closing reports the bound cell's step.</summary>
     public bool reportsStep;
 
-    /// <summary>The window offers the flight to the next map (the airport).</summary>
-    public bool offersFlight;
-
     public Text? textName;
 
     public Text? textDetail;
 
     public Button? buttonClose;
-
-    public Button? buttonGo;
 
     public DialogBaseController? m_DialogBaseController;
 
@@ -61,28 +55,12 @@ public sealed class PlaceholderDialogController : Component
         Close();
     }
 
-    /// <summary>The airport's go: the plane leaves, and the window closes.</summary>
-    public void OnClickGo()
-    {
-        (ViewManager.Instance?.mainUIController as MainUIController)?.ShowPlaneAnimation();
-        Close();
-    }
-
     protected override void Awake()
     {
         m_DialogBaseController ??= GetComponent<DialogBaseController>();
         if (textName is not null)
         {
             textName.text = dialogName;
-        }
-    }
-
-    protected override void Start()
-    {
-        if (buttonGo is not null)
-        {
-            var canFly = offersFlight && DataManager.Instance is { } data && data.GetPlayerChips() >= data.oneGameData.flyNext;
-            buttonGo.gameObject.SetActive(canFly);
         }
     }
 

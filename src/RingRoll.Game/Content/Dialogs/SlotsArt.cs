@@ -1,0 +1,256 @@
+using System.Numerics;
+using RingRoll.Engine;
+using RingRoll.Engine.Resources;
+using RingRoll.Game.Dialogs.Slots;
+
+namespace RingRoll.Game.Content.Dialogs;
+
+/// <summary>
+/// The slot machine's symbols, painted into pixels once: the red "777" tile, four golden coin tiles, three
+/// green dollar tiles, and the coin and banknote that sit on them.
+/// </summary>
+public static class SlotsArt
+{
+    public const int TileWidth = 164;
+    public const int TileHeight = 138;
+
+    private const int Samples = 2;
+
+    private static readonly Color Gold = Color.Hex("#F7B928");
+    private static readonly Color GoldDark = Color.Hex("#B9770E");
+    private static readonly Color GoldLight = Color.Hex("#FFE07A");
+    private static readonly Color Green = Color.Hex("#31DD12");
+    private static readonly Color GreenDark = Color.Hex("#1E8C0B");
+    private static readonly Color GreenLight = Color.Hex("#A8F59A");
+    private static readonly Color SevenRedDark = Color.Hex("#8E0B1E");
+
+    /// <summary>Top and bottom colours of the coin tiles (1 to 4) and the dollar tiles (1 to 3).</summary>
+    private static readonly (Color Top, Color Bottom)[] ChipsTiles =
+    [
+        (Color.Hex("#FFE27A"), Color.Hex("#F5A623")),
+        (Color.Hex("#FFC46B"), Color.Hex("#E9781F")),
+        (Color.Hex("#FFF1A8"), Color.Hex("#E8B422")),
+        (Color.Hex("#FFD9A0"), Color.Hex("#D9892B")),
+    ];
+
+    private static readonly (Color Top, Color Bottom)[] MoneyTiles =
+    [
+        (Color.Hex("#B8F7A0"), Color.Hex("#3DBB1C")),
+        (Color.Hex("#A3F0D2"), Color.Hex("#18A88A")),
+        (Color.Hex("#E2FA9A"), Color.Hex("#7CC219")),
+    ];
+
+    public static void Register(ResourceRegistry registry)
+    {
+        registry.Register(SlotCellController.Bg777, Paint(SlotCellController.Bg777, TileWidth, TileHeight, SevenTile));
+        for (var i = 0; i < SlotCellController.ChipsBackgrounds.Length; i++)
+        {
+            var colours = ChipsTiles[i];
+            registry.Register(SlotCellController.ChipsBackgrounds[i], Paint(SlotCellController.ChipsBackgrounds[i], TileWidth, TileHeight, p => Tile(p, colours.Top, colours.Bottom, GoldDark)));
+        }
+
+        for (var i = 0; i < SlotCellController.MoneyBackgrounds.Length; i++)
+        {
+            var colours = MoneyTiles[i];
+            registry.Register(SlotCellController.MoneyBackgrounds[i], Paint(SlotCellController.MoneyBackgrounds[i], TileWidth, TileHeight, p => Tile(p, colours.Top, colours.Bottom, GreenDark)));
+        }
+
+        registry.Register(SlotCellController.IconChips3, Paint(SlotCellController.IconChips3, 72, 72, p => Coin(p, new Vector2(36f, 36f), 34f)));
+        registry.Register(SlotCellController.IconMoney3, Paint(SlotCellController.IconMoney3, 96, 64, p => Note(p, new Vector2(48f, 32f), new Vector2(92f, 60f))));
+    }
+
+    /// <summary>A rounded tile: a darker rim, a vertical gradient and a soft shine across its upper third.</summary>
+    private static Color? Tile(Vector2 p, Color top, Color bottom, Color rim)
+    {
+        var half = new Vector2(TileWidth / 2f, TileHeight / 2f);
+        var q = p - half;
+        if (!InRounded(q, half, 18f))
+        {
+            return null;
+        }
+
+        if (!InRounded(q, half - new Vector2(5f, 5f), 14f))
+        {
+            return rim;
+        }
+
+        var t = p.Y / TileHeight;
+        var c = Color.Lerp(top, bottom, t);
+        if (t < 0.32f && InRounded(q - new Vector2(0f, -half.Y * 0.55f), new Vector2(half.X - 14f, half.Y * 0.28f), 12f))
+        {
+            c = Color.Lerp(c, Color.White, 0.22f);
+        }
+
+        return c;
+    }
+
+    /// <summary>The jackpot tile: deep red with a gold rim and three golden sevens outlined in dark red.</summary>
+    private static Color? SevenTile(Vector2 p)
+    {
+        var tile = Tile(p, Color.Hex("#FF5A6E"), Color.Hex("#A10F25"), Gold);
+        if (tile is null)
+        {
+            return null;
+        }
+
+        var baseLine = 104f;
+        for (var i = -1; i <= 1; i++)
+        {
+            var centre = (TileWidth / 2f) + (i * 44f);
+            if (Seven(p, centre, 34f, baseLine, 0f))
+            {
+                return Color.Lerp(GoldLight, Gold, (p.Y - 34f) / 70f);
+            }
+
+            if (Seven(p, centre, 34f, baseLine, 4f))
+            {
+                return SevenRedDark;
+            }
+        }
+
+        return tile;
+    }
+
+    /// <summary>A "7": a bar across the top and a slanted stem, grown by <paramref name="grow"/> for its outline.</summary>
+    private static bool Seven(Vector2 p, float centre, float top, float bottom, float grow)
+    {
+        const float width = 38f;
+        const float bar = 13f;
+        const float stem = 7f;
+        var left = centre - (width / 2f);
+        var right = centre + (width / 2f);
+        if (p.X >= left - grow && p.X <= right + grow && p.Y >= top - grow && p.Y <= top + bar + grow)
+        {
+            return true;
+        }
+
+        // The stem runs from the bar's right end down to a little left of the centre.
+        var a = new Vector2(right - 4f, top + bar - 2f);
+        var b = new Vector2(centre - 6f, bottom);
+        if (p.Y < a.Y - grow || p.Y > b.Y + grow)
+        {
+            return false;
+        }
+
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + (ab * t)) <= stem + grow;
+    }
+
+    /// <summary>A coin: dark rim, face shaded from the upper left, a thin ring and a star.</summary>
+    private static Color? Coin(Vector2 p, Vector2 centre, float radius)
+    {
+        var d = Vector2.Distance(p, centre);
+        if (d > radius)
+        {
+            return null;
+        }
+
+        if (d > radius * 0.86f || (d > radius * 0.66f && d < radius * 0.72f))
+        {
+            return GoldDark;
+        }
+
+        if (Star(p - centre, radius * 0.5f))
+        {
+            return GoldLight;
+        }
+
+        var shade = 1f - (0.12f * (p.Y - centre.Y) / radius);
+        return new Color(Math.Min(1f, Gold.r * shade), Math.Min(1f, Gold.g * shade), Gold.b * shade, 1f);
+    }
+
+    private static bool Star(Vector2 q, float outer)
+    {
+        var angle = MathF.Atan2(-q.Y, q.X) - (MathF.PI / 2f);
+        var sector = 2f * MathF.PI / 5f;
+        var a = angle - (sector * MathF.Floor((angle / sector) + 0.5f));
+        var inner = outer * 0.45f;
+        var t = MathF.Abs(a) / (sector / 2f);
+        return q.Length() <= (outer * (1f - t)) + (inner * t);
+    }
+
+    /// <summary>A banknote: dark edge, face, an oval in the middle with a "$".</summary>
+    private static Color? Note(Vector2 p, Vector2 centre, Vector2 size)
+    {
+        var q = p - centre;
+        var half = size / 2f;
+        if (!InRounded(q, half, 8f))
+        {
+            return null;
+        }
+
+        if (!InRounded(q, half - new Vector2(5f, 5f), 5f))
+        {
+            return GreenDark;
+        }
+
+        var u = q / (half.Y * 0.78f);
+        if (u.LengthSquared() <= 1f)
+        {
+            return Dollar(u) ? GreenDark : GreenLight;
+        }
+
+        return MathF.Abs(q.X) > half.X - 16f && MathF.Abs(q.Y) < half.Y - 14f ? GreenLight : Green;
+    }
+
+    /// <summary>A "$" in a unit circle: two bowls of an S and a bar through them.</summary>
+    private static bool Dollar(Vector2 u)
+    {
+        const float stroke = 0.14f;
+        if (MathF.Abs(u.X) < stroke / 1.6f && MathF.Abs(u.Y) < 0.85f)
+        {
+            return true;
+        }
+
+        var top = new Vector2(0f, -0.3f);
+        var bottom = new Vector2(0f, 0.3f);
+        const float r = 0.3f;
+        var upper = MathF.Abs(Vector2.Distance(u, top) - r) < stroke && !(u.X > 0.05f && u.Y > top.Y);
+        var lower = MathF.Abs(Vector2.Distance(u, bottom) - r) < stroke && !(u.X < -0.05f && u.Y < bottom.Y);
+        return upper || lower;
+    }
+
+    private static bool InRounded(Vector2 q, Vector2 half, float radius)
+    {
+        var d = Vector2.Abs(q) - (half - new Vector2(radius, radius));
+        var outside = Vector2.Max(d, Vector2.Zero).Length();
+        return outside + Math.Min(Math.Max(d.X, d.Y), 0f) <= radius;
+    }
+
+    private static Sprite Paint(string name, int width, int height, Func<Vector2, Color?> shape)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                float r = 0f, g = 0f, b = 0f, a = 0f;
+                for (var sy = 0; sy < Samples; sy++)
+                {
+                    for (var sx = 0; sx < Samples; sx++)
+                    {
+                        if (shape(new Vector2(x + ((sx + 0.5f) / Samples), y + ((sy + 0.5f) / Samples))) is { } c)
+                        {
+                            r += c.r;
+                            g += c.g;
+                            b += c.b;
+                            a += 1f;
+                        }
+                    }
+                }
+
+                var i = ((y * width) + x) * 4;
+                if (a > 0f)
+                {
+                    pixels[i] = (byte)(255f * r / a);
+                    pixels[i + 1] = (byte)(255f * g / a);
+                    pixels[i + 2] = (byte)(255f * b / a);
+                    pixels[i + 3] = (byte)(255f * a / (Samples * Samples));
+                }
+            }
+        }
+
+        return new Sprite(name, width, height, pixels);
+    }
+}
