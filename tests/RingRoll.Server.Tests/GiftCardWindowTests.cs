@@ -52,6 +52,28 @@ public sealed class GiftCardWindowTests
         }
     }
 
+    [Fact]
+    public async Task A_server_told_to_make_every_card_wait_thirty_seconds_says_so_and_cuts_a_quarter_of_that()
+    {
+        await using var server = await TestServer.StartAsync(options => (options.StartingExtraDice, options.GiftCardSeconds) = (1000, 30));
+        var player = new ScriptedPlayer(server.Client(), server.Clock);
+        var login = await player.GuestLoginAsync("short-card-device");
+        await player.LoadMapAsync();
+        for (var i = 0; i < 1000 && player.CardsWon.Count == 0; i++)
+        {
+            await player.StepAsync(watch: false);
+        }
+
+        var card = Assert.Single(player.CardsWon);
+        Assert.All(login["gift_card_list"]!.AsArray(), kind => Assert.Equal(30, kind!["time_len"]!.GetValue<long>()));
+        Assert.Equal(card["begin_time"]!.GetValue<long>() + 30, card["end_time"]!.GetValue<long>());
+
+        var cut = await player.Client.PostAsync("/api/gift/reduct_time", ("bundle_id", Bundle), ("id", card["id"]!.GetValue<int>()));
+
+        Assert.Equal(0, cut.Code);
+        Assert.Equal(card["end_time"]!.GetValue<long>() - 7, cut.DataObject["end_time"]!.GetValue<long>());
+    }
+
     /// <summary>Seconds after the end time (the window's length added for "window+"), and the one state the card is in.</summary>
     [Theory]
     [InlineData(-1, false, "waiting")]

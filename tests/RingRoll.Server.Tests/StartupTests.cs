@@ -13,6 +13,8 @@ public sealed class StartupTests
     [InlineData("--upgrade", "x")]
     [InlineData("--bogus", "1")]
     [InlineData("--db", "")]
+    [InlineData("--gift-card-seconds", "0")]
+    [InlineData("--gift-card-seconds", "soon")]
     [InlineData("--dice-seconds", "0")]
     [InlineData("--dice-seconds", "-5")]
     [InlineData("--dice-seconds", "soon")]

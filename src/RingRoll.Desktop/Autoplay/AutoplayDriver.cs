@@ -195,6 +195,25 @@ public sealed class AutoplayDriver : IDisposable
                 }
 
                 break;
+            case "FruitRewardsDialog Variant":
+                if (top.gameObject.GetComponent<Game.Dialogs.Fruit.FruitRewardsDialogController>() is { IsSpinning: false })
+                {
+                    ActByTurns(top, "ButtonGet", "ButtonExit");
+                }
+
+                return;
+            case "GiftCardGetDialog Variant":
+                ActByTurns(top, "ButtonVideo", "ExitBtn");
+                return;
+            case "GiftCardMainDialog Variant":
+                // Every card that can be claimed is claimed, one press at a time; then the list closes.
+                if (Pressable(root, "getOn") is { } claim)
+                {
+                    Press(claim);
+                    return;
+                }
+
+                break;
             case "AirportDialog Variant":
                 if (Pressable(root, "ButtonGo") is { } go)
                 {
@@ -270,6 +289,23 @@ public sealed class AutoplayDriver : IDisposable
         Press(exit);
     }
 
+    /// <summary>By turns, from the seed: the video, or the plain choice once it is offered (also after a video that did not pay).</summary>
+    private void ActByTurns(DialogBaseController top, string video, string plain)
+    {
+        var root = top.transform;
+        if (ChoiceOf(top) && !_videoAsked.Contains(top) && Pressable(root, video) is { } watch)
+        {
+            _videoAsked.Add(top);
+            Press(watch);
+            return;
+        }
+
+        if (Pressable(root, plain) is { } take)
+        {
+            Press(take);
+        }
+    }
+
     private bool ChoiceOf(DialogBaseController top)
     {
         if (_decided.Add(top))
@@ -314,6 +350,12 @@ public sealed class AutoplayDriver : IDisposable
             // The daily check-in is taken when it is offered, before the next roll.
             _checkInOpened = true;
             Press(dayLogin);
+            return;
+        }
+
+        if (Pressable(canvas, "ButtonGiftCard") is { } gifts && gifts.transform.FindDeep("RedPoint") is { } dot && dot.gameObject.activeInHierarchy)
+        {
+            Press(gifts);
             return;
         }
 

@@ -55,6 +55,8 @@ public sealed class GameLauncher : IAsyncDisposable
                 serverOptions.DiceSeconds = diceSeconds;
             }
 
+            serverOptions.GiftCardSeconds = options.GiftCardSeconds;
+
             server = await RingRollServer.StartAsync(serverOptions);
             log.Write(LogLevel.Info, $"reference server started at {server.BaseUrl}");
             serverUrl = server.BaseUrl;

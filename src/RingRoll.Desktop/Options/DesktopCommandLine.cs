@@ -113,6 +113,13 @@ public sealed class DesktopCommandLine
         Description = "Show the menu's test panel (game speed, rating prompt, device reset) whenever the menu opens; F9 shows or hides it too.",
     };
 
+    private readonly Option<int?> _giftCardSeconds = new("--gift-card-seconds")
+    {
+        Description = "Seconds every gift card waits before it can be claimed, on the embedded server (default: by kind, hours).",
+        HelpName = "SECONDS",
+        CustomParser = r => ParseCount(r, "--gift-card-seconds", "a whole number of seconds"),
+    };
+
     private readonly Option<int?> _diceSeconds = new("--dice-seconds")
     {
         Description = "Seconds for one die to regrow on the embedded server (default: the server's five minutes).",
@@ -211,6 +218,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_speed);
         _root.Options.Add(_testMenu);
         _root.Options.Add(_diceSeconds);
+        _root.Options.Add(_giftCardSeconds);
         _root.Options.Add(_autoplay);
         _root.Options.Add(_autoplaySeed);
         _root.Options.Add(_autoplayThink);
@@ -252,6 +260,11 @@ public sealed class DesktopCommandLine
             if (r.GetResult(_diceSeconds) is not null && r.GetResult(_server) is not null)
             {
                 r.AddError("--dice-seconds sets the embedded server; a server named with --server keeps its own pace.");
+            }
+
+            if (r.GetResult(_giftCardSeconds) is not null && r.GetResult(_server) is not null)
+            {
+                r.AddError("--gift-card-seconds sets the embedded server; a server named with --server keeps its own cards.");
             }
         });
     }
@@ -382,6 +395,7 @@ public sealed class DesktopCommandLine
             SpeedGiven = r.GetResult(_speed) is { Implicit: false },
             TestMenu = r.GetValue(_testMenu),
             DiceSeconds = r.GetValue(_diceSeconds),
+            GiftCardSeconds = r.GetValue(_giftCardSeconds),
             AutoplayRolls = r.GetValue(_autoplay),
             AutoplaySeed = r.GetValue(_autoplaySeed),
             AutoplayThinkSeconds = r.GetValue(_autoplayThink),

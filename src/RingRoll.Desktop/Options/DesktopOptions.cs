@@ -46,6 +46,9 @@ public sealed record DesktopOptions
     /// <summary>Seconds for one die to regrow on the embedded server; null keeps the server's rule.</summary>
     public int? DiceSeconds { get; init; }
 
+    /// <summary>Seconds every gift card waits on the embedded server; null keeps the server's waits by kind.</summary>
+    public int? GiftCardSeconds { get; init; }
+
     /// <summary>Rolls the self-playing mode plays before it quits; null plays by hand.</summary>
     public int? AutoplayRolls { get; init; }
 

@@ -6,6 +6,8 @@ using RingRoll.Engine.Tweening;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Dialogs;
+using RingRoll.Game.Dialogs.Fruit;
+using RingRoll.Game.Dialogs.GiftCard;
 using RingRoll.Game.Dialogs.Placeholders;
 using RingRoll.Game.Dialogs.Slots;
 using RingRoll.Game.Foundation;
@@ -111,10 +113,10 @@ public sealed class MainUIController : Component, IBrickLanding
 
                 break;
             case BrickType.GIFTCARD:
-                OpenStandIn(GiftCardGetDialogPath, cell, "gift card kind " + cell.giftCardType + ", card " + giftCardID, child: true);
+                Common.CreateFromTemplate(GiftCardGetDialogPath, gameObject)?.GetComponent<GiftCardGetDialogController>()?.InitWithData(cell.giftCardType, giftCardID);
                 break;
             case BrickType.FRUIT:
-                OpenStandIn(FruitRewardsDialogPath, cell, cell.fruitType + " x" + cell.fruitAdRewardMultiple, child: false);
+                Common.CreateFromTemplate(FruitRewardsDialogPath)?.GetComponent<FruitRewardsDialogController>()?.InitWithData(cell.fruitType, cell.fruitAdRewardMultiple);
                 break;
             default:
                 ShowRewardsDialog(cell, false);

@@ -27,6 +27,7 @@ public static class GameContent
         MainScreenBuilder.Register(registry);
         BoardMaterials.Register(registry);
         IconTemplates.Register(registry);
+        FruitGiftContent.Register(registry);
         Menu.MenuContent.Register(registry);
         SlotsContent.Register(registry);
         CheckInContent.Register(registry);

@@ -62,12 +62,12 @@ internal sealed class AccountEndpoints(GameServices services)
 
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
         services.Store.AddToken(SignedEndpoint.TokenDigest(token), account.Id, request.Now);
-        return Reply.Ok(LoginView.Data(account.Id, state, token, request.Now), request.Now);
+        return Reply.Ok(LoginView.Data(account.Id, state, token, request.Now, services.Options.GiftCardSeconds), request.Now);
     }
 
     /// <summary>The token itself is the proof; the reply hands the same token back.</summary>
     public JsonObject TokenLogin(GameRequest request) =>
-        Reply.Ok(LoginView.Data(request.Account!.Id, request.Player, request.Token!, request.Now), request.Now);
+        Reply.Ok(LoginView.Data(request.Account!.Id, request.Player, request.Token!, request.Now, services.Options.GiftCardSeconds), request.Now);
 
     public JsonObject AdvertisingIds(GameRequest request)
     {

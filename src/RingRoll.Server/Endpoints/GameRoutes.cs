@@ -30,7 +30,7 @@ internal static class GameRoutes
         Post(routes, services, "/api/support/idfa_appsflyerid", true, account.AdvertisingIds);
         Player(routes, services, "/api/user/sign", account.Sign);
         Player(routes, services, "/api/user/add_dice_by_tv", account.VideoDice);
-        Player(routes, services, "/api/gift/reduct_time", RewardEndpoints.CutGiftCardWait);
+        Player(routes, services, "/api/gift/reduct_time", request => RewardEndpoints.CutGiftCardWait(request, services.Options.GiftCardSeconds));
         Player(routes, services, "/api/gift/use", RewardEndpoints.ClaimGiftCard);
         Player(routes, services, "/api/fruit/use", RewardEndpoints.ExchangeFruit);
         Player(routes, services, "/api/ad/watch_ad", account.WatchedVideo);

@@ -38,7 +38,7 @@ internal sealed class MapEndpoints(GameServices services)
         }
 
         var player = request.Player;
-        var outcome = new MapPlay(player, request.Now, services.Seeds).Report(steps);
+        var outcome = new MapPlay(player, request.Now, services.Seeds, services.Options.GiftCardSeconds).Report(steps);
         if (!outcome.Accepted)
         {
             return Reply.Refuse(outcome.Code, outcome.Reason, request.Now);

@@ -7,7 +7,7 @@ namespace RingRoll.Server.Endpoints;
 /// <summary>Gift-card time cuts and claims, and fruit exchanges.</summary>
 internal static class RewardEndpoints
 {
-    public static JsonObject CutGiftCardWait(GameRequest request)
+    public static JsonObject CutGiftCardWait(GameRequest request, long? giftCardSeconds)
     {
         var card = FindCard(request);
         if (card is null)
@@ -22,7 +22,7 @@ internal static class RewardEndpoints
 
         // Each video takes a quarter of the kind's wait off, never past the present moment.
         card.CutsLeft--;
-        card.EndTime = Math.Max(request.Now, card.EndTime - (GameRules.GiftCardWait(card.Kind) / 4));
+        card.EndTime = Math.Max(request.Now, card.EndTime - (GameRules.GiftCardWait(card.Kind, giftCardSeconds) / 4));
         var data = new JsonObject { ["id"] = card.Id, ["end_time"] = card.EndTime, ["reducts_remain"] = card.CutsLeft };
         return Reply.Ok(data, request.Now);
     }

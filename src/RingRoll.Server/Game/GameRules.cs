@@ -45,7 +45,8 @@ internal static class GameRules
 
     public static decimal GiftCardValue(int kind) => GiftCardKinds.FirstOrDefault(k => k.Kind == kind).Value;
 
-    public static long GiftCardWait(int kind) => GiftCardKinds.FirstOrDefault(k => k.Kind == kind).WaitSeconds;
+    /// <summary>The wait of a kind, or <paramref name="every"/> seconds for every kind when the server is told so.</summary>
+    public static long GiftCardWait(int kind, long? every = null) => every ?? GiftCardKinds.FirstOrDefault(k => k.Kind == kind).WaitSeconds;
 
     /// <summary>Coins of the reward kinds n1..n3 on a map scene.</summary>
     public static long CoinAmount(string tag, int scene) => tag switch

@@ -6,7 +6,7 @@ namespace RingRoll.Server.Game;
 /// <summary>The "data" of a login reply: the whole starting picture of the player.</summary>
 internal static class LoginView
 {
-    public static JsonObject Data(long userId, PlayerState player, string token, long now)
+    public static JsonObject Data(long userId, PlayerState player, string token, long now, long? giftCardSeconds = null)
     {
         var data = new JsonObject
         {
@@ -26,7 +26,7 @@ internal static class LoginView
             {
                 ["id"] = k.Kind,
                 ["value"] = k.Value,
-                ["time_len"] = k.WaitSeconds,
+                ["time_len"] = GameRules.GiftCardWait(k.Kind, giftCardSeconds),
             })]),
             ["user_gift_card_data"] = new JsonArray([.. player.GiftCards.Select(c => (JsonNode)PlayerView.GiftCard(c))]),
             ["fruits"] = PlayerView.Fruits(player),

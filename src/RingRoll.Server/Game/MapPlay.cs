@@ -7,7 +7,7 @@ namespace RingRoll.Server.Game;
 /// cell entered, the landing cell's reward, and a new map once cell 28 is reached. A step already
 /// acknowledged is never paid twice, and a report that skips a step is refused as a whole.
 /// </summary>
-internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds)
+internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds, long? giftCardSeconds = null)
 {
     public static MapState NewMap(MapSeeds seeds, int scene, bool reachedByPlane = false) => new()
     {
@@ -121,7 +121,7 @@ internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds)
         Id = player.NextGiftCardId++,
         Kind = kind,
         BeginTime = now,
-        EndTime = now + GameRules.GiftCardWait(kind),
+        EndTime = now + GameRules.GiftCardWait(kind, giftCardSeconds),
         SourceSeed = step.Seed,
         SourceStep = step.Step,
     });

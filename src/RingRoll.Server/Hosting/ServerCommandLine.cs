@@ -20,6 +20,7 @@ internal static class ServerCommandLine
           --upgrade N            update check answer: 0 none, 2 forced, 3 optional (default 0)
           --upgrade-url URL      store page named by an update
           --upgrade-version V    version named by an update
+          --gift-card-seconds N  every gift card waits N seconds before it can be claimed (default: by kind)
           --help                 show this text
         """;
 
@@ -110,6 +111,14 @@ internal static class ServerCommandLine
                 return null;
             case "--upgrade-version":
                 options.UpgradeVersion = value;
+                return null;
+            case "--gift-card-seconds":
+                if (!long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var giftCardSeconds) || giftCardSeconds <= 0)
+                {
+                    return $"'{value}' is not a number of seconds.";
+                }
+
+                options.GiftCardSeconds = giftCardSeconds;
                 return null;
             default:
                 return $"The option '{name}' is unknown.";

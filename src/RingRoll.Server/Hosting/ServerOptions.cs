@@ -59,6 +59,12 @@ public sealed class ServerOptions
     /// </summary>
     public long? MapSeedSequence { get; set; }
 
+    /// <summary>
+    /// When set, every gift card waits this many seconds before it can be claimed, whatever its kind, so that a
+    /// demonstration or a self-playing run sees cards become claimable; null keeps each kind's own wait.
+    /// </summary>
+    public long? GiftCardSeconds { get; set; }
+
     /// <summary>The cash-out offers the configuration lists and withdrawals may name.</summary>
     public IReadOnlyList<Game.CashOffer> CashOffers { get; set; } = Game.CashOffer.All;
 

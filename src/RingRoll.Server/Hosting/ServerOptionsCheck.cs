@@ -20,6 +20,11 @@ internal static class ServerOptionsCheck
             throw new ArgumentException("The listen address must be an http:// URL such as http://127.0.0.1:5080.", nameof(options));
         }
 
+        if (options.GiftCardSeconds is <= 0)
+        {
+            throw new ArgumentException("A gift card's wait must be at least one second.", nameof(options));
+        }
+
         if (options.DiceSeconds <= 0)
         {
             throw new ArgumentException("The time for one die to regrow must be at least one second.", nameof(options));

@@ -81,6 +81,20 @@ public sealed class GameServerFixture : IAsyncDisposable
         await _server.RestartAsync();
     }
 
+    /// <summary>
+    /// Gives every player this many fruits of a kind (101 to 109). Like a move to another scene, the server is
+    /// stopped for the change and started again on the same database (a new port).
+    /// </summary>
+    public async Task SetFruitsAsync(int kind, int count)
+    {
+        await _server.StopAsync();
+        Execute($"UPDATE accounts SET state = json_set(state, '$.Fruits.\"{kind}\"', $v)", count);
+        await _server.RestartAsync();
+    }
+
+    /// <summary>How many fruits of a kind the server holds for the one player.</summary>
+    public long FruitCount(int kind) => Scalar($"SELECT COALESCE(json_extract(state, '$.Fruits.\"{kind}\"'), 0) FROM accounts");
+
     /// <summary>Gives every player this many coins (enough to fly on at any airport, say); the server restarts for it.</summary>
     public async Task GiveEveryoneChipsAsync(long chips)
     {

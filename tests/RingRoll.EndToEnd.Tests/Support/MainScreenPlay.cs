@@ -90,8 +90,9 @@ public static class MainScreenPlay
 
     /// <summary>
     /// Plays on until the condition holds, taking every window a landing opens the plain way, as a player who
-    /// never watches a video does: GET on the plain reward, NO THANKS once the multiplier dialog offers it, GO at
-    /// the airport when the coins suffice, a spin of the slot machine and its exit, LATER on the rating prompt, OK on the stand-ins.
+    /// never watches a video does: GET on the plain reward, NO THANKS once the multiplier, fruit or gift-card dialog
+    /// offers it, GO at the airport when the coins suffice, a spin of the slot machine and its exit, LATER on the
+    /// rating prompt, OK on the stand-ins.
     /// </summary>
     public static void UntilAnswering(this PlayerSession game, string what, Func<bool> condition, int maxFrames = 6000)
     {
@@ -122,7 +123,8 @@ public static class MainScreenPlay
         {
             "LoadingDialog Variant" or "AlertDialog Variant" => null,
             "RewardsDialog Variant" => Shown("ButtonGet"),
-            "RewardsMultipleDialog Variant" => Shown("ButtonExit"),
+            "RewardsMultipleDialog Variant" or "FruitRewardsDialog Variant" => Shown("ButtonExit"),
+            "GiftCardGetDialog Variant" => Shown("ExitBtn"),
             "SlotsDialog Variant" => Pressable("ButtonSpin") ?? Shown("ButtonExit"),
             "AirportDialog Variant" => Shown("ButtonGo") ?? Shown("ButtonGotIt"),
 

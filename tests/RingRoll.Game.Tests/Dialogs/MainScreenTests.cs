@@ -219,8 +219,8 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("FruitRewardsDialog Variant", true)]
-    [InlineData("GiftCardGetDialog Variant", false)]
+    [InlineData("DayLoginDialog Variant", false)]
+    [InlineData("RateGuideDialog Variant", false)]
     public void A_stand_in_reports_its_cells_step_once_when_closed_where_the_flow_waits_for_it(string window, bool reports)
     {
         var cell = MainScreenHost.Cell(BrickType.SLOTS);

@@ -76,7 +76,10 @@ public static class MainScreenBuilder
         var gift = RoundButton(t, "ButtonGiftCard", new Vector2(292f, 322f), 104f, Color.Hex("#2E9BFF"), GiftGlyph, "Gift cards");
         gift.onClick.AddListener(main.OnGiftCardClick);
         main.giftCardEnter = gift.gameObject;
-        gift.gameObject.SetActive(DataManager.Instance?.IsShowGiftCardEnter() ?? false);
+
+        // The countdown to the earliest card stands where the caption was; the controller shows the button.
+        gift.transform.Find("Caption")?.gameObject.SetActive(false);
+        GiftCardEnterTemplate.Attach((RectTransform)gift.transform, new Vector2(0f, -66f));
 
         // The board's dice display, its buttons handled here: the die through the main screen's checks.
         var dice = DiceDisplayBuilder.Build(t, new Vector2(0f, -640f + 24f + (DiceDisplayBuilder.PanelSize.Y / 2f)));

@@ -1,0 +1,23 @@
+using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Art;
+using RingRoll.Game.Dialogs.Fruit;
+
+namespace RingRoll.Game.Content.Dialogs;
+
+/// <summary>The fruit and gift-card windows and the textures they load.</summary>
+public static class FruitGiftContent
+{
+    public static void Register(ResourceRegistry registry)
+    {
+        // Textures first: the templates look some of them up as they are built.
+        FruitTextures.Register(registry);
+        GiftCardTextures.Register(registry);
+        registry.Register(FruitCell.ChipsIcon, CurrencyIcons.Coin(FruitCell.ChipsIcon));
+        registry.Register(FruitCell.MoneyIcon, CurrencyIcons.Dollar(FruitCell.MoneyIcon));
+
+        FruitRewardsDialogTemplate.Register(registry);
+        FruitMainDialogTemplate.Register(registry);
+        GiftCardGetDialogTemplate.Register(registry);
+        GiftCardMainDialogTemplate.Register(registry);
+    }
+}

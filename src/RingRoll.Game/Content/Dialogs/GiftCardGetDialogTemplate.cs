@@ -1,0 +1,61 @@
+using System.Numerics;
+using RingRoll.Engine;
+using RingRoll.Engine.Resources;
+using RingRoll.Engine.UI;
+using RingRoll.Game.Dialogs.GiftCard;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.UI.Overlays;
+
+namespace RingRoll.Game.Content.Dialogs;
+
+/// <summary>
+/// The dialog of a won gift card: a blue-banded panel with the card (its colour and price), the wait
+/// before it can be claimed, and the video that shortens it; "no thanks" waits under the panel.
+/// </summary>
+internal static class GiftCardGetDialogTemplate
+{
+    public static readonly Color Theme = Color.Hex("#2E9BFF");
+
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(GiftCardGetDialogController.Template, Build);
+
+    private static GameObject Build(Transform? parent)
+    {
+        var root = UiKit.DialogWindow("GiftCardGetDialog Variant", parent);
+
+        var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 720f), new Vector2(0f, 60f));
+        face.parent!.gameObject.AddComponent<PopInEffect>();
+        UiKit.HeaderBand(face, Theme, 110f);
+        DialogParts.Title(face, LanguageHelper.GetString("TextCongratulations"), 110f);
+
+        var said = UiKit.Label(face, "TextWon", "You won a gift card!", UiKit.BodySize, GamePalette.TextDark, new Vector2(540f, 50f), new Vector2(0f, 210f));
+        said.wrap = false;
+        said.bestFit = true;
+
+        var card = UiKit.Element(face, "Card", new Vector2(510f, 170f), new Vector2(0f, 75f)).gameObject.AddComponent<Image>();
+        card.sprite = Resources.Load<Sprite>(GiftCardLook.Green);
+        card.raycastTarget = false;
+        var price = UiKit.Label(card.transform, "TextCardPrice", "$0", 76, GamePalette.TextLight, new Vector2(300f, 120f), new Vector2(100f, 0f));
+        price.fontStyle = FontStyle.Bold;
+        price.wrap = false;
+        price.bestFit = true;
+        price.outline = new Color(0f, 0f, 0f, 0.3f);
+
+        UiKit.Label(face, "TextWait", "Claimable in", 28, Color.Hex("#6B7385"), new Vector2(400f, 40f), new Vector2(0f, -48f)).wrap = false;
+        var countdown = UiKit.Label(face, "TextCountDown", "00:00:00", 48, GamePalette.TextDark, new Vector2(420f, 64f), new Vector2(0f, -98f));
+        countdown.fontStyle = FontStyle.Bold;
+        countdown.wrap = false;
+
+        var video = UiKit.PillButton(face, "ButtonVideo", "SPEED UP", GamePalette.Confirm, new Vector2(400f, 110f), new Vector2(0f, -240f));
+        var exit = DialogParts.TextButton(root.transform, "ExitBtn", LanguageHelper.GetString("ButtonNoThanks"), new Vector2(360f, 80f), new Vector2(0f, -380f));
+
+        var controller = root.AddComponent<GiftCardGetDialogController>();
+        controller.textCountDown = countdown;
+        controller.textCardPrice = price;
+        controller.cardBg = card;
+        controller.exitBtn = exit;
+        video.onClick.AddListener(controller.OnButtonVideoClick);
+        exit.onClick.AddListener(controller.OnButtonNoThanksClick);
+        root.GetComponent<DialogBaseController>()!.backButton = exit;
+        return root;
+    }
+}
