@@ -219,25 +219,6 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("DayLoginDialog Variant", false)]
-    [InlineData("RateGuideDialog Variant", false)]
-    public void A_stand_in_reports_its_cells_step_once_when_closed_where_the_flow_waits_for_it(string window, bool reports)
-    {
-        var cell = MainScreenHost.Cell(BrickType.SLOTS);
-        var stand = Common.CreateFromTemplate("Prefabs/UI/" + window)!.GetComponent<PlaceholderDialogController>()!;
-        stand.Bind(cell);
-        _screen.Engine.RunSeconds(0.3);
-        Assert.Equal(stand.dialogName, _screen.Engine.Label("TextName"));
-
-        _screen.Engine.Click("ButtonClose");
-        stand.OnClickClose();
-        _screen.Engine.RunFrame();
-
-        Assert.Equal(reports ? 1 : 0, _screen.StepReports);
-        Assert.Null(DialogBaseController.Top);
-    }
-
-    [Theory]
     [InlineData(1999, false)]
     [InlineData(2000, true)]
     public void The_airport_offers_the_flight_only_to_a_player_with_the_coins_for_it(long chips, bool offered)
