@@ -44,6 +44,8 @@ public static class GameStatics
         DialogBaseController.ForgetOpen();
         MsgManager.RemoveAllMsgListener();
         GameSettings.Current = new GameSettings();
+        MenuTestController.showOnOpen = false;
+        MenuTestController.commandLineSpeed = null;
 
         EngineStatics.ResetAll();
     }

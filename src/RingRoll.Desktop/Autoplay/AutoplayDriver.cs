@@ -42,6 +42,9 @@ public sealed class AutoplayDriver : IDisposable
     private readonly Queue<PendingRoll> _unacknowledged = new();
     private readonly HashSet<DialogBaseController> _decided = new();
     private readonly HashSet<DialogBaseController> _videoAsked = new();
+    private readonly HashSet<DialogBaseController> _checkInPressed = new();
+    private bool _checkInOpened;
+    private int? _signDaySeen;
 
     private int _pressPhase;
     private int _cooldown;
@@ -183,6 +186,15 @@ public sealed class AutoplayDriver : IDisposable
             case "SlotsDialog Variant":
                 ActOnSlots(top);
                 return;
+            case "DayLoginDialog Variant":
+                // The day's check-in is taken once; a refused one is closed rather than pressed again.
+                if (_checkInPressed.Add(top) && Pressable(root, "ButtonCheckIn") is { } checkIn)
+                {
+                    Press(checkIn);
+                    return;
+                }
+
+                break;
             case "FruitRewardsDialog Variant":
                 if (top.gameObject.GetComponent<Game.Dialogs.Fruit.FruitRewardsDialogController>() is { IsSpinning: false })
                 {
@@ -304,6 +316,24 @@ public sealed class AutoplayDriver : IDisposable
         return (_seed + _choices) % 2 == 0;
     }
 
+    /// <summary>Prints a line when the check-in day goes up on the main screen (the check-in was confirmed).</summary>
+    private void NoteCheckIn()
+    {
+        if (Main is null || DataManager.Instance is not { } data)
+        {
+            return;
+        }
+
+        var day = data.baseGameData.hassignday;
+        if (_signDaySeen is { } seen && day > seen)
+        {
+            _output.WriteLine(AutoplayLines.CheckIn(day, Game.Dialogs.DayLogin.DayLoginDialogController.RewardOfDay(day)));
+            _output.Flush();
+        }
+
+        _signDaySeen = day;
+    }
+
     private void TryRoll()
     {
         var data = DataManager.Instance;
@@ -315,6 +345,14 @@ public sealed class AutoplayDriver : IDisposable
         }
 
         var canvas = main.transform;
+        if (data.baseGameData.cansign && !_checkInOpened && Pressable(canvas, "ButtonDayLogin") is { } dayLogin)
+        {
+            // The daily check-in is taken when it is offered, before the next roll.
+            _checkInOpened = true;
+            Press(dayLogin);
+            return;
+        }
+
         if (Pressable(canvas, "ButtonGiftCard") is { } gifts && gifts.transform.FindDeep("RedPoint") is { } dot && dot.gameObject.activeInHierarchy)
         {
             Press(gifts);
@@ -482,6 +520,7 @@ public sealed class AutoplayDriver : IDisposable
     /// </summary>
     private void NoteProgress()
     {
+        NoteCheckIn();
         var top = (object?)DialogBaseController.Top ?? (_runtime.FindObject(VideoOverlayName) is not null ? VideoOverlayName : null);
         var scene = _runtime.Scenes.ActiveScene.name;
         if (!ReferenceEquals(top, _lastTop) || scene != _lastScene)

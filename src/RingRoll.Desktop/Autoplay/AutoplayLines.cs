@@ -11,6 +11,9 @@ public static class AutoplayLines
     public static string Done(int rolls, int mapsEnded, int planes, int videos, long chips, string money, int dice, int step, int pending) =>
         string.Create(CultureInfo.InvariantCulture, $"autoplay done: {rolls} rolls, {mapsEnded} maps ended, {planes} planes, {videos} videos, chips {chips}, money {money}, dice {dice}, step {step}, pending {pending}");
 
+    public static string CheckIn(int day, long coins) =>
+        string.Create(CultureInfo.InvariantCulture, $"autoplay check-in: day {day}, coins {coins}");
+
     public static string Stuck(string waitingFor) => "autoplay stuck: " + waitingFor;
 
     /// <summary>A reply's money as the reply had it: a number in its shortest round-trip form (12.5, 0.3), text as it came.</summary>

@@ -3,6 +3,7 @@ using RingRoll.Engine;
 using RingRoll.Engine.Platform;
 using RingRoll.Game;
 using RingRoll.Game.Boot;
+using RingRoll.Game.Menu;
 using RingRoll.Game.Platform;
 using RingRoll.Host;
 using RingRoll.Server.Hosting;
@@ -96,6 +97,8 @@ public sealed class GameLauncher : IAsyncDisposable
 
         GameBootstrap.Register(runtime, Settings);
         runtime.TimeScale = (float)_options.Speed;
+        MenuTestController.commandLineSpeed = _options.SpeedGiven ? (float)_options.Speed : null;
+        MenuTestController.showOnOpen = _options.TestMenu;
         GameBootstrap.LoadFirstScene(runtime);
         if (_options.AutoRollSeconds is { } wait)
         {

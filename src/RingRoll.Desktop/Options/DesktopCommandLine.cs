@@ -108,6 +108,11 @@ public sealed class DesktopCommandLine
         CustomParser = ParseSpeed,
     };
 
+    private readonly Option<bool> _testMenu = new("--test-menu")
+    {
+        Description = "Show the menu's test panel (game speed, rating prompt, device reset) whenever the menu opens; F9 shows or hides it too.",
+    };
+
     private readonly Option<int?> _giftCardSeconds = new("--gift-card-seconds")
     {
         Description = "Seconds every gift card waits before it can be claimed, on the embedded server (default: by kind, hours).",
@@ -211,6 +216,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_signingKey);
         _root.Options.Add(_videoSeconds);
         _root.Options.Add(_speed);
+        _root.Options.Add(_testMenu);
         _root.Options.Add(_diceSeconds);
         _root.Options.Add(_giftCardSeconds);
         _root.Options.Add(_autoplay);
@@ -386,6 +392,8 @@ public sealed class DesktopCommandLine
             SigningKey = r.GetValue(_signingKey),
             VideoSeconds = r.GetValue(_videoSeconds),
             Speed = r.GetValue(_speed),
+            SpeedGiven = r.GetResult(_speed) is { Implicit: false },
+            TestMenu = r.GetValue(_testMenu),
             DiceSeconds = r.GetValue(_diceSeconds),
             GiftCardSeconds = r.GetValue(_giftCardSeconds),
             AutoplayRolls = r.GetValue(_autoplay),

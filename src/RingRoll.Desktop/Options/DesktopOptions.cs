@@ -67,6 +67,12 @@ public sealed record DesktopOptions
     /// <summary>Game speed (the time scale), as the test menu sets it.</summary>
     public double Speed { get; init; } = 1d;
 
+    /// <summary>The command line named the speed: it wins over the speed the test panel stored, for this run.</summary>
+    public bool SpeedGiven { get; init; }
+
+    /// <summary>The menu's test panel is shown whenever the menu opens.</summary>
+    public bool TestMenu { get; init; }
+
     /// <summary>Show every board icon up close instead of the game.</summary>
     public bool IconGallery { get; init; }
 

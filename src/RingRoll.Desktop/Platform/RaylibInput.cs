@@ -31,6 +31,7 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.F9, Key.F9),
     ];
 
     private readonly PointerEdgeQueue _edges = new(MaxQueuedEdges);

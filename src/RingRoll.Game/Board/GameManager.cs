@@ -33,9 +33,6 @@ public sealed class GameManager : Component, IBoardCallbacks
 
     public Reward? rewardComponent;
 
-    /// <summary>Set by a next-map reply when the main screen should ask for a rating.</summary>
-    public bool needShowRateGuide;
-
     private Action? _startMove;
 
     public static GameManager? Instance { get; private set; }
@@ -85,7 +82,8 @@ public sealed class GameManager : Component, IBoardCallbacks
         SceneManager.LoadSceneAsync(MapScenes.NameOf(index));
     }
 
-    public void SetNeedShowRateGuide() => needShowRateGuide = true;
+    /// <summary>The next main screen opens the rating prompt: its flag is the main screen's, which survives the scene change.</summary>
+    public void SetNeedShowRateGuide() => MainUIController.needShowRateGuide = true;
 
     /// <summary>Forgets the board of an earlier game in this process (tests start many).</summary>
     internal static void ResetState()

@@ -30,5 +30,6 @@ public static class GameContent
         FruitGiftContent.Register(registry);
         Menu.MenuContent.Register(registry);
         SlotsContent.Register(registry);
+        CheckInContent.Register(registry);
     }
 }

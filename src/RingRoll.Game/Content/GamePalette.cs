@@ -19,6 +19,15 @@ public static class GamePalette
     public static readonly Color Cancel = Color.Hex("#2E9BFF");
     public static readonly Color CancelDark = Color.Hex("#1A63B0");
     public static readonly Color Disabled = Color.Hex("#9AA0A6");
+    public static readonly Color DayCell = Color.Hex("#FFF5DA");
+    public static readonly Color DayCellRim = Color.Hex("#F1D48C");
+    public static readonly Color Received = new(1f, 1f, 1f, 0.94f);
+    public static readonly Color StarGrey = Color.Hex("#D3D7DE");
+    public static readonly Color StarGreyRim = Color.Hex("#A9AFB8");
+    public static readonly Color TextSoft = Color.Hex("#5E6678");
+    public static readonly Color Failure = Color.Hex("#E5484D");
+    public static readonly Color TestPanel = new(0.106f, 0.137f, 0.2f, 0.94f);
+    public static readonly Color SwitchOff = Color.Hex("#C4C9D2");
     public static readonly Color ToastFace = new(0.106f, 0.137f, 0.2f, 0.88f);
     public static readonly Color Gloss = new(1f, 1f, 1f, 0.22f);
     public static readonly Color Dollar = Color.Hex("#31DD12");

@@ -152,7 +152,12 @@ public sealed class MenuContentController : Component
 
     public void OnClickButtonCashOut() => StartPushAnimation(cashOutUI);
 
-    public void OnClickButtonTransaction() => StartPushAnimation(transactionUI);
+    /// <summary>Pushes the history and asks the server for it afresh.</summary>
+    public void OnClickButtonTransaction()
+    {
+        StartPushAnimation(transactionUI);
+        transactionUI.GetComponent<TransactionUIController>()?.Refresh();
+    }
 
     public void OnClickChipsWithdraw() => ViewManager.Instance?.ShowTips(LanguageHelper.GetString("TipsNotEnoughCoins"));
 

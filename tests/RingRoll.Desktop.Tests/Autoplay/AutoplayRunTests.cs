@@ -55,6 +55,10 @@ public sealed partial class AutoplayRunTests : IAsyncLifetime
         // Each roll's line shows the balances of a reply; none is ahead of the server's last one.
         Assert.All(rolls, r => Assert.True(long.Parse(r.Groups["c"].Value, CultureInfo.InvariantCulture) <= chips));
         Assert.DoesNotContain("autoplay", error);
+
+        // The day's check-in was offered to the new player and taken before the first roll.
+        var checkIn = output.IndexOf("autoplay check-in: day 1, coins 10000", StringComparison.Ordinal);
+        Assert.True(checkIn >= 0 && checkIn < rolls[0].Index, output);
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public class DesktopCommandLineTests
         Assert.Null(o.SigningKey);
         Assert.Equal(5d, o.VideoSeconds);
         Assert.Equal(1d, o.Speed);
+        Assert.False(o.SpeedGiven);
+        Assert.False(o.TestMenu);
         Assert.False(o.Demo);
         Assert.Equal(Path.GetFullPath(DataDirectory.Default()), o.DataDirectory);
         Assert.EndsWith(Path.DirectorySeparatorChar + "RingRoll", o.DataDirectory);
@@ -47,6 +49,9 @@ public class DesktopCommandLineTests
         { ["--signing-key", "ABCDEFGHIJKLMNOPQRSTUVWXYZ012345"], o => o.SigningKey, "ABCDEFGHIJKLMNOPQRSTUVWXYZ012345" },
         { ["--video-seconds", "1.5"], o => o.VideoSeconds, 1.5 },
         { ["--speed", "4"], o => o.Speed, 4d },
+        { ["--speed", "4"], o => o.SpeedGiven, true },
+        { ["--speed", "1"], o => o.SpeedGiven, true },
+        { ["--test-menu"], o => o.TestMenu, true },
         { ["--demo"], o => o.Demo, true },
         { ["--dice-seconds", "1"], o => o.DiceSeconds, 1 },
         { ["--autoplay", "200"], o => o.AutoplayRolls, 200 },

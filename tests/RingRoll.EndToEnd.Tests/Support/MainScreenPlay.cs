@@ -91,7 +91,8 @@ public static class MainScreenPlay
     /// <summary>
     /// Plays on until the condition holds, taking every window a landing opens the plain way, as a player who
     /// never watches a video does: GET on the plain reward, NO THANKS once the multiplier, fruit or gift-card dialog
-    /// offers it, GO at the airport when the coins suffice, a spin of the slot machine and its exit, OK on the stand-ins.
+    /// offers it, GO at the airport when the coins suffice, a spin of the slot machine and its exit, LATER on the
+    /// rating prompt, OK on the stand-ins.
     /// </summary>
     public static void UntilAnswering(this PlayerSession game, string what, Func<bool> condition, int maxFrames = 6000)
     {
@@ -126,6 +127,9 @@ public static class MainScreenPlay
             "GiftCardGetDialog Variant" => Shown("ExitBtn"),
             "SlotsDialog Variant" => Pressable("ButtonSpin") ?? Shown("ButtonExit"),
             "AirportDialog Variant" => Shown("ButtonGo") ?? Shown("ButtonGotIt"),
+
+            // A new map of the first three asks for a rating; the player says later.
+            "RateGuideDialog Variant" => Shown("ButtonLater"),
             _ => Shown("ButtonClose"),
         };
     }

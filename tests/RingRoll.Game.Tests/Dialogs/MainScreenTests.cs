@@ -57,15 +57,13 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ButtonDayLogin", "DayLoginDialog Variant", "")]
-    public void Each_entry_button_opens_its_window(string button, string window, string detail)
+    [InlineData("ButtonDayLogin", "DayLoginDialog Variant")]
+    public void Each_entry_button_opens_its_window(string button, string window)
     {
         _screen.Engine.Click(button);
         _screen.Engine.RunFrame();
 
-        var open = DialogBaseController.Top!;
-        Assert.Equal(window, open.gameObject.name);
-        Assert.Equal(detail, open.GetComponent<PlaceholderDialogController>()!.Detail);
+        Assert.Equal(window, DialogBaseController.Top!.gameObject.name);
     }
 
     [Theory]
@@ -218,25 +216,6 @@ public sealed class MainScreenTests : IDisposable
         _screen.PressBack();
         Assert.Null(DialogBaseController.Top);
         Assert.Equal(1, _screen.StepReports);
-    }
-
-    [Theory]
-    [InlineData("DayLoginDialog Variant", false)]
-    [InlineData("RateGuideDialog Variant", false)]
-    public void A_stand_in_reports_its_cells_step_once_when_closed_where_the_flow_waits_for_it(string window, bool reports)
-    {
-        var cell = MainScreenHost.Cell(BrickType.SLOTS);
-        var stand = Common.CreateFromTemplate("Prefabs/UI/" + window)!.GetComponent<PlaceholderDialogController>()!;
-        stand.Bind(cell);
-        _screen.Engine.RunSeconds(0.3);
-        Assert.Equal(stand.dialogName, _screen.Engine.Label("TextName"));
-
-        _screen.Engine.Click("ButtonClose");
-        stand.OnClickClose();
-        _screen.Engine.RunFrame();
-
-        Assert.Equal(reports ? 1 : 0, _screen.StepReports);
-        Assert.Null(DialogBaseController.Top);
     }
 
     [Theory]

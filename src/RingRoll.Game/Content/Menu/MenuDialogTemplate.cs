@@ -2,7 +2,6 @@ using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Content.Placeholders;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
@@ -33,8 +32,14 @@ internal static class MenuDialogTemplate
 
         BuildMenuPage(content, menu, dialog, language, registry);
 
-        menu.settingUI = MenuPlaceholderPanels.Settings(content);
-        menu.transactionUI = MenuPlaceholderPanels.Transaction(content);
+        var settings = MenuKit.Panel(content, "SettingUI", "Settings", "ButtonBackSettings", out var settingsTitle, out _);
+        settingsTitle.gameObject.name = "TextSettings";
+        language.languageObjectList.Add(settingsTitle.gameObject);
+        SettingsPanel.Fill(settings);
+        menu.settingUI = settings.gameObject;
+        var history = MenuKit.Panel(content, "TransactionUI", "Transaction", "ButtonBackTransaction", out _, out _);
+        HistoryPanel.Fill(history);
+        menu.transactionUI = history.gameObject;
         menu.redeemUI = OfferList(content, "RedeemUI", "Redeem Rewards", "Redeem", CashConfig.CashResourceType.Coins, registry);
         menu.cashOutUI = OfferList(content, "CashOutUI", "Cash Out", "CashOut", CashConfig.CashResourceType.Money, registry);
         menu.redeemOrCashOutDetailUI = Detail(content, registry);
@@ -42,6 +47,9 @@ internal static class MenuDialogTemplate
         menu.emailUI = BindingPanels.Email(content);
         menu.phoneNumUI = BindingPanels.Phone(content);
         menu.cashResultUI = BindingPanels.Result(content, registry);
+
+        // The test panel floats over the menu's own page, above its buttons.
+        TestPanel.Build((RectTransform)content.Find("MenuPage")!, root);
         return root;
     }
 

@@ -19,8 +19,10 @@ public static class PlaceholderTemplates
     /// <summary>Path, title, whether closing reports the cell's step.</summary>
     public static readonly (string Path, string Title, bool ReportsStep)[] Windows =
     [
-        (MainUIController.DayLoginDialogPath, "Daily Bonus", false),
-        (MainUIController.RateGuideDialogPath, "Rate us", false),
+        (MainUIController.GiftCardGetDialogPath, "Gift card won", false),
+        (MainUIController.FruitRewardsDialogPath, "Fruit", true),
+        (MainUIController.FruitMainDialogPath, "Fruit collection", false),
+        (MainUIController.GiftCardMainDialogPath, "Gift cards", false),
     ];
 
     public static void Register(ResourceRegistry registry)
