@@ -106,6 +106,7 @@ internal sealed class MapGame : IDisposable
                 "SlotsDialog Variant" => Press(root, "ButtonSpin") || Press(root, "ButtonExit"),
                 "RewardsMultipleDialog Variant" or "FruitRewardsDialog Variant" => Press(root, "ButtonExit"),
                 "GiftCardGetDialog Variant" => Press(root, "ExitBtn"),
+                "RateGuideDialog Variant" => Press(root, "ButtonLater"),
                 "AirportDialog Variant" or "LoadingDialog Variant" => false,
                 _ => Press(root, "ButtonGet") || Press(root, "ButtonClose") || Press(root, "ButtonCenter"),
             };
