@@ -1,6 +1,7 @@
 using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Art;
 using RingRoll.Game.Dialogs.Slots;
 
 namespace RingRoll.Game.Content.Dialogs;
@@ -13,6 +14,8 @@ public static class SlotsArt
 {
     public const int TileWidth = 164;
     public const int TileHeight = 138;
+
+    private const float DollarStroke = 0.14f;
 
     private const int Samples = 2;
 
@@ -42,21 +45,21 @@ public static class SlotsArt
 
     public static void Register(ResourceRegistry registry)
     {
-        registry.Register(SlotCellController.Bg777, Paint(SlotCellController.Bg777, TileWidth, TileHeight, SevenTile));
+        registry.Register(SlotCellController.Bg777, PaintShape(SlotCellController.Bg777, TileWidth, TileHeight, SevenTile));
         for (var i = 0; i < SlotCellController.ChipsBackgrounds.Length; i++)
         {
             var colours = ChipsTiles[i];
-            registry.Register(SlotCellController.ChipsBackgrounds[i], Paint(SlotCellController.ChipsBackgrounds[i], TileWidth, TileHeight, p => Tile(p, colours.Top, colours.Bottom, GoldDark)));
+            registry.Register(SlotCellController.ChipsBackgrounds[i], PaintShape(SlotCellController.ChipsBackgrounds[i], TileWidth, TileHeight, p => Tile(p, colours.Top, colours.Bottom, GoldDark)));
         }
 
         for (var i = 0; i < SlotCellController.MoneyBackgrounds.Length; i++)
         {
             var colours = MoneyTiles[i];
-            registry.Register(SlotCellController.MoneyBackgrounds[i], Paint(SlotCellController.MoneyBackgrounds[i], TileWidth, TileHeight, p => Tile(p, colours.Top, colours.Bottom, GreenDark)));
+            registry.Register(SlotCellController.MoneyBackgrounds[i], PaintShape(SlotCellController.MoneyBackgrounds[i], TileWidth, TileHeight, p => Tile(p, colours.Top, colours.Bottom, GreenDark)));
         }
 
-        registry.Register(SlotCellController.IconChips3, Paint(SlotCellController.IconChips3, 72, 72, p => Coin(p, new Vector2(36f, 36f), 34f)));
-        registry.Register(SlotCellController.IconMoney3, Paint(SlotCellController.IconMoney3, 96, 64, p => Note(p, new Vector2(48f, 32f), new Vector2(92f, 60f))));
+        registry.Register(SlotCellController.IconChips3, PaintShape(SlotCellController.IconChips3, 72, 72, p => Coin(p, new Vector2(36f, 36f), 34f)));
+        registry.Register(SlotCellController.IconMoney3, PaintShape(SlotCellController.IconMoney3, 96, 64, p => Note(p, new Vector2(48f, 32f), new Vector2(92f, 60f))));
     }
 
     /// <summary>A rounded tile: a darker rim, a vertical gradient and a soft shine across its upper third.</summary>
@@ -64,19 +67,19 @@ public static class SlotsArt
     {
         var half = new Vector2(TileWidth / 2f, TileHeight / 2f);
         var q = p - half;
-        if (!InRounded(q, half, 18f))
+        if (!SampledShape.InRounded(q, half, 18f))
         {
             return null;
         }
 
-        if (!InRounded(q, half - new Vector2(5f, 5f), 14f))
+        if (!SampledShape.InRounded(q, half - new Vector2(5f, 5f), 14f))
         {
             return rim;
         }
 
         var t = p.Y / TileHeight;
         var c = Color.Lerp(top, bottom, t);
-        if (t < 0.32f && InRounded(q - new Vector2(0f, -half.Y * 0.55f), new Vector2(half.X - 14f, half.Y * 0.28f), 12f))
+        if (t < 0.32f && SampledShape.InRounded(q - new Vector2(0f, -half.Y * 0.55f), new Vector2(half.X - 14f, half.Y * 0.28f), 12f))
         {
             c = Color.Lerp(c, Color.White, 0.22f);
         }
@@ -175,12 +178,12 @@ public static class SlotsArt
     {
         var q = p - centre;
         var half = size / 2f;
-        if (!InRounded(q, half, 8f))
+        if (!SampledShape.InRounded(q, half, 8f))
         {
             return null;
         }
 
-        if (!InRounded(q, half - new Vector2(5f, 5f), 5f))
+        if (!SampledShape.InRounded(q, half - new Vector2(5f, 5f), 5f))
         {
             return GreenDark;
         }
@@ -188,69 +191,12 @@ public static class SlotsArt
         var u = q / (half.Y * 0.78f);
         if (u.LengthSquared() <= 1f)
         {
-            return Dollar(u) ? GreenDark : GreenLight;
+            return SampledShape.Dollar(u, DollarStroke) ? GreenDark : GreenLight;
         }
 
         return MathF.Abs(q.X) > half.X - 16f && MathF.Abs(q.Y) < half.Y - 14f ? GreenLight : Green;
     }
 
-    /// <summary>A "$" in a unit circle: two bowls of an S and a bar through them.</summary>
-    private static bool Dollar(Vector2 u)
-    {
-        const float stroke = 0.14f;
-        if (MathF.Abs(u.X) < stroke / 1.6f && MathF.Abs(u.Y) < 0.85f)
-        {
-            return true;
-        }
-
-        var top = new Vector2(0f, -0.3f);
-        var bottom = new Vector2(0f, 0.3f);
-        const float r = 0.3f;
-        var upper = MathF.Abs(Vector2.Distance(u, top) - r) < stroke && !(u.X > 0.05f && u.Y > top.Y);
-        var lower = MathF.Abs(Vector2.Distance(u, bottom) - r) < stroke && !(u.X < -0.05f && u.Y < bottom.Y);
-        return upper || lower;
-    }
-
-    private static bool InRounded(Vector2 q, Vector2 half, float radius)
-    {
-        var d = Vector2.Abs(q) - (half - new Vector2(radius, radius));
-        var outside = Vector2.Max(d, Vector2.Zero).Length();
-        return outside + Math.Min(Math.Max(d.X, d.Y), 0f) <= radius;
-    }
-
-    private static Sprite Paint(string name, int width, int height, Func<Vector2, Color?> shape)
-    {
-        var pixels = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                float r = 0f, g = 0f, b = 0f, a = 0f;
-                for (var sy = 0; sy < Samples; sy++)
-                {
-                    for (var sx = 0; sx < Samples; sx++)
-                    {
-                        if (shape(new Vector2(x + ((sx + 0.5f) / Samples), y + ((sy + 0.5f) / Samples))) is { } c)
-                        {
-                            r += c.r;
-                            g += c.g;
-                            b += c.b;
-                            a += 1f;
-                        }
-                    }
-                }
-
-                var i = ((y * width) + x) * 4;
-                if (a > 0f)
-                {
-                    pixels[i] = (byte)(255f * r / a);
-                    pixels[i + 1] = (byte)(255f * g / a);
-                    pixels[i + 2] = (byte)(255f * b / a);
-                    pixels[i + 3] = (byte)(255f * a / (Samples * Samples));
-                }
-            }
-        }
-
-        return new Sprite(name, width, height, pixels);
-    }
+    private static Sprite PaintShape(string name, int width, int height, Func<Vector2, Color?> shape) =>
+        SampledShape.Paint(name, width, height, Samples, shape);
 }
