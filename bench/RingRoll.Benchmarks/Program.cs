@@ -12,9 +12,9 @@ public static class Program
             return;
         }
 
-        if (args.Length > 2 && args[0] == Scale.QuickLoad.Switch)
+        if (args.Length > 0 && args[0] == Scale.QuickLoad.Switch)
         {
-            await Scale.QuickLoad.RunAsync(args[1], args[2]);
+            Environment.ExitCode = await Scale.QuickLoad.RunAsync(args[1..]);
             return;
         }
 
@@ -24,6 +24,17 @@ public static class Program
             return;
         }
 
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // Every benchmark process this run starts writes its scale line to this run's file, and to no other.
+        Scale.ScaleResults.BeginRun();
+        var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        var table = Scale.ScaleResults.Table().ToArray();
+        if (summaries.Any() && table.Length > 0)
+        {
+            Console.WriteLine("// RingRoll scale, the whole run (" + Scale.ScaleResults.File + "):");
+            foreach (var row in table)
+            {
+                Console.WriteLine("//   " + row);
+            }
+        }
     }
 }

@@ -4,38 +4,74 @@ using System.Globalization;
 namespace RingRoll.Benchmarks.Scale;
 
 /// <summary>
-/// A plain timed run of one setup, back to back, for profiling a server while it is under load:
-/// dotnet run -c Release --project bench/RingRoll.Benchmarks -- --quick-load Sqlite 10
-/// It prints the servers' process ids first, so that a profiler can be attached to them.
+/// A plain timed run of one setup, for fast iteration and for profiling a server while it is under load:
+/// dotnet run -c Release --project bench/RingRoll.Benchmarks -- --quick-load Sqlite 10 [--paced 4000] [--server-env NAME=VALUE]...
+/// It warms the servers up back to back first, prints their process ids (for attaching a profiler), then runs
+/// back to back or at the paced rate and prints steps per second, the round trips' median, p95 and p99 and the
+/// servers' CPU per step. --server-env adds or (with an empty value) removes a runtime setting of the servers.
 /// </summary>
 public static class QuickLoad
 {
     public const string Switch = "--quick-load";
 
-    public static async Task RunAsync(string setupName, string secondsText)
+    public static async Task<int> RunAsync(IReadOnlyList<string> arguments)
     {
-        var setup = Enum.Parse<ScaleSetup>(setupName, ignoreCase: true);
+        if (arguments.Count < 2 || !Enum.TryParse<ScaleSetup>(arguments[0], ignoreCase: true, out var setup)
+            || !double.TryParse(arguments[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0)
+        {
+            return Usage();
+        }
+
+        var rate = 0.0;
+        for (var i = 2; i < arguments.Count; i += 2)
+        {
+            if (i + 1 >= arguments.Count)
+            {
+                return Usage();
+            }
+
+            switch (arguments[i])
+            {
+                case "--paced" when double.TryParse(arguments[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out rate) && rate > 0:
+                    break;
+                case "--server-env" when arguments[i + 1].IndexOf('=', StringComparison.Ordinal) > 0:
+                    var setting = arguments[i + 1].Split('=', 2);
+                    if (setting[1].Length == 0)
+                    {
+                        ServerProcess.Runtime.Remove(setting[0]);
+                    }
+                    else
+                    {
+                        ServerProcess.Runtime[setting[0]] = setting[1];
+                    }
+
+                    break;
+                default:
+                    return Usage();
+            }
+        }
+
         if (OperatingSystem.IsLinux())
         {
             Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask(setup is ScaleSetup.Postgres1 or ScaleSetup.Postgres3);
         }
 
         await using var rig = await ScaleRig.StartAsync(setup, setup == ScaleSetup.Postgres3 ? 3 : 1);
-        Console.WriteLine("// quick load: server pids " + string.Join(",", rig.Servers.Select(s => s.Id)));
-        var end = Stopwatch.GetTimestamp() + (long)(double.Parse(secondsText, CultureInfo.InvariantCulture) * Stopwatch.Frequency);
-        var cpu = rig.ServerCpu();
-        var started = Stopwatch.GetTimestamp();
-        var steps = 0L;
-        await Task.WhenAll(rig.Crowd.Select(async player =>
-        {
-            while (Stopwatch.GetTimestamp() < end)
-            {
-                await player.StepAsync();
-                Interlocked.Increment(ref steps);
-            }
-        }));
-        var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// quick load {setup}: {steps / seconds:0} steps/s, server CPU {(rig.ServerCpu() - cpu).TotalMilliseconds / steps:0.000} ms per step"));
+        await CrowdLoad.WarmAsync(rig);
+        Console.WriteLine("// quick load: server pids " + string.Join(",", rig.Servers.Select(s => s.Id))
+            + "; server runtime " + string.Join(" ", ServerProcess.Runtime.Select(s => s.Key + "=" + s.Value)));
+        var sample = rate > 0
+            ? await CrowdLoad.RunAsync(rig, (int)Math.Ceiling(rate * seconds / rig.Crowd.Length), rate)
+            : await CrowdLoad.RunAsync(rig, int.MaxValue, 0, TimeSpan.FromSeconds(seconds));
+        var load = rate > 0 ? string.Create(CultureInfo.InvariantCulture, $"paced {rate:0}/s") : "back to back";
+        Console.WriteLine($"// quick load {setup} {load}: {sample.Describe()}");
+        Console.WriteLine("// quick load generator: " + sample.DescribeClient());
+        return 0;
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: --quick-load BareKestrel|Sqlite|Postgres1|Postgres3 SECONDS [--paced STEPS_PER_SECOND] [--server-env NAME=VALUE]...");
+        return 2;
     }
 }

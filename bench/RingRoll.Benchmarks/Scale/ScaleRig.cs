@@ -24,7 +24,19 @@ public sealed class ScaleRig : IAsyncDisposable
 
     public IReadOnlyList<ServerProcess> Servers => _servers;
 
-    public HttpClient Http { get; } = new(new SocketsHttpHandler { MaxConnectionsPerServer = Players * 2 }) { Timeout = TimeSpan.FromSeconds(30) };
+    /// <summary>
+    /// One connection per player and server, straight to loopback: no proxy looked up, no cookies kept, no
+    /// redirects followed, nothing the game's own client would not do either.
+    /// </summary>
+    public HttpClient Http { get; } = new(new SocketsHttpHandler
+    {
+        MaxConnectionsPerServer = Players * 2,
+        UseProxy = false,
+        UseCookies = false,
+        AllowAutoRedirect = false,
+        ConnectTimeout = TimeSpan.FromSeconds(5),
+    })
+    { Timeout = TimeSpan.FromSeconds(30) };
 
     public BenchPlayer[] Crowd { get; private set; } = [];
 

@@ -19,6 +19,15 @@ public sealed class ServerProcess : IDisposable
 
     public string BaseUrl { get; }
 
+    /// <summary>
+    /// The runtime settings every server process starts with. The server collector sizes its heaps by the cores
+    /// taskset lets it use.
+    /// </summary>
+    public static Dictionary<string, string> Runtime { get; } = new(StringComparer.Ordinal)
+    {
+        ["DOTNET_gcServer"] = "1",
+    };
+
     public int Id => _process.Id;
 
     /// <summary>Starts the RingRoll server (or, with <see cref="BareEndpoint.Switch"/>, the bare endpoint) and waits until it answers.</summary>
@@ -36,13 +45,17 @@ public sealed class ServerProcess : IDisposable
 
         info.ArgumentList.Add("--urls");
         info.ArgumentList.Add(baseUrl);
-        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        // The servers run with exactly the runtime settings below, not with whatever the load generator was given.
+        foreach (var inherited in info.Environment.Keys.Where(IsRuntimeSetting).ToArray())
+        {
+            info.Environment.Remove(inherited);
+        }
+
+        foreach (var (key, value) in Runtime.Concat(environment ?? new Dictionary<string, string>()))
         {
             info.Environment[key] = value;
         }
 
-        // The server collector sizes its heaps by the cores it may use; taskset tells it.
-        info.Environment["DOTNET_gcServer"] = "1";
         var process = Process.Start(info) ?? throw new InvalidOperationException("the server did not start");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, line) =>
@@ -86,6 +99,10 @@ public sealed class ServerProcess : IDisposable
         var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
         return TimeSpan.FromSeconds(ticks / 100.0);
     }
+
+    private static bool IsRuntimeSetting(string name) =>
+        (name.StartsWith("DOTNET_", StringComparison.OrdinalIgnoreCase) || name.StartsWith("COMPlus_", StringComparison.OrdinalIgnoreCase))
+        && !name.StartsWith("DOTNET_ROOT", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>kill -9: the process gets no chance to finish anything.</summary>
     public void KillHard() => _process.Kill(entireProcessTree: true);

@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 
@@ -10,19 +8,31 @@ namespace RingRoll.Benchmarks.Scale;
 /// Step reports of 64 players against, in one run: a bare Kestrel endpoint (the web stack's ceiling), the
 /// server on SQLite with full sync, and the server on PostgreSQL (fsync and synchronous_commit on) with one and
 /// with three instances. Every server process is pinned to its own three cores, PostgreSQL and the players to
-/// others (see <see cref="CoreLayout"/>). Back to back: every player sends its next step as soon as its last reply came. Paced: together the
-/// players offer 4,000 steps a second. Each setup prints "// RingRoll scale" lines at clean-up, and the table of
-/// every setup measured so far in this run, with the ratio to the bare ceiling and the servers' CPU per step.
+/// others (see <see cref="CoreLayout"/>). Back to back: every player sends its next step as soon as its last
+/// reply came. Paced: a <see cref="Pacer"/> offers 4,000 steps a second in total, evenly spread.
+/// Before anything is measured the servers run a few seconds back to back, so that their tiered compiler has
+/// settled; only the measured iterations count, not BenchmarkDotNet's jitting and warm-up invocations. Each setup
+/// prints a "// RingRoll scale" line at clean-up, and the table of every setup of this run so far, with the ratio
+/// to the bare ceiling and the servers' CPU per step; the run prints the whole table again at its end.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: Iterations)]
 [GcServer(true)]
 public class ServerScaleBenchmarks
 {
-    private const int StepsPerPlayer = 50;
-    private static readonly string ResultsFile = Path.Combine(Path.GetTempPath(), "ringroll-scale-" + DateTime.UtcNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture) + ".txt");
+    /// <summary>The measured iterations, the last ones BenchmarkDotNet runs in each process.</summary>
+    private const int Iterations = 5;
 
-    private readonly ConcurrentDictionary<string, Measured> _measured = new();
+    /// <summary>Back to back, 32,000 steps: one to three seconds on every setup.</summary>
+    private const int BackToBackSteps = 500;
+
+    /// <summary>Paced, 16,000 steps: four seconds at 4,000 a second.</summary>
+    private const int PacedSteps = 250;
+
+    private const double PacedRate = 4000;
+
+    private readonly List<LoadSample> _samples = [];
     private ScaleRig _rig = null!;
+    private string _load = "";
 
     [ParamsAllValues]
     public ScaleSetup Setup { get; set; }
@@ -36,99 +46,38 @@ public class ServerScaleBenchmarks
         }
 
         _rig = ScaleRig.StartAsync(Setup, Setup == ScaleSetup.Postgres3 ? 3 : 1).GetAwaiter().GetResult();
+        CrowdLoad.WarmAsync(_rig).GetAwaiter().GetResult();
     }
 
-    [Benchmark(OperationsPerInvoke = ScaleRig.Players * StepsPerPlayer)]
-    public Task BackToBack() => RunAsync("back to back", TimeSpan.Zero);
+    [Benchmark(OperationsPerInvoke = ScaleRig.Players * BackToBackSteps)]
+    public Task BackToBack() => RunAsync("back to back", BackToBackSteps, 0);
 
-    [Benchmark(OperationsPerInvoke = ScaleRig.Players * StepsPerPlayer)]
-    public Task Paced4000() => RunAsync("paced 4000/s", TimeSpan.FromSeconds(ScaleRig.Players / 4000.0));
+    [Benchmark(OperationsPerInvoke = ScaleRig.Players * PacedSteps)]
+    public Task Paced4000() => RunAsync("paced 4000/s", PacedSteps, PacedRate);
 
     [GlobalCleanup]
     public void Stop()
     {
-        foreach (var (load, measured) in _measured)
+        if (_samples.Count > 0)
         {
-            var line = measured.Line(Setup, load);
+            var measured = LoadSample.Combine(_samples.TakeLast(Iterations).ToArray());
+            var line = $"{Setup} {_load}: {measured.Describe()}";
             Console.WriteLine("// RingRoll scale " + line);
-            File.AppendAllLines(ResultsFile, [line]);
-        }
-
-        Console.WriteLine("// RingRoll scale, every setup of this run (" + ResultsFile + "):");
-        var lines = File.ReadAllLines(ResultsFile);
-        var ceiling = lines.Where(l => l.StartsWith(nameof(ScaleSetup.BareKestrel) + " back to back", StringComparison.Ordinal)).Select(Rate).LastOrDefault();
-        foreach (var line in lines)
-        {
-            Console.WriteLine("//   " + line + (ceiling > 0 ? $", {Rate(line) / ceiling:0.00} of the ceiling" : ""));
+            Console.WriteLine("// RingRoll scale load generator: " + measured.DescribeClient());
+            ScaleResults.Add(line);
+            Console.WriteLine("// RingRoll scale, every setup of this run (" + ScaleResults.File + "):");
+            foreach (var row in ScaleResults.Table())
+            {
+                Console.WriteLine("//   " + row);
+            }
         }
 
         _rig.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
-    private static double Rate(string line) =>
-        double.Parse(System.Text.RegularExpressions.Regex.Match(line, @": (\d+) steps/s").Groups[1].Value, CultureInfo.InvariantCulture);
-
-    private async Task RunAsync(string load, TimeSpan interval)
+    private async Task RunAsync(string load, int steps, double rate)
     {
-        var measured = _measured.GetOrAdd(load, _ => new Measured());
-        var cpu = _rig.ServerCpu();
-        var started = Stopwatch.GetTimestamp();
-        await Task.WhenAll(_rig.Crowd.Select((player, index) => PlayAsync(player, index, interval, measured.RoundTrips)));
-        var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        measured.Add(ScaleRig.Players * StepsPerPlayer, seconds, _rig.ServerCpu() - cpu);
-    }
-
-    private static async Task PlayAsync(Server.BenchPlayer player, int index, TimeSpan interval, ConcurrentBag<double> trips)
-    {
-        if (interval > TimeSpan.Zero)
-        {
-            // Spread the players over one interval so that the load arrives evenly, not in bursts of 64.
-            await Task.Delay(interval * index / ScaleRig.Players);
-        }
-
-        var next = Stopwatch.GetTimestamp();
-        for (var i = 0; i < StepsPerPlayer; i++)
-        {
-            trips.Add((await player.StepAsync()).TotalMilliseconds);
-            if (interval > TimeSpan.Zero)
-            {
-                next += (long)(interval.TotalSeconds * Stopwatch.Frequency);
-                var wait = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), next);
-                if (wait > TimeSpan.Zero)
-                {
-                    await Task.Delay(wait);
-                }
-            }
-        }
-    }
-
-    /// <summary>Round trips, rates and server CPU of one load over every iteration.</summary>
-    private sealed class Measured
-    {
-        private readonly Lock _gate = new();
-        private long _steps;
-        private double _seconds;
-        private TimeSpan _cpu;
-
-        public ConcurrentBag<double> RoundTrips { get; } = [];
-
-        public void Add(long steps, double seconds, TimeSpan cpu)
-        {
-            lock (_gate)
-            {
-                _steps += steps;
-                _seconds += seconds;
-                _cpu += cpu;
-            }
-        }
-
-        public string Line(ScaleSetup setup, string load)
-        {
-            var sorted = RoundTrips.OrderBy(t => t).ToArray();
-            double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
-            return string.Create(CultureInfo.InvariantCulture,
-                $"{setup} {load}: {_steps / _seconds:0} steps/s, median {At(0.5):0.000} ms, p95 {At(0.95):0.000} ms, p99 {At(0.99):0.000} ms, "
-                + $"server CPU {_cpu.TotalMilliseconds / _steps:0.000} ms per step over {_steps} steps");
-        }
+        _load = load;
+        _samples.Add(await CrowdLoad.RunAsync(_rig, steps, rate));
     }
 }

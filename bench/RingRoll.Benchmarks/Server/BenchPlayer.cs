@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -14,10 +16,17 @@ namespace RingRoll.Benchmarks.Server;
 /// </summary>
 public sealed class BenchPlayer(HttpClient http, IReadOnlyList<string> baseUrls, string signingKey, string udid, int firstServer = 0)
 {
+    private static readonly MediaTypeHeaderValue Json = new("application/json") { CharSet = "utf-8" };
+
+    // One step at a time per player, so one reply buffer each; it grows to the largest reply and stays.
+    private byte[] _reply = new byte[1024];
     private string _token = "";
     private long _seed;
     private int _step;
     private int _server = firstServer % baseUrls.Count;
+    private long _sent;
+    private long _answered;
+    private string _balance = "";
 
     public BenchPlayer(HttpClient http, string baseUrl, string signingKey, string udid)
         : this(http, [baseUrl], signingKey, udid)
@@ -29,66 +38,81 @@ public sealed class BenchPlayer(HttpClient http, IReadOnlyList<string> baseUrls,
     public string Token => _token;
 
     /// <summary>The last acknowledged step and balance, exactly as the last accepted reply gave them.</summary>
-    public (long Seed, long Step, string Balance) LastAcknowledged { get; private set; }
+    public (long Seed, long Step, string Balance) LastAcknowledged => (_seed, Acknowledged, Normalized(_balance));
 
     /// <summary>How many times a failed connection sent this player to another server.</summary>
     public int Switches { get; private set; }
 
     public string CurrentServer => baseUrls[_server];
 
+    private long Acknowledged { get; set; }
+
     public async Task LoginAsync()
     {
-        var login = await PostAsync("/api/user/guest", null, ("bundle_id", "bench"), ("udid", udid), ("version", "10"));
-        _token = login["data"]!["authorization"]!.GetValue<string>();
-        var map = await PostAsync("/api/map/get_map", _token, ("bundle_id", "bench"));
-        TakeMap(map["data"]!);
+        using (var login = await PostAsync("/api/user/guest", null, ("bundle_id", "bench"), ("udid", udid), ("version", "10")))
+        {
+            _token = login.RootElement.GetProperty("data").GetProperty("authorization").GetString()!;
+        }
+
+        using var map = await PostAsync("/api/map/get_map", _token, ("bundle_id", "bench"));
+        TakeMap(map.RootElement.GetProperty("data"));
     }
 
-    /// <summary>Reports the next step and returns how long the round trip took, resends included.</summary>
+    /// <summary>
+    /// Reports the next step and returns how long the round trip took: from handing the request to the connection
+    /// until the last byte of the reply was read, resends to another server included. Signing the request and
+    /// reading the reply's fields are the player's own work and fall outside it.
+    /// </summary>
     public async Task<TimeSpan> StepAsync()
     {
         var step = _step + 1;
         var json = "{\"current_step\":" + step + ",\"hit_chips_bubble\":0,\"hit_doller_bubble\":0,\"is_fixed_reward\":0,\"is_onemore_fixed\":0,"
             + "\"is_watch_ad\":0,\"onemore_is_watch_ad\":0,\"seed\":" + _seed + "}";
         var data = new JsonArray(JsonValue.Create(json)).ToJsonString();
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var reply = await PostAsync("/api/map/next", _token, ("bundle_id", "bench"), ("data", data));
-        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        if (reply["code"]!.GetValue<int>() != 0)
+        _sent = 0;
+        using var reply = await PostAsync("/api/map/next", _token, ("bundle_id", "bench"), ("data", data));
+        var elapsed = Stopwatch.GetElapsedTime(_sent, _answered);
+        var root = reply.RootElement;
+        if (!root.TryGetProperty("code", out var code) || code.ValueKind != JsonValueKind.Number || code.GetInt32() != 0)
         {
-            throw new InvalidOperationException("step refused: " + reply.ToJsonString());
+            throw new InvalidOperationException("step refused: " + root.GetRawText());
         }
 
         _step = step;
-        var answer = reply["data"]!;
-        var acknowledged = answer["current_step"]?.GetValue<long>() ?? step;
-        if (answer["map_info"] is JsonObject next)
+        var answer = root.GetProperty("data");
+        var acknowledged = answer.TryGetProperty("current_step", out var current) && current.ValueKind == JsonValueKind.Number ? current.GetInt64() : step;
+        if (answer.TryGetProperty("map_info", out var next) && next.ValueKind == JsonValueKind.Object)
         {
             // The last cell opens the next map: the player now stands at its start.
             TakeMap(next);
             acknowledged = _step;
         }
 
-        LastAcknowledged = (_seed, acknowledged, answer["balance"]?.ToJsonString() ?? "");
-
+        Acknowledged = acknowledged;
+        _balance = answer.TryGetProperty("balance", out var balance) ? balance.GetRawText() : "";
         return elapsed;
     }
 
     /// <summary>What the servers hold for this player now: its map's seed and step, and its balance.</summary>
     public async Task<(long Seed, long Step, string Balance)> StoredAsync()
     {
-        var login = await PostAsync("/api/user/auto_login", _token, ("bundle_id", "bench"));
-        var map = await PostAsync("/api/map/get_map", _token, ("bundle_id", "bench"));
-        return (map["data"]!["seed"]!.GetValue<long>(), map["data"]!["current_step"]!.GetValue<long>(), login["data"]!["balance"]!.ToJsonString());
+        using var login = await PostAsync("/api/user/auto_login", _token, ("bundle_id", "bench"));
+        using var map = await PostAsync("/api/map/get_map", _token, ("bundle_id", "bench"));
+        var stored = map.RootElement.GetProperty("data");
+        return (stored.GetProperty("seed").GetInt64(), stored.GetProperty("current_step").GetInt64(),
+            Normalized(login.RootElement.GetProperty("data").GetProperty("balance").GetRawText()));
     }
 
-    private void TakeMap(JsonNode map)
+    /// <summary>A balance written the same way whichever reply it came in, so that two can be compared.</summary>
+    private static string Normalized(string balance) => balance.Length == 0 ? "" : JsonNode.Parse(balance)!.ToJsonString();
+
+    private void TakeMap(JsonElement map)
     {
-        _seed = map["seed"]!.GetValue<long>();
-        _step = map["current_step"]!.GetValue<int>();
+        _seed = map.GetProperty("seed").GetInt64();
+        _step = map.GetProperty("current_step").GetInt32();
     }
 
-    private async Task<JsonObject> PostAsync(string path, string? token, params (string Key, object Value)[] parameters)
+    private async Task<JsonDocument> PostAsync(string path, string? token, params (string Key, object Value)[] parameters)
     {
         for (var attempt = 0; ; attempt++)
         {
@@ -104,7 +128,7 @@ public sealed class BenchPlayer(HttpClient http, IReadOnlyList<string> baseUrls,
         }
     }
 
-    private async Task<JsonObject> PostOnceAsync(string url, string? token, (string Key, object Value)[] parameters)
+    private async Task<JsonDocument> PostOnceAsync(string url, string? token, (string Key, object Value)[] parameters)
     {
         // Signed and written by hand, the way the game writes it: the load generator must cost far less than the server.
         var sorted = new List<(string Key, string Text, bool Number)>(parameters.Length + 2);
@@ -145,15 +169,51 @@ public sealed class BenchPlayer(HttpClient http, IReadOnlyList<string> baseUrls,
         }
 
         var content = new ByteArrayContent(body.WrittenSpan.ToArray());
-        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
+        content.Headers.ContentType = Json;
         using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
         if (token is not null)
         {
             request.Headers.TryAddWithoutValidation("Authorization", token);
         }
 
-        using var response = await http.SendAsync(request);
+        if (_sent == 0)
+        {
+            _sent = Stopwatch.GetTimestamp();
+        }
+
+        using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
         response.EnsureSuccessStatusCode();
-        return JsonNode.Parse(await response.Content.ReadAsByteArrayAsync())!.AsObject();
+        var length = await ReadReplyAsync(response.Content);
+        _answered = Stopwatch.GetTimestamp();
+        try
+        {
+            // A document keeps the bytes it was given: it gets its own copy, as the buffer serves the next reply.
+            return JsonDocument.Parse(_reply.AsMemory(0, length).ToArray());
+        }
+        catch (JsonException unreadable)
+        {
+            throw new InvalidOperationException("unreadable reply from " + url, unreadable);
+        }
+    }
+
+    private async Task<int> ReadReplyAsync(HttpContent content)
+    {
+        await using var stream = await content.ReadAsStreamAsync();
+        var length = 0;
+        while (true)
+        {
+            if (length == _reply.Length)
+            {
+                Array.Resize(ref _reply, _reply.Length * 2);
+            }
+
+            var read = await stream.ReadAsync(_reply.AsMemory(length));
+            if (read == 0)
+            {
+                return length;
+            }
+
+            length += read;
+        }
     }
 }
