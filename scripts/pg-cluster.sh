@@ -67,6 +67,11 @@ trap cleanup EXIT INT TERM
 "${as_owner[@]}" "$bin/initdb" -D "$root/data" -U ringroll --auth=scram-sha-256 --pwfile="$root/password" -E UTF8 --no-locale >/dev/null
 rm -f "$root/password"
 
+# Durable and write-heavy: every commit synced, whole pages after a checkpoint, checkpoints seldom, and the
+# player documents stored out of line compressed with lz4 rather than the slower default pglz.
+durable="-c fsync=on -c synchronous_commit=on -c full_page_writes=on -c shared_buffers=1GB -c wal_buffers=64MB"
+durable="$durable -c max_wal_size=8GB -c min_wal_size=1GB -c checkpoint_timeout=30min -c default_toast_compression=lz4"
+
 cores="$(nproc)"
 pg_pin=()
 if [ "$pin" = 1 ]; then
@@ -75,7 +80,7 @@ if [ "$pin" = 1 ]; then
   pg_pin=(taskset -c "$first-$((cores - 1))")
 fi
 "${pg_pin[@]}" "${as_owner[@]}" "$bin/pg_ctl" -D "$root/data" -l "$root/postgres.log" -w -o \
-  "-p $pg_port -c listen_addresses=127.0.0.1 -k $root -c max_connections=400 -c fsync=on -c synchronous_commit=on -c shared_buffers=256MB" start >/dev/null
+  "-p $pg_port -c listen_addresses=127.0.0.1 -k $root -c max_connections=400 $durable" start >/dev/null
 PGPASSWORD="$password" psql -h 127.0.0.1 -p "$pg_port" -U ringroll -d postgres -qc "CREATE DATABASE ringroll" >/dev/null
 
 dotnet build src/RingRoll.Server -c Release -nologo -v quiet >/dev/null

@@ -16,6 +16,16 @@ public sealed class PostgresCluster : IDisposable
     private const string User = "ringroll";
     private const string Prefix = "ringroll-pg-";
 
+    /// <summary>
+    /// A durable cluster for a write-heavy load: every commit synced and every page written whole after a
+    /// checkpoint, with room enough in memory and in the log that checkpoints (and the full-page writes after
+    /// them) come seldom. Player documents are compressed with lz4 when stored out of line, far cheaper than the
+    /// default pglz for the one backend committing a server's batch; the log itself stays uncompressed, which
+    /// measured no better. Delaying commits to group them measured worse.
+    /// </summary>
+    private const string Durable = "-c fsync=on -c synchronous_commit=on -c full_page_writes=on -c shared_buffers=1GB -c wal_buffers=64MB "
+        + "-c max_wal_size=8GB -c min_wal_size=1GB -c checkpoint_timeout=30min -c default_toast_compression=lz4";
+
     private static readonly Lazy<PostgresCluster> Shared = new(() => Start(durable: false));
 
     private readonly string _root;
@@ -89,7 +99,7 @@ public sealed class PostgresCluster : IDisposable
         for (var attempt = 1; ; attempt++)
         {
             cluster = new PostgresCluster(root, bin, owner, password, FreePort());
-            var sync = durable ? "-c fsync=on -c synchronous_commit=on -c shared_buffers=256MB" : "-c fsync=off -c synchronous_commit=off -c full_page_writes=off";
+            var sync = durable ? Durable : "-c fsync=off -c synchronous_commit=off -c full_page_writes=off";
             var settings = $"-p {cluster.Port} -c listen_addresses=127.0.0.1 -k {root} -c max_connections=400 {sync}";
             try
             {
