@@ -20,12 +20,15 @@ public sealed class ServerProcess : IDisposable
     public string BaseUrl { get; }
 
     /// <summary>
-    /// The runtime settings every server process starts with. The server collector sizes its heaps by the cores
-    /// taskset lets it use.
+    /// The runtime settings every server process starts with, as an operator would deploy it on three cores. The
+    /// server collector sizes its heaps by the cores taskset lets it use (the workstation one measured slower).
+    /// An idle thread-pool worker spins 70 rounds by default before it sleeps; at a paced load the next request
+    /// rarely comes within them, so the spinning cost CPU per step without shortening any round trip.
     /// </summary>
     public static Dictionary<string, string> Runtime { get; } = new(StringComparer.Ordinal)
     {
         ["DOTNET_gcServer"] = "1",
+        ["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "10",
     };
 
     public int Id => _process.Id;
