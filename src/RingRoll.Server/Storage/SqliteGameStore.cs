@@ -38,10 +38,13 @@ internal sealed class SqliteGameStore : IGameStore
     private const string AccountColumns = "a.id, a.udid, a.banned, a.state, COALESCE(g.cards, '" + PlayerDocument.NoCards + "')";
     private const string WithCards = "LEFT JOIN gift_cards g ON g.account_id = a.id";
 
-    private SqliteGameStore(SqliteConnection connection, SqliteConnection reader)
+    private readonly WalCheckpointer _checkpointer;
+
+    private SqliteGameStore(SqliteConnection connection, SqliteConnection reader, WalCheckpointer checkpointer)
     {
         _connection = connection;
         _reader = reader;
+        _checkpointer = checkpointer;
         _saves = new GroupCommitQueue(CommitBatchAsync);
     }
 
@@ -70,11 +73,13 @@ internal sealed class SqliteGameStore : IGameStore
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, "PRAGMA foreign_keys = ON");
             Execute(connection, "PRAGMA busy_timeout = 5000");
+            // The log is copied back by a checkpointer of its own, not by whichever commit fills it.
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
             SchemaMigrations.Apply(connection);
             reader = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
             reader.Open();
             Execute(reader, "PRAGMA busy_timeout = 5000");
-            return new SqliteGameStore(connection, reader);
+            return new SqliteGameStore(connection, reader, new WalCheckpointer(path));
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -96,6 +101,7 @@ internal sealed class SqliteGameStore : IGameStore
                 if (keep(result))
                 {
                     _transaction.Commit();
+                    AfterCommit();
                     foreach (var (account, changes) in _savedInTurn)
                     {
                         account.Committed(changes);
@@ -213,6 +219,7 @@ internal sealed class SqliteGameStore : IGameStore
 
             BatchCommitting?.Invoke(batch.Count);
             transaction.Commit();
+            AfterCommit();
         }
         catch (Exception error)
         {
@@ -388,6 +395,25 @@ internal sealed class SqliteGameStore : IGameStore
     public void RecordAnalytics(string kind, string body, long now) =>
         NonQuery("INSERT INTO analytics_reports (kind, body, received_at) VALUES ($a, $b, $c)", kind, body, now);
 
+    private void AfterCommit()
+    {
+        _checkpointer.Committed();
+        if (_checkpointer.LogTooLong)
+        {
+            // The background checkpoints could not catch up with a writer that never pauses: this one waits for
+            // the log to be copied and starts it over, so the file does not grow without end.
+            _checkpointer.LogTooLong = false;
+            try
+            {
+                Execute(_connection, "PRAGMA wal_checkpoint(RESTART)");
+            }
+            catch (SqliteException)
+            {
+                // The commit itself stands; the checkpointer asks again while the log stays too long.
+            }
+        }
+    }
+
     private void KeepToken(string tokenDigest, long accountId)
     {
         if (_tokenOwners.Count >= MaxKeptAccounts)
@@ -432,6 +458,7 @@ internal sealed class SqliteGameStore : IGameStore
 
     public void Dispose()
     {
+        _checkpointer.Dispose();
         _saveCommand?.Dispose();
         _saveCardsCommand?.Dispose();
         _connection.Dispose();
