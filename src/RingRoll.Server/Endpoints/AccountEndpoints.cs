@@ -52,7 +52,7 @@ internal sealed class AccountEndpoints(GameServices services)
 
         // A returning player may be in the middle of another request on its token, which owns the live state: the
         // login shows the last committed game, refreshed for today. Its next request refreshes the same way.
-        var state = found is null ? account.State : PlayerDocument.Read(account.Document);
+        var state = found is null ? account.State : account.CommittedState();
         PlayerDay.Refresh(state, request.Now);
         state.Dice.Cd = services.Options.DiceSeconds;
         if (found is null)

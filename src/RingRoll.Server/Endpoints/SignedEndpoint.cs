@@ -198,10 +198,9 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
         var reply = work(request);
         if (Keeps(request)(reply))
         {
-            var document = PlayerDocument.Write(account.State);
-            if (!string.Equals(document, account.Document, StringComparison.Ordinal))
+            if (account.Changes() is { } changes)
             {
-                await services.Store.SaveAsync(account, document);
+                await services.Store.SaveAsync(account, changes);
                 return (reply, true);
             }
         }

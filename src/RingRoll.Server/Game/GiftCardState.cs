@@ -18,4 +18,31 @@ internal sealed class GiftCardState
     public bool IsWaiting(long now) => now <= EndTime;
     public bool IsClaimable(long now) => now > EndTime && now < EndTime + ClaimWindow;
     public bool IsExpired(long now) => now >= EndTime + ClaimWindow;
+
+    public GiftCardState Copy() => (GiftCardState)MemberwiseClone();
+
+    /// <summary>Whether every figure of the two cards is the same: a card equal to its stored copy need not be stored again.</summary>
+    public bool SameAs(GiftCardState other) =>
+        Id == other.Id && Kind == other.Kind && Status == other.Status && CutsLeft == other.CutsLeft && BeginTime == other.BeginTime
+        && EndTime == other.EndTime && ClaimWindow == other.ClaimWindow && SourceSeed == other.SourceSeed && SourceStep == other.SourceStep;
+
+    public static List<GiftCardState> CopyAll(List<GiftCardState> cards) => cards.ConvertAll(card => card.Copy());
+
+    public static bool SameLists(List<GiftCardState> cards, List<GiftCardState> others)
+    {
+        if (cards.Count != others.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (!cards[i].SameAs(others[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

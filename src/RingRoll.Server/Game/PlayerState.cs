@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace RingRoll.Server.Game;
 
 /// <summary>
@@ -20,6 +22,8 @@ internal sealed class PlayerState
     /// <summary>Collected fruits by kind (101 to 109).</summary>
     public Dictionary<int, int> Fruits { get; set; } = [];
 
+    /// <summary>Stored apart from the rest of the document (see the store's gift-card list), so not part of it.</summary>
+    [JsonIgnore]
     public List<GiftCardState> GiftCards { get; set; } = [];
     public int NextGiftCardId { get; set; } = 1;
 

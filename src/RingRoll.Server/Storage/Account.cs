@@ -4,16 +4,43 @@ namespace RingRoll.Server.Storage;
 
 /// <summary>
 /// A player account: its device id, whether it is banned, and its game. <see cref="State"/> is the live copy
-/// that requests change; <see cref="Document"/> is the text last committed to the file, so a change that is
-/// refused or whose commit fails is undone by reading the document back.
+/// that requests change; <see cref="Document"/> and the committed gift cards are what the file last got, so a
+/// change that is refused or whose commit fails is undone by reading them back. The gift cards are stored on
+/// their own: a heavy player holds dozens, and they change on a few steps only, while the rest of the game
+/// changes on every one.
 /// </summary>
-internal sealed class Account(long id, string udid, bool banned, PlayerState state, string document)
+internal sealed class Account
 {
-    public long Id { get; } = id;
-    public string Udid { get; } = udid;
-    public bool Banned { get; set; } = banned;
-    public PlayerState State { get; set; } = state;
-    public string Document { get; set; } = document;
+    private List<GiftCardState> _committedCards;
+
+    /// <summary>A player read back from the store: its state document and its gift-card list, as stored.</summary>
+    public Account(long id, string udid, bool banned, string document, string cards)
+    {
+        Id = id;
+        Udid = udid;
+        Banned = banned;
+        Document = document;
+        _committedCards = PlayerDocument.ReadCards(cards);
+        State = CommittedState();
+    }
+
+    /// <summary>A new player whose first state has just been stored as <paramref name="stored"/>.</summary>
+    public Account(long id, string udid, PlayerState state, PlayerChanges stored)
+    {
+        Id = id;
+        Udid = udid;
+        State = state;
+        Document = stored.Document;
+        _committedCards = stored.Cards ?? [];
+    }
+
+    public long Id { get; }
+    public string Udid { get; }
+    public bool Banned { get; set; }
+    public PlayerState State { get; set; }
+
+    /// <summary>The committed state without its gift cards.</summary>
+    public string Document { get; private set; }
 
     /// <summary>
     /// How many times the document was committed, for a database shared by several servers: a write is kept only
@@ -30,6 +57,51 @@ internal sealed class Account(long id, string udid, bool banned, PlayerState sta
     /// <summary>Set when the store stopped keeping this copy; whoever takes its turn afterwards must look it up again.</summary>
     public bool Dropped { get; set; }
 
+    /// <summary>A fresh copy of the game as last committed, for reading it while a request may be changing the live one.</summary>
+    public PlayerState CommittedState()
+    {
+        var state = PlayerDocument.Read(Document);
+        state.GiftCards = GiftCardState.CopyAll(_committedCards);
+        return state;
+    }
+
     /// <summary>Puts the live state back to what was last committed.</summary>
-    public void Restore() => State = PlayerDocument.Read(Document);
+    public void Restore() => State = CommittedState();
+
+    /// <summary>
+    /// What storing the live state would write, or null when it equals the last commit. The gift cards are
+    /// compared card by card, so they are written out only when one was won, claimed, cut or dropped.
+    /// </summary>
+    public PlayerChanges? Changes()
+    {
+        var document = PlayerDocument.Write(State);
+        var cardsChanged = !GiftCardState.SameLists(State.GiftCards, _committedCards);
+        if (!cardsChanged && string.Equals(document, Document, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        return new PlayerChanges(document, cardsChanged ? GiftCardState.CopyAll(State.GiftCards) : null);
+    }
+
+    /// <summary>What storing the live state writes, even when nothing changed (a shared store checks the version with it).</summary>
+    public PlayerChanges ChangesOrSame() => Changes() ?? new PlayerChanges(Document, null);
+
+    /// <summary>The store committed these changes: they are the state to go back to from now on.</summary>
+    public void Committed(PlayerChanges changes)
+    {
+        Document = changes.Document;
+        if (changes.Cards is { } cards)
+        {
+            _committedCards = cards;
+        }
+    }
+
+    /// <summary>Another server committed this player: takes what the database holds as the committed and the live state.</summary>
+    public void Reload(string document, string cards)
+    {
+        Document = document;
+        _committedCards = PlayerDocument.ReadCards(cards);
+        State = CommittedState();
+    }
 }

@@ -32,11 +32,11 @@ internal interface IGameStore : IDisposable
     Task<bool> RefreshAsync(Account account);
 
     /// <summary>
-    /// Stores a player's document in the next group commit and completes once it is committed (or fails with the
+    /// Stores a player's changes in the next group commit and completes once it is committed (or fails with the
     /// batch). The caller holds the player's turn, so the account changes only after the commit. Fails with
     /// <see cref="StoreConflictException"/> when another server committed the player meanwhile.
     /// </summary>
-    Task SaveAsync(Account account, string document);
+    Task SaveAsync(Account account, PlayerChanges changes);
 
     Account? FindByUdid(string udid);
 

@@ -106,9 +106,9 @@ internal sealed class PostgresGameStore : IGameStore
             throw;
         }
 
-        foreach (var (account, (document, version)) in turn.Saved)
+        foreach (var (account, (changes, version)) in turn.Saved)
         {
-            account.Document = document;
+            account.Committed(changes);
             account.Version = version;
         }
 
@@ -136,7 +136,7 @@ internal sealed class PostgresGameStore : IGameStore
         }
 
         await using var command = _dataSource.CreateCommand(
-            "SELECT a.id, a.udid, a.banned, a.state, a.version FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.digest = $1");
+            "SELECT a.id, a.udid, a.banned, a.state, a.version, a.cards FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.digest = $1");
         command.Parameters.Add(new NpgsqlParameter { Value = tokenDigest });
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync())
@@ -151,7 +151,8 @@ internal sealed class PostgresGameStore : IGameStore
 
     public async Task<bool> RefreshAsync(Account account)
     {
-        await using var command = _dataSource.CreateCommand("SELECT version, banned, CASE WHEN version <> $2 THEN state END FROM accounts WHERE id = $1");
+        await using var command = _dataSource.CreateCommand(
+            "SELECT version, banned, CASE WHEN version <> $2 THEN state END, CASE WHEN version <> $2 THEN cards END FROM accounts WHERE id = $1");
         command.Parameters.Add(new NpgsqlParameter { Value = account.Id });
         command.Parameters.Add(new NpgsqlParameter { Value = account.Version });
         await using var reader = await command.ExecuteReaderAsync();
@@ -166,9 +167,7 @@ internal sealed class PostgresGameStore : IGameStore
         var version = reader.GetInt64(0);
         if (version != account.Version)
         {
-            var document = reader.GetString(2);
-            account.State = PlayerDocument.Read(document);
-            account.Document = document;
+            account.Reload(reader.GetString(2), reader.GetString(3));
             account.Version = version;
             changed = true;
         }
@@ -176,7 +175,7 @@ internal sealed class PostgresGameStore : IGameStore
         return changed;
     }
 
-    public Task SaveAsync(Account account, string document) => _saves.Enqueue(new PendingSave(account, document));
+    public Task SaveAsync(Account account, PlayerChanges changes) => _saves.Enqueue(new PendingSave(account, changes));
 
     /// <summary>
     /// One round trip for the whole batch: its conditional updates run as one implicit transaction. An update that
@@ -188,10 +187,16 @@ internal sealed class PostgresGameStore : IGameStore
         await using var commands = new NpgsqlBatch(connection);
         foreach (var save in batch)
         {
-            var command = new NpgsqlBatchCommand("UPDATE accounts SET state = $1, version = version + 1 WHERE id = $2 AND version = $3");
-            command.Parameters.Add(new NpgsqlParameter { Value = save.Document });
+            var cards = save.Changes.CardsText;
+            var command = new NpgsqlBatchCommand(cards is null ? UpdateState : UpdateStateAndCards);
+            command.Parameters.Add(new NpgsqlParameter { Value = save.Changes.Document });
             command.Parameters.Add(new NpgsqlParameter { Value = save.Account.Id });
             command.Parameters.Add(new NpgsqlParameter { Value = save.Version });
+            if (cards is not null)
+            {
+                command.Parameters.Add(new NpgsqlParameter { Value = cards });
+            }
+
             commands.BatchCommands.Add(command);
         }
 
@@ -202,7 +207,7 @@ internal sealed class PostgresGameStore : IGameStore
             var save = batch[i];
             if (commands.BatchCommands[i].RecordsAffected == 1)
             {
-                save.Account.Document = save.Document;
+                save.Account.Committed(save.Changes);
                 save.Account.Version = save.Version + 1;
                 save.Committed.SetResult();
             }
@@ -213,9 +218,12 @@ internal sealed class PostgresGameStore : IGameStore
         }
     }
 
+    private const string UpdateState = "UPDATE accounts SET state = $1, version = version + 1 WHERE id = $2 AND version = $3";
+    private const string UpdateStateAndCards = "UPDATE accounts SET state = $1, cards = $4, version = version + 1 WHERE id = $2 AND version = $3";
+
     public Account? FindByUdid(string udid)
     {
-        using var command = Command("SELECT id, udid, banned, state, version FROM accounts WHERE udid = $1", udid);
+        using var command = Command("SELECT id, udid, banned, state, version, cards FROM accounts WHERE udid = $1", udid);
         using var reader = command.ExecuteReader();
         if (!reader.Read())
         {
@@ -240,17 +248,18 @@ internal sealed class PostgresGameStore : IGameStore
             return kept;
         }
 
-        using var command = Command("SELECT id, udid, banned, state, version FROM accounts WHERE id = $1", accountId);
+        using var command = Command("SELECT id, udid, banned, state, version, cards FROM accounts WHERE id = $1", accountId);
         using var reader = command.ExecuteReader();
         return reader.Read() ? Keep(ReadAccount(reader)) : null;
     }
 
     public Account Create(string udid, PlayerState state, long now)
     {
-        var document = PlayerDocument.Write(state);
-        using var command = Command("INSERT INTO accounts (udid, banned, created_at, state) VALUES ($1, FALSE, $2, $3) RETURNING id", udid, now, document);
+        var stored = PlayerDocument.First(state);
+        using var command = Command("INSERT INTO accounts (udid, banned, created_at, state, cards) VALUES ($1, FALSE, $2, $3, $4) RETURNING id",
+            udid, now, stored.Document, stored.CardsText!);
         var id = (long)command.ExecuteScalar()!;
-        var account = new Account(id, udid, false, state, document);
+        var account = new Account(id, udid, state, stored);
         CurrentTurn.Created.Add(account);
         return Keep(account);
     }
@@ -259,14 +268,16 @@ internal sealed class PostgresGameStore : IGameStore
     {
         var turn = CurrentTurn;
         var version = turn.Saved.TryGetValue(account, out var saved) ? saved.Version : account.Version;
-        var document = PlayerDocument.Write(account.State);
-        using var command = Command("UPDATE accounts SET state = $1, version = version + 1 WHERE id = $2 AND version = $3", document, account.Id, version);
+        var changes = account.ChangesOrSame();
+        using var command = changes.CardsText is { } cards
+            ? Command(UpdateStateAndCards, changes.Document, account.Id, version, cards)
+            : Command(UpdateState, changes.Document, account.Id, version);
         if (command.ExecuteNonQuery() != 1)
         {
             throw new StoreConflictException("Another server committed this player meanwhile.");
         }
 
-        turn.Saved[account] = (document, version + 1);
+        turn.Saved[account] = (changes, version + 1);
     }
 
     public void SetBanned(long accountId, bool banned)
@@ -387,8 +398,7 @@ internal sealed class PostgresGameStore : IGameStore
 
     private static Account ReadAccount(NpgsqlDataReader reader)
     {
-        var document = reader.GetString(3);
-        return new Account(reader.GetInt64(0), reader.GetString(1), reader.GetBoolean(2), PlayerDocument.Read(document), document)
+        return new Account(reader.GetInt64(0), reader.GetString(1), reader.GetBoolean(2), reader.GetString(3), reader.GetString(5))
         {
             Version = reader.GetInt64(4),
         };
@@ -440,7 +450,7 @@ internal sealed class PostgresGameStore : IGameStore
     {
         public NpgsqlConnection Connection { get; } = connection;
         public NpgsqlTransaction Transaction { get; } = transaction;
-        public Dictionary<Account, (string Document, long Version)> Saved { get; } = [];
+        public Dictionary<Account, (PlayerChanges Changes, long Version)> Saved { get; } = [];
         public List<Account> Created { get; } = [];
         public List<(string Digest, long AccountId)> Tokens { get; } = [];
         public List<(long AccountId, bool Banned)> Bans { get; } = [];

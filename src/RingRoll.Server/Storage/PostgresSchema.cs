@@ -57,11 +57,19 @@ internal static class PostgresSchema
             body TEXT NOT NULL,
             received_at BIGINT NOT NULL);
         """,
+        // Gift cards move out of the player document into a column of their own, written only when they change:
+        // an update that leaves the column alone keeps its stored value as it is.
+        """
+        ALTER TABLE accounts ADD COLUMN cards TEXT NOT NULL DEFAULT '[]';
+        UPDATE accounts SET cards = COALESCE(state::jsonb -> 'GiftCards', '[]'::jsonb)::text, state = (state::jsonb - 'GiftCards')::text
+            WHERE state::jsonb ? 'GiftCards';
+        """,
     ];
 
     public static int Latest => Steps.Length;
 
-    public static void Apply(NpgsqlDataSource dataSource)
+    /// <summary>Brings the database up to step <paramref name="upTo"/> (every step by default; fewer only to build an older one).</summary>
+    public static void Apply(NpgsqlDataSource dataSource, int? upTo = null)
     {
         using var connection = dataSource.OpenConnection();
         using var transaction = connection.BeginTransaction();
@@ -76,7 +84,7 @@ internal static class PostgresSchema
                 version = 0;
             }
 
-            for (var step = version; step < Steps.Length; step++)
+            for (var step = version; step < (upTo ?? Steps.Length); step++)
             {
                 Execute(connection, Steps[step]);
                 Execute(connection, "UPDATE schema_version SET version = $1", step + 1);

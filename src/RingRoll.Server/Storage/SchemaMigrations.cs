@@ -51,14 +51,24 @@ internal static class SchemaMigrations
             body TEXT NOT NULL,
             received_at INTEGER NOT NULL);
         """,
+        // Gift cards move out of the player document into a list of their own, rewritten only when it changes.
+        """
+        CREATE TABLE gift_cards (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts(id),
+            cards TEXT NOT NULL);
+        INSERT INTO gift_cards (account_id, cards)
+            SELECT id, json_extract(state, '$.GiftCards') FROM accounts WHERE json_type(state, '$.GiftCards') = 'array';
+        UPDATE accounts SET state = json_remove(state, '$.GiftCards') WHERE json_type(state, '$.GiftCards') IS NOT NULL;
+        """,
     ];
 
     public static int Latest => Steps.Length;
 
-    public static void Apply(SqliteConnection connection)
+    /// <summary>Brings the file up to step <paramref name="upTo"/> (every step by default; fewer only to build an older file).</summary>
+    public static void Apply(SqliteConnection connection, int? upTo = null)
     {
         var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
-        for (var step = version; step < Steps.Length; step++)
+        for (var step = version; step < (upTo ?? Steps.Length); step++)
         {
             using var transaction = connection.BeginTransaction();
             using (var command = connection.CreateCommand())

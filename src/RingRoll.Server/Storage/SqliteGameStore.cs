@@ -26,18 +26,25 @@ internal sealed class SqliteGameStore : IGameStore
     // connection's turn adds or drops them; lookups by requests that already know their player need no turn.
     private readonly ConcurrentDictionary<long, Account> _accounts = new();
     private readonly ConcurrentDictionary<string, long> _tokenOwners = new(StringComparer.Ordinal);
-    private readonly List<(Account Account, string Document)> _savedInTurn = [];
+    private readonly List<(Account Account, PlayerChanges Changes)> _savedInTurn = [];
     private readonly List<Account> _createdInTurn = [];
     private const int MaxKeptAccounts = 100_000;
 
     private readonly List<(string Digest, long AccountId)> _tokensInTurn = [];
     private readonly GroupCommitQueue _saves;
     private SqliteCommand? _saveCommand;
+    private SqliteCommand? _saveCardsCommand;
 
-    private SqliteGameStore(SqliteConnection connection, SqliteConnection reader)
+    private const string AccountColumns = "a.id, a.udid, a.banned, a.state, COALESCE(g.cards, '" + PlayerDocument.NoCards + "')";
+    private const string WithCards = "LEFT JOIN gift_cards g ON g.account_id = a.id";
+
+    private readonly WalCheckpointer _checkpointer;
+
+    private SqliteGameStore(SqliteConnection connection, SqliteConnection reader, WalCheckpointer checkpointer)
     {
         _connection = connection;
         _reader = reader;
+        _checkpointer = checkpointer;
         _saves = new GroupCommitQueue(CommitBatchAsync);
     }
 
@@ -66,11 +73,13 @@ internal sealed class SqliteGameStore : IGameStore
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, "PRAGMA foreign_keys = ON");
             Execute(connection, "PRAGMA busy_timeout = 5000");
+            // The log is copied back by a checkpointer of its own, not by whichever commit fills it.
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
             SchemaMigrations.Apply(connection);
             reader = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
             reader.Open();
             Execute(reader, "PRAGMA busy_timeout = 5000");
-            return new SqliteGameStore(connection, reader);
+            return new SqliteGameStore(connection, reader, new WalCheckpointer(path));
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -92,9 +101,10 @@ internal sealed class SqliteGameStore : IGameStore
                 if (keep(result))
                 {
                     _transaction.Commit();
-                    foreach (var (account, document) in _savedInTurn)
+                    AfterCommit();
+                    foreach (var (account, changes) in _savedInTurn)
                     {
-                        account.Document = document;
+                        account.Committed(changes);
                     }
 
                     // A new login's token is known at once, so its first request does not have to look it up.
@@ -143,7 +153,7 @@ internal sealed class SqliteGameStore : IGameStore
         try
         {
             using var command = _reader.CreateCommand();
-            command.CommandText = "SELECT a.id, a.udid, a.banned, a.state FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.digest = $a";
+            command.CommandText = $"SELECT {AccountColumns} FROM tokens t JOIN accounts a ON a.id = t.account_id {WithCards} WHERE t.digest = $a";
             command.Parameters.AddWithValue("$a", tokenDigest);
             using var reader = command.ExecuteReader();
             if (!reader.Read())
@@ -159,8 +169,7 @@ internal sealed class SqliteGameStore : IGameStore
                 return live;
             }
 
-            var document = reader.GetString(3);
-            return Keep(new Account(id, reader.GetString(1), reader.GetInt64(2) != 0, PlayerDocument.Read(document), document));
+            return Keep(new Account(id, reader.GetString(1), reader.GetInt64(2) != 0, reader.GetString(3), reader.GetString(4)));
         }
         finally
         {
@@ -170,7 +179,7 @@ internal sealed class SqliteGameStore : IGameStore
 
     public Task<bool> RefreshAsync(Account account) => Task.FromResult(false);
 
-    public Task SaveAsync(Account account, string document) => _saves.Enqueue(new PendingSave(account, document));
+    public Task SaveAsync(Account account, PlayerChanges changes) => _saves.Enqueue(new PendingSave(account, changes));
 
     private async Task CommitBatchAsync(List<PendingSave> batch)
     {
@@ -192,16 +201,25 @@ internal sealed class SqliteGameStore : IGameStore
         {
             using var transaction = _connection.BeginTransaction();
             _saveCommand ??= PrepareSaveCommand();
+            _saveCardsCommand ??= PrepareSaveCardsCommand();
             _saveCommand.Transaction = transaction;
+            _saveCardsCommand.Transaction = transaction;
             foreach (var save in batch)
             {
-                _saveCommand.Parameters[0].Value = save.Document;
+                _saveCommand.Parameters[0].Value = save.Changes.Document;
                 _saveCommand.Parameters[1].Value = save.Account.Id;
                 _saveCommand.ExecuteNonQuery();
+                if (save.Changes.CardsText is { } cards)
+                {
+                    _saveCardsCommand.Parameters[0].Value = save.Account.Id;
+                    _saveCardsCommand.Parameters[1].Value = cards;
+                    _saveCardsCommand.ExecuteNonQuery();
+                }
             }
 
             BatchCommitting?.Invoke(batch.Count);
             transaction.Commit();
+            AfterCommit();
         }
         catch (Exception error)
         {
@@ -213,7 +231,7 @@ internal sealed class SqliteGameStore : IGameStore
         {
             if (failure is null)
             {
-                save.Account.Document = save.Document;
+                save.Account.Committed(save.Changes);
                 save.Committed.SetResult();
             }
             else
@@ -231,6 +249,18 @@ internal sealed class SqliteGameStore : IGameStore
         command.Parameters.Add("$id", SqliteType.Integer);
         return command;
     }
+
+    private SqliteCommand PrepareSaveCardsCommand()
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = CardsUpsert;
+        command.Parameters.Add("$a", SqliteType.Integer);
+        command.Parameters.Add("$b", SqliteType.Text);
+        return command;
+    }
+
+    private const string CardsUpsert =
+        "INSERT INTO gift_cards (account_id, cards) VALUES ($a, $b) ON CONFLICT(account_id) DO UPDATE SET cards = excluded.cards";
 
     public Account? FindByUdid(string udid) => ScalarLong("SELECT id FROM accounts WHERE udid = $a", udid) is { } id ? Find(id) : null;
 
@@ -256,19 +286,24 @@ internal sealed class SqliteGameStore : IGameStore
             return account;
         }
 
-        account = ReadAccount("SELECT id, udid, banned, state FROM accounts WHERE id = $v", accountId);
+        account = ReadAccount($"SELECT {AccountColumns} FROM accounts a {WithCards} WHERE a.id = $v", accountId);
         return account is null ? null : Keep(account);
     }
 
     public Account Create(string udid, PlayerState state, long now)
     {
-        var document = PlayerDocument.Write(state);
+        var stored = PlayerDocument.First(state);
         using var command = Command("INSERT INTO accounts (udid, banned, created_at, state) VALUES ($udid, 0, $now, $state) RETURNING id");
         command.Parameters.AddWithValue("$udid", udid);
         command.Parameters.AddWithValue("$now", now);
-        command.Parameters.AddWithValue("$state", document);
+        command.Parameters.AddWithValue("$state", stored.Document);
         var id = (long)command.ExecuteScalar()!;
-        var account = new Account(id, udid, false, state, document);
+        if (stored.Cards is { Count: > 0 })
+        {
+            NonQuery(CardsUpsert, id, stored.CardsText!);
+        }
+
+        var account = new Account(id, udid, state, stored);
         _createdInTurn.Add(account);
         Keep(account);
         return account;
@@ -276,12 +311,17 @@ internal sealed class SqliteGameStore : IGameStore
 
     public void Save(Account account)
     {
-        var document = PlayerDocument.Write(account.State);
+        var changes = account.ChangesOrSame();
         using var command = Command("UPDATE accounts SET state = $state WHERE id = $id");
-        command.Parameters.AddWithValue("$state", document);
+        command.Parameters.AddWithValue("$state", changes.Document);
         command.Parameters.AddWithValue("$id", account.Id);
         command.ExecuteNonQuery();
-        _savedInTurn.Add((account, document));
+        if (changes.CardsText is { } cards)
+        {
+            NonQuery(CardsUpsert, account.Id, cards);
+        }
+
+        _savedInTurn.Add((account, changes));
     }
 
     public void SetBanned(long accountId, bool banned)
@@ -355,6 +395,25 @@ internal sealed class SqliteGameStore : IGameStore
     public void RecordAnalytics(string kind, string body, long now) =>
         NonQuery("INSERT INTO analytics_reports (kind, body, received_at) VALUES ($a, $b, $c)", kind, body, now);
 
+    private void AfterCommit()
+    {
+        _checkpointer.Committed();
+        if (_checkpointer.LogTooLong)
+        {
+            // The background checkpoints could not catch up with a writer that never pauses: this one waits for
+            // the log to be copied and starts it over, so the file does not grow without end.
+            _checkpointer.LogTooLong = false;
+            try
+            {
+                Execute(_connection, "PRAGMA wal_checkpoint(RESTART)");
+            }
+            catch (SqliteException)
+            {
+                // The commit itself stands; the checkpointer asks again while the log stays too long.
+            }
+        }
+    }
+
     private void KeepToken(string tokenDigest, long accountId)
     {
         if (_tokenOwners.Count >= MaxKeptAccounts)
@@ -399,7 +458,9 @@ internal sealed class SqliteGameStore : IGameStore
 
     public void Dispose()
     {
+        _checkpointer.Dispose();
         _saveCommand?.Dispose();
+        _saveCardsCommand?.Dispose();
         _connection.Dispose();
         _reader.Dispose();
         _gate.Dispose();
@@ -455,7 +516,6 @@ internal sealed class SqliteGameStore : IGameStore
             return null;
         }
 
-        var document = reader.GetString(3);
-        return new Account(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0, PlayerDocument.Read(document), document);
+        return new Account(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetString(3), reader.GetString(4));
     }
 }
