@@ -23,11 +23,13 @@ public sealed class ServerProcess : IDisposable
     /// The runtime settings every server process starts with, as an operator would deploy it on three cores. The
     /// server collector sizes its heaps by the cores taskset lets it use (the workstation one measured slower).
     /// An idle thread-pool worker spins 70 rounds by default before it sleeps; at a paced load the next request
-    /// rarely comes within them, so the spinning cost CPU per step without shortening any round trip.
+    /// rarely comes within them, so the spinning cost CPU per step without shortening any round trip. Fixed
+    /// collector heaps (not adapted to the heap's size) gave SQLite more steps a second for less CPU.
     /// </summary>
     public static Dictionary<string, string> Runtime { get; } = new(StringComparer.Ordinal)
     {
         ["DOTNET_gcServer"] = "1",
+        ["DOTNET_GCDynamicAdaptationMode"] = "0",
         ["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "10",
     };
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 
 namespace RingRoll.Benchmarks.Scale;
 
@@ -15,8 +17,7 @@ namespace RingRoll.Benchmarks.Scale;
 /// prints a "// RingRoll scale" line at clean-up, and the table of every setup of this run so far, with the ratio
 /// to the bare ceiling and the servers' CPU per step; the run prints the whole table again at its end.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: Iterations)]
-[GcServer(true)]
+[Config(typeof(Settings))]
 public class ServerScaleBenchmarks
 {
     /// <summary>The measured iterations, the last ones BenchmarkDotNet runs in each process.</summary>
@@ -73,6 +74,18 @@ public class ServerScaleBenchmarks
         }
 
         _rig.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// The players' process: the server collector with fixed heaps, since adapting them to the heap's size (the
+    /// default) collected twenty times as often, and every pause stretches the round trips being timed.
+    /// </summary>
+    private sealed class Settings : ManualConfig
+    {
+        public Settings() => AddJob(Job.Default
+            .WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1).WithWarmupCount(1).WithIterationCount(Iterations)
+            .WithGcServer(true)
+            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_GCDynamicAdaptationMode", "0")));
     }
 
     private async Task RunAsync(string load, int steps, double rate)
