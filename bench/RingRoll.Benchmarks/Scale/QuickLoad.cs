@@ -8,7 +8,8 @@ namespace RingRoll.Benchmarks.Scale;
 /// dotnet run -c Release --project bench/RingRoll.Benchmarks -- --quick-load Sqlite 10 [--paced 4000] [--server-env NAME=VALUE]...
 /// It warms the servers up back to back first, prints their process ids (for attaching a profiler), then runs
 /// back to back or at the paced rate and prints steps per second, the round trips' median, p95 and p99 and the
-/// servers' CPU per step. --server-env adds or (with an empty value) removes a runtime setting of the servers.
+/// servers' CPU per step, and on PostgreSQL what each step cost its log. --server-env adds or (with an empty
+/// value) removes a runtime setting of the servers.
 /// </summary>
 public static class QuickLoad
 {
@@ -60,12 +61,17 @@ public static class QuickLoad
         await CrowdLoad.WarmAsync(rig);
         Console.WriteLine("// quick load: server pids " + string.Join(",", rig.Servers.Select(s => s.Id))
             + "; server runtime " + string.Join(" ", ServerProcess.Runtime.Select(s => s.Key + "=" + s.Value)));
+        var wal = rig.DatabaseConnection is { } database ? await WalActivity.ReadAsync(database) : null;
         var sample = rate > 0
             ? await CrowdLoad.RunAsync(rig, (int)Math.Ceiling(rate * seconds / rig.Crowd.Length), rate)
             : await CrowdLoad.RunAsync(rig, int.MaxValue, 0, TimeSpan.FromSeconds(seconds));
         var load = rate > 0 ? string.Create(CultureInfo.InvariantCulture, $"paced {rate:0}/s") : "back to back";
         Console.WriteLine($"// quick load {setup} {load}: {sample.Describe()}");
         Console.WriteLine("// quick load generator: " + sample.DescribeClient());
+        if (wal is not null)
+        {
+            Console.WriteLine("// quick load PostgreSQL: " + (await WalActivity.ReadAsync(rig.DatabaseConnection!)).Since(wal, sample.Steps));
+        }
         return 0;
     }
 

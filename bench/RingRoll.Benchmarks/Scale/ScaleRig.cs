@@ -62,6 +62,9 @@ public sealed class ScaleRig : IAsyncDisposable
         return rig;
     }
 
+    /// <summary>Where the players' database can be read, for its counters; null without PostgreSQL.</summary>
+    public string? DatabaseConnection => _cluster?.ConnectionString("ringroll");
+
     /// <summary>CPU time all servers used so far.</summary>
     public TimeSpan ServerCpu() => _servers.Aggregate(TimeSpan.Zero, (sum, server) => sum + server.CpuTime());
 
