@@ -23,8 +23,8 @@ public class ServerScaleBenchmarks
     /// <summary>The measured iterations, the last ones BenchmarkDotNet runs in each process.</summary>
     private const int Iterations = 5;
 
-    /// <summary>Back to back, 32,000 steps: one to three seconds on every setup.</summary>
-    private const int BackToBackSteps = 500;
+    /// <summary>Back to back, 96,000 steps: at least a second on every setup, the bare ceiling included.</summary>
+    private const int BackToBackSteps = 1500;
 
     /// <summary>Paced, 16,000 steps: four seconds at 4,000 a second.</summary>
     private const int PacedSteps = 250;
