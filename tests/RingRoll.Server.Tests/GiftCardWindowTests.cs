@@ -91,4 +91,36 @@ public sealed class GiftCardWindowTests
         Assert.Equal(state == "claimable", card.IsClaimable(now));
         Assert.Equal(state == "expired", card.IsExpired(now));
     }
+
+    /// <summary>
+    /// The cards are looked over only once one may have run out: a card cut or won after the last look that runs
+    /// out sooner than every other is still gone at exactly its own second.
+    /// </summary>
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("won")]
+    public void A_card_that_runs_out_sooner_than_the_others_is_gone_at_its_second(string change)
+    {
+        var player = new PlayerState();
+        var first = new GiftCardState { Id = 1, EndTime = 1_000, ClaimWindow = 100 };
+        player.PutGiftCard(null, first);
+        player.PutGiftCard(null, new GiftCardState { Id = 2, EndTime = 5_000, ClaimWindow = 100 });
+        PlayerDay.Refresh(player, 10);
+
+        if (change == "cut")
+        {
+            player.PutGiftCard(first, first with { EndTime = 500 });
+        }
+        else
+        {
+            player.PutGiftCard(null, new GiftCardState { Id = 3, EndTime = 500, ClaimWindow = 100 });
+        }
+
+        PlayerDay.Refresh(player, 599);
+        var held = player.GiftCards.Select(card => card.Id).ToList();
+        PlayerDay.Refresh(player, 600);
+
+        Assert.Equal(change == "cut" ? [1, 2] : [1, 2, 3], held);
+        Assert.Equal(change == "cut" ? [2] : [1, 2], player.GiftCards.Select(card => card.Id));
+    }
 }

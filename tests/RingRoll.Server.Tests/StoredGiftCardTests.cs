@@ -50,20 +50,6 @@ public sealed class StoredGiftCardTests
     }
 
     [Fact]
-    public void Every_figure_of_a_card_tells_it_apart_from_its_stored_copy()
-    {
-        var card = new GiftCardState { Id = 3, Kind = 2, Status = 0, CutsLeft = 2, BeginTime = 100, EndTime = 200, ClaimWindow = 300, SourceSeed = 9, SourceStep = 4 };
-        Assert.True(card.SameAs(card.Copy()));
-        foreach (var property in typeof(GiftCardState).GetProperties().Where(p => p.CanWrite))
-        {
-            // A figure left out of the comparison would be changed in play and never stored.
-            var changed = card.Copy();
-            property.SetValue(changed, property.PropertyType == typeof(int) ? (int)property.GetValue(card)! + 1 : (object)((long)property.GetValue(card)! + 1));
-            Assert.False(card.SameAs(changed), property.Name);
-        }
-    }
-
-    [Fact]
     public async Task A_file_from_before_the_card_list_keeps_every_card()
     {
         var directory = Path.Combine(Path.GetTempPath(), "ringroll-server-tests", Guid.NewGuid().ToString("N"));
@@ -113,6 +99,34 @@ public sealed class StoredGiftCardTests
         }
     }
 
+    [PostgresFact]
+    public async Task A_card_change_played_on_an_overtaken_version_changes_no_stored_card()
+    {
+        var database = PostgresCluster.ForTests.CreateDatabase();
+        try
+        {
+            using var first = PostgresGameStore.Open(database);
+            using var second = PostgresGameStore.Open(database);
+            var created = await first.ExclusiveAsync(() => first.Create("racing-cards", new PlayerState { GiftCards = [.. OldCards] }, 1), _ => true);
+            var stale = await second.ExclusiveAsync(() => second.Find(created.Id)!, _ => true);
+
+            // The first server cuts card 2 and commits; the second, still on the old version, claims card 1 and wins one.
+            created.State.GiftCards[1] = created.State.GiftCards[1] with { CutsLeft = 0 };
+            await first.SaveAsync(created, created.Changes()!);
+            stale.State.GiftCards.RemoveAt(0);
+            stale.State.GiftCards.Add(new GiftCardState { Id = 3, Kind = 2, EndTime = 99 });
+            await Assert.ThrowsAsync<StoreConflictException>(() => second.SaveAsync(stale, stale.Changes()!));
+
+            using var reader = PostgresGameStore.Open(database);
+            var stored = await reader.ExclusiveAsync(() => reader.Find(created.Id)!, _ => true);
+            Assert.Equal([(1, 3), (2, 0)], stored.State.GiftCards.Select(card => (card.Id, card.CutsLeft)));
+        }
+        finally
+        {
+            PostgresCluster.ForTests.DropDatabase(database);
+        }
+    }
+
     private static readonly GiftCardState[] OldCards =
     [
         new() { Id = 1, Kind = 1, BeginTime = 10, EndTime = 7210, SourceSeed = 77, SourceStep = 3 },
@@ -123,7 +137,7 @@ public sealed class StoredGiftCardTests
     private static string OldDocument()
     {
         var document = JsonNode.Parse(PlayerDocument.Write(new PlayerState { Chips = 4321, Money = 1.25m, NextGiftCardId = 3 }))!.AsObject();
-        document["GiftCards"] = JsonNode.Parse(PlayerDocument.WriteCards([.. OldCards]));
+        document["GiftCards"] = new JsonArray([.. OldCards.Select(card => JsonNode.Parse(PlayerDocument.WriteCard(card)))]);
         return document.ToJsonString();
     }
 
@@ -137,7 +151,7 @@ public sealed class StoredGiftCardTests
             Assert.Equal((4321L, 1.25m, 3), (account.State.Chips, account.State.Money, account.State.NextGiftCardId));
             Assert.DoesNotContain("GiftCards", account.Document, StringComparison.Ordinal);
 
-            account.State.GiftCards[1].CutsLeft = 0;
+            account.State.GiftCards[1] = account.State.GiftCards[1] with { CutsLeft = 0 };
             await store.ExclusiveAsync(() =>
             {
                 store.Save(account);

@@ -21,8 +21,13 @@ internal static class RewardEndpoints
         }
 
         // Each video takes a quarter of the kind's wait off, never past the present moment.
-        card.CutsLeft--;
-        card.EndTime = Math.Max(request.Now, card.EndTime - (GameRules.GiftCardWait(card.Kind, giftCardSeconds) / 4));
+        var cut = card with
+        {
+            CutsLeft = card.CutsLeft - 1,
+            EndTime = Math.Max(request.Now, card.EndTime - (GameRules.GiftCardWait(card.Kind, giftCardSeconds) / 4)),
+        };
+        request.Player.PutGiftCard(card, cut);
+        card = cut;
         var data = new JsonObject { ["id"] = card.Id, ["end_time"] = card.EndTime, ["reducts_remain"] = card.CutsLeft };
         return Reply.Ok(data, request.Now);
     }

@@ -1,33 +1,32 @@
 namespace RingRoll.Server.Game;
 
-/// <summary>A gift card the player holds: waiting until <see cref="EndTime"/>, then claimable for a window.</summary>
-internal sealed class GiftCardState
+/// <summary>
+/// A gift card the player holds: waiting until <see cref="EndTime"/>, then claimable for a window. A card never
+/// changes once made; a cut puts a changed copy in its place. So the cards last stored are known to be unchanged
+/// when the list still holds the very same cards, without looking at a single figure of them.
+/// </summary>
+internal sealed record GiftCardState
 {
-    public int Id { get; set; }
-    public int Kind { get; set; }
-    public int Status { get; set; }
-    public int CutsLeft { get; set; } = GameRules.GiftCardCuts;
-    public long BeginTime { get; set; }
-    public long EndTime { get; set; }
-    public long ClaimWindow { get; set; } = GameRules.GiftCardClaimWindowSeconds;
+    public int Id { get; init; }
+    public int Kind { get; init; }
+    public int Status { get; init; }
+    public int CutsLeft { get; init; } = GameRules.GiftCardCuts;
+    public long BeginTime { get; init; }
+    public long EndTime { get; init; }
+    public long ClaimWindow { get; init; } = GameRules.GiftCardClaimWindowSeconds;
 
     /// <summary>The map and step that won it, so a repeated report of that step gets the same card back.</summary>
-    public long SourceSeed { get; set; }
-    public int SourceStep { get; set; }
+    public long SourceSeed { get; init; }
+    public int SourceStep { get; init; }
+
+    /// <summary>The first second at which the card is gone.</summary>
+    public long ExpiresAt => EndTime + ClaimWindow;
 
     public bool IsWaiting(long now) => now <= EndTime;
-    public bool IsClaimable(long now) => now > EndTime && now < EndTime + ClaimWindow;
-    public bool IsExpired(long now) => now >= EndTime + ClaimWindow;
+    public bool IsClaimable(long now) => now > EndTime && now < ExpiresAt;
+    public bool IsExpired(long now) => now >= ExpiresAt;
 
-    public GiftCardState Copy() => (GiftCardState)MemberwiseClone();
-
-    /// <summary>Whether every figure of the two cards is the same: a card equal to its stored copy need not be stored again.</summary>
-    public bool SameAs(GiftCardState other) =>
-        Id == other.Id && Kind == other.Kind && Status == other.Status && CutsLeft == other.CutsLeft && BeginTime == other.BeginTime
-        && EndTime == other.EndTime && ClaimWindow == other.ClaimWindow && SourceSeed == other.SourceSeed && SourceStep == other.SourceStep;
-
-    public static List<GiftCardState> CopyAll(List<GiftCardState> cards) => cards.ConvertAll(card => card.Copy());
-
+    /// <summary>Whether two lists hold equal cards in the same order; the same card objects are equal at a glance.</summary>
     public static bool SameLists(List<GiftCardState> cards, List<GiftCardState> others)
     {
         if (cards.Count != others.Count)
@@ -37,7 +36,7 @@ internal sealed class GiftCardState
 
         for (var i = 0; i < cards.Count; i++)
         {
-            if (!cards[i].SameAs(others[i]))
+            if (!ReferenceEquals(cards[i], others[i]) && cards[i] != others[i])
             {
                 return false;
             }

@@ -116,7 +116,7 @@ internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds, long
         return true;
     }
 
-    private void GiveGiftCard(int kind, StepReport step) => player.GiftCards.Add(new GiftCardState
+    private void GiveGiftCard(int kind, StepReport step) => player.PutGiftCard(null, new GiftCardState
     {
         Id = player.NextGiftCardId++,
         Kind = kind,

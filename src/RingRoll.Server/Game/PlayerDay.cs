@@ -20,15 +20,7 @@ internal static class PlayerDay
             player.SignDays = 0;
         }
 
-        // Looked over first without a delegate: this runs on every request and a card expires only once a day or so.
-        foreach (var card in player.GiftCards)
-        {
-            if (card.IsExpired(now))
-            {
-                player.GiftCards.RemoveAll(held => held.IsExpired(now));
-                return;
-            }
-        }
+        player.DropExpiredGiftCards(now);
     }
 
     public static bool CanSign(PlayerState player, long now) => player.LastSignDay != DayOf(now);

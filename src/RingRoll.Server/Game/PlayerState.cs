@@ -24,7 +24,48 @@ internal sealed class PlayerState
 
     /// <summary>Stored apart from the rest of the document (see the store's gift-card list), so not part of it.</summary>
     [JsonIgnore]
-    public List<GiftCardState> GiftCards { get; set; } = [];
+    public List<GiftCardState> GiftCards
+    {
+        get => _giftCards;
+        set
+        {
+            _giftCards = value;
+            _cardsKeptUntil = 0;
+        }
+    }
+
+    private List<GiftCardState> _giftCards = [];
+
+    // No held card is gone before this second (0: not known yet), so that the cards are looked over only when
+    // one may have run out, not on every request of a player holding many.
+    private long _cardsKeptUntil;
+
+    /// <summary>Puts a card in the place of <paramref name="old"/>, or adds it when there is no old one.</summary>
+    public void PutGiftCard(GiftCardState? old, GiftCardState card)
+    {
+        var index = old is null ? -1 : GiftCards.IndexOf(old);
+        if (index < 0)
+        {
+            GiftCards.Add(card);
+        }
+        else
+        {
+            GiftCards[index] = card;
+        }
+
+        _cardsKeptUntil = Math.Min(_cardsKeptUntil, card.ExpiresAt);
+    }
+
+    public void DropExpiredGiftCards(long now)
+    {
+        if (now < _cardsKeptUntil)
+        {
+            return;
+        }
+
+        GiftCards.RemoveAll(card => card.IsExpired(now));
+        _cardsKeptUntil = GiftCards.Count == 0 ? long.MaxValue : GiftCards.Min(card => card.ExpiresAt);
+    }
     public int NextGiftCardId { get; set; } = 1;
 
     public MapState Map { get; set; } = new();

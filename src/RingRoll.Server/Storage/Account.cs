@@ -13,7 +13,7 @@ internal sealed class Account
 {
     private List<GiftCardState> _committedCards;
 
-    /// <summary>A player read back from the store: its state document and its gift-card list, as stored.</summary>
+    /// <summary>A player read back from the store: its state document and its gift cards joined into one JSON list.</summary>
     public Account(long id, string udid, bool banned, string document, string cards)
     {
         Id = id;
@@ -61,7 +61,7 @@ internal sealed class Account
     public PlayerState CommittedState()
     {
         var state = PlayerDocument.Read(Document);
-        state.GiftCards = GiftCardState.CopyAll(_committedCards);
+        state.GiftCards = [.. _committedCards];
         return state;
     }
 
@@ -81,11 +81,11 @@ internal sealed class Account
             return null;
         }
 
-        return new PlayerChanges(document, cardsChanged ? GiftCardState.CopyAll(State.GiftCards) : null);
+        return new PlayerChanges(document, cardsChanged ? [.. State.GiftCards] : null, _committedCards);
     }
 
     /// <summary>What storing the live state writes, even when nothing changed (a shared store checks the version with it).</summary>
-    public PlayerChanges ChangesOrSame() => Changes() ?? new PlayerChanges(Document, null);
+    public PlayerChanges ChangesOrSame() => Changes() ?? new PlayerChanges(Document, null, _committedCards);
 
     /// <summary>The store committed these changes: they are the state to go back to from now on.</summary>
     public void Committed(PlayerChanges changes)

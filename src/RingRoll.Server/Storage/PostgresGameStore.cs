@@ -136,7 +136,7 @@ internal sealed class PostgresGameStore : IGameStore
         }
 
         await using var command = _dataSource.CreateCommand(
-            "SELECT a.id, a.udid, a.banned, a.state, a.version, a.cards FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.digest = $1");
+            $"SELECT {AccountColumns} FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.digest = $1");
         command.Parameters.Add(new NpgsqlParameter { Value = tokenDigest });
         await using var reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync())
@@ -152,7 +152,7 @@ internal sealed class PostgresGameStore : IGameStore
     public async Task<bool> RefreshAsync(Account account)
     {
         await using var command = _dataSource.CreateCommand(
-            "SELECT version, banned, CASE WHEN version <> $2 THEN state END, CASE WHEN version <> $2 THEN cards END FROM accounts WHERE id = $1");
+            $"SELECT a.version, a.banned, CASE WHEN a.version <> $2 THEN a.state END, CASE WHEN a.version <> $2 THEN {CardsOf} END FROM accounts a WHERE a.id = $1");
         command.Parameters.Add(new NpgsqlParameter { Value = account.Id });
         command.Parameters.Add(new NpgsqlParameter { Value = account.Version });
         await using var reader = await command.ExecuteReaderAsync();
@@ -187,14 +187,10 @@ internal sealed class PostgresGameStore : IGameStore
         await using var commands = new NpgsqlBatch(connection);
         foreach (var save in batch)
         {
-            var cards = save.Changes.CardsText;
-            var command = new NpgsqlBatchCommand(cards is null ? UpdateState : UpdateStateAndCards);
-            command.Parameters.Add(new NpgsqlParameter { Value = save.Changes.Document });
-            command.Parameters.Add(new NpgsqlParameter { Value = save.Account.Id });
-            command.Parameters.Add(new NpgsqlParameter { Value = save.Version });
-            if (cards is not null)
+            var command = new NpgsqlBatchCommand(save.Changes.Cards is null ? UpdateState : UpdateStateAndCards);
+            foreach (var value in UpdateValues(save.Changes, save.Account.Id, save.Version))
             {
-                command.Parameters.Add(new NpgsqlParameter { Value = cards });
+                command.Parameters.Add(new NpgsqlParameter { Value = value });
             }
 
             commands.BatchCommands.Add(command);
@@ -219,11 +215,28 @@ internal sealed class PostgresGameStore : IGameStore
     }
 
     private const string UpdateState = "UPDATE accounts SET state = $1, version = version + 1 WHERE id = $2 AND version = $3";
-    private const string UpdateStateAndCards = "UPDATE accounts SET state = $1, cards = $4, version = version + 1 WHERE id = $2 AND version = $3";
+
+    // One statement, so that the cards change only where the player's version still matches: the row is locked
+    // and checked first, then the cards are put and deleted, then the version moves on (1 row, or 0 on a race).
+    private const string UpdateStateAndCards = """
+        WITH kept AS (SELECT id FROM accounts WHERE id = $2 AND version = $3 FOR UPDATE),
+        gone AS (DELETE FROM gift_cards g USING kept WHERE g.account_id = kept.id AND g.card_id = ANY($4)),
+        put AS (INSERT INTO gift_cards (account_id, card_id, card) SELECT kept.id, c.id, c.card FROM kept, unnest($5::int[], $6::text[]) AS c(id, card)
+            ON CONFLICT (account_id, card_id) DO UPDATE SET card = EXCLUDED.card)
+        UPDATE accounts SET state = $1, version = version + 1 WHERE id IN (SELECT id FROM kept)
+        """;
+
+    // The player's cards, joined into one JSON list in the order they were won.
+    private const string CardsOf = "(SELECT '[' || COALESCE(string_agg(g.card, ',' ORDER BY g.card_id), '') || ']' FROM gift_cards g WHERE g.account_id = a.id)";
+    private const string AccountColumns = "a.id, a.udid, a.banned, a.state, a.version, " + CardsOf;
+
+    private static object[] UpdateValues(PlayerChanges changes, long accountId, long version) => changes.Cards is null
+        ? [changes.Document, accountId, version]
+        : [changes.Document, accountId, version, changes.GoneIds, changes.PutIds, changes.PutTexts];
 
     public Account? FindByUdid(string udid)
     {
-        using var command = Command("SELECT id, udid, banned, state, version, cards FROM accounts WHERE udid = $1", udid);
+        using var command = Command($"SELECT {AccountColumns} FROM accounts a WHERE a.udid = $1", udid);
         using var reader = command.ExecuteReader();
         if (!reader.Read())
         {
@@ -248,7 +261,7 @@ internal sealed class PostgresGameStore : IGameStore
             return kept;
         }
 
-        using var command = Command("SELECT id, udid, banned, state, version, cards FROM accounts WHERE id = $1", accountId);
+        using var command = Command($"SELECT {AccountColumns} FROM accounts a WHERE a.id = $1", accountId);
         using var reader = command.ExecuteReader();
         return reader.Read() ? Keep(ReadAccount(reader)) : null;
     }
@@ -256,9 +269,14 @@ internal sealed class PostgresGameStore : IGameStore
     public Account Create(string udid, PlayerState state, long now)
     {
         var stored = PlayerDocument.First(state);
-        using var command = Command("INSERT INTO accounts (udid, banned, created_at, state, cards) VALUES ($1, FALSE, $2, $3, $4) RETURNING id",
-            udid, now, stored.Document, stored.CardsText!);
+        using var command = Command("INSERT INTO accounts (udid, banned, created_at, state) VALUES ($1, FALSE, $2, $3) RETURNING id", udid, now, stored.Document);
         var id = (long)command.ExecuteScalar()!;
+        if (stored.PutIds.Length > 0)
+        {
+            NonQuery("INSERT INTO gift_cards (account_id, card_id, card) SELECT $1, c.id, c.card FROM unnest($2::int[], $3::text[]) AS c(id, card)",
+                id, stored.PutIds, stored.PutTexts);
+        }
+
         var account = new Account(id, udid, state, stored);
         CurrentTurn.Created.Add(account);
         return Keep(account);
@@ -269,9 +287,7 @@ internal sealed class PostgresGameStore : IGameStore
         var turn = CurrentTurn;
         var version = turn.Saved.TryGetValue(account, out var saved) ? saved.Version : account.Version;
         var changes = account.ChangesOrSame();
-        using var command = changes.CardsText is { } cards
-            ? Command(UpdateStateAndCards, changes.Document, account.Id, version, cards)
-            : Command(UpdateState, changes.Document, account.Id, version);
+        using var command = Command(changes.Cards is null ? UpdateState : UpdateStateAndCards, UpdateValues(changes, account.Id, version));
         if (command.ExecuteNonQuery() != 1)
         {
             throw new StoreConflictException("Another server committed this player meanwhile.");

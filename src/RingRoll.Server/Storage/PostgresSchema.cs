@@ -57,12 +57,18 @@ internal static class PostgresSchema
             body TEXT NOT NULL,
             received_at BIGINT NOT NULL);
         """,
-        // Gift cards move out of the player document into a column of their own, written only when they change:
-        // an update that leaves the column alone keeps its stored value as it is.
+        // Gift cards move out of the player document into rows of their own, written only when a card changes.
         """
-        ALTER TABLE accounts ADD COLUMN cards TEXT NOT NULL DEFAULT '[]';
-        UPDATE accounts SET cards = COALESCE(state::jsonb -> 'GiftCards', '[]'::jsonb)::text, state = (state::jsonb - 'GiftCards')::text
-            WHERE state::jsonb ? 'GiftCards';
+        CREATE TABLE gift_cards (
+            account_id BIGINT NOT NULL REFERENCES accounts(id),
+            card_id INTEGER NOT NULL,
+            card TEXT NOT NULL,
+            PRIMARY KEY (account_id, card_id));
+        INSERT INTO gift_cards (account_id, card_id, card)
+            SELECT a.id, (c.value ->> 'Id')::int, c.value::text FROM accounts a, jsonb_array_elements(a.state::jsonb -> 'GiftCards') c(value)
+            WHERE jsonb_typeof(a.state::jsonb -> 'GiftCards') = 'array'
+            ON CONFLICT DO NOTHING;
+        UPDATE accounts SET state = (state::jsonb - 'GiftCards')::text WHERE state::jsonb ? 'GiftCards';
         """,
     ];
 

@@ -51,13 +51,16 @@ internal static class SchemaMigrations
             body TEXT NOT NULL,
             received_at INTEGER NOT NULL);
         """,
-        // Gift cards move out of the player document into a list of their own, rewritten only when it changes.
+        // Gift cards move out of the player document into rows of their own, written only when a card changes.
         """
         CREATE TABLE gift_cards (
-            account_id INTEGER PRIMARY KEY REFERENCES accounts(id),
-            cards TEXT NOT NULL);
-        INSERT INTO gift_cards (account_id, cards)
-            SELECT id, json_extract(state, '$.GiftCards') FROM accounts WHERE json_type(state, '$.GiftCards') = 'array';
+            account_id INTEGER NOT NULL REFERENCES accounts(id),
+            card_id INTEGER NOT NULL,
+            card TEXT NOT NULL,
+            PRIMARY KEY (account_id, card_id)) WITHOUT ROWID;
+        INSERT OR REPLACE INTO gift_cards (account_id, card_id, card)
+            SELECT a.id, json_extract(c.value, '$.Id'), c.value FROM accounts a, json_each(a.state, '$.GiftCards') c
+            WHERE json_type(a.state, '$.GiftCards') = 'array';
         UPDATE accounts SET state = json_remove(state, '$.GiftCards') WHERE json_type(state, '$.GiftCards') IS NOT NULL;
         """,
     ];

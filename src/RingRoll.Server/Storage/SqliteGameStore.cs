@@ -33,10 +33,15 @@ internal sealed class SqliteGameStore : IGameStore
     private readonly List<(string Digest, long AccountId)> _tokensInTurn = [];
     private readonly GroupCommitQueue _saves;
     private SqliteCommand? _saveCommand;
-    private SqliteCommand? _saveCardsCommand;
+    private SqliteCommand? _putCardCommand;
+    private SqliteCommand? _dropCardCommand;
 
-    private const string AccountColumns = "a.id, a.udid, a.banned, a.state, COALESCE(g.cards, '" + PlayerDocument.NoCards + "')";
-    private const string WithCards = "LEFT JOIN gift_cards g ON g.account_id = a.id";
+    // The player's cards, joined into one JSON list in the order they were won.
+    private const string AccountColumns = "a.id, a.udid, a.banned, a.state, "
+        + "(SELECT '[' || COALESCE(group_concat(g.card, ',' ORDER BY g.card_id), '') || ']' FROM gift_cards g WHERE g.account_id = a.id)";
+    private const string PutCard =
+        "INSERT INTO gift_cards (account_id, card_id, card) VALUES ($a, $b, $c) ON CONFLICT(account_id, card_id) DO UPDATE SET card = excluded.card";
+    private const string DropCard = "DELETE FROM gift_cards WHERE account_id = $a AND card_id = $b";
 
     private readonly WalCheckpointer _checkpointer;
 
@@ -153,7 +158,7 @@ internal sealed class SqliteGameStore : IGameStore
         try
         {
             using var command = _reader.CreateCommand();
-            command.CommandText = $"SELECT {AccountColumns} FROM tokens t JOIN accounts a ON a.id = t.account_id {WithCards} WHERE t.digest = $a";
+            command.CommandText = $"SELECT {AccountColumns} FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.digest = $a";
             command.Parameters.AddWithValue("$a", tokenDigest);
             using var reader = command.ExecuteReader();
             if (!reader.Read())
@@ -201,20 +206,13 @@ internal sealed class SqliteGameStore : IGameStore
         {
             using var transaction = _connection.BeginTransaction();
             _saveCommand ??= PrepareSaveCommand();
-            _saveCardsCommand ??= PrepareSaveCardsCommand();
             _saveCommand.Transaction = transaction;
-            _saveCardsCommand.Transaction = transaction;
             foreach (var save in batch)
             {
                 _saveCommand.Parameters[0].Value = save.Changes.Document;
                 _saveCommand.Parameters[1].Value = save.Account.Id;
                 _saveCommand.ExecuteNonQuery();
-                if (save.Changes.CardsText is { } cards)
-                {
-                    _saveCardsCommand.Parameters[0].Value = save.Account.Id;
-                    _saveCardsCommand.Parameters[1].Value = cards;
-                    _saveCardsCommand.ExecuteNonQuery();
-                }
+                WriteCards(save.Account.Id, save.Changes, transaction);
             }
 
             BatchCommitting?.Invoke(batch.Count);
@@ -250,17 +248,46 @@ internal sealed class SqliteGameStore : IGameStore
         return command;
     }
 
-    private SqliteCommand PrepareSaveCardsCommand()
+    /// <summary>Stores the cards that were won or changed and deletes those no longer held.</summary>
+    private void WriteCards(long accountId, PlayerChanges changes, SqliteTransaction? transaction)
     {
-        var command = _connection.CreateCommand();
-        command.CommandText = CardsUpsert;
-        command.Parameters.Add("$a", SqliteType.Integer);
-        command.Parameters.Add("$b", SqliteType.Text);
-        return command;
+        if (changes.PutIds.Length == 0 && changes.GoneIds.Length == 0)
+        {
+            return;
+        }
+
+        _putCardCommand ??= PrepareCardCommand(PutCard, SqliteType.Text);
+        _dropCardCommand ??= PrepareCardCommand(DropCard, null);
+        _putCardCommand.Transaction = _dropCardCommand.Transaction = transaction;
+        for (var i = 0; i < changes.PutIds.Length; i++)
+        {
+            _putCardCommand.Parameters[0].Value = accountId;
+            _putCardCommand.Parameters[1].Value = changes.PutIds[i];
+            _putCardCommand.Parameters[2].Value = changes.PutTexts[i];
+            _putCardCommand.ExecuteNonQuery();
+        }
+
+        foreach (var id in changes.GoneIds)
+        {
+            _dropCardCommand.Parameters[0].Value = accountId;
+            _dropCardCommand.Parameters[1].Value = id;
+            _dropCardCommand.ExecuteNonQuery();
+        }
     }
 
-    private const string CardsUpsert =
-        "INSERT INTO gift_cards (account_id, cards) VALUES ($a, $b) ON CONFLICT(account_id) DO UPDATE SET cards = excluded.cards";
+    private SqliteCommand PrepareCardCommand(string sql, SqliteType? text)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.Add("$a", SqliteType.Integer);
+        command.Parameters.Add("$b", SqliteType.Integer);
+        if (text is { } type)
+        {
+            command.Parameters.Add("$c", type);
+        }
+
+        return command;
+    }
 
     public Account? FindByUdid(string udid) => ScalarLong("SELECT id FROM accounts WHERE udid = $a", udid) is { } id ? Find(id) : null;
 
@@ -286,7 +313,7 @@ internal sealed class SqliteGameStore : IGameStore
             return account;
         }
 
-        account = ReadAccount($"SELECT {AccountColumns} FROM accounts a {WithCards} WHERE a.id = $v", accountId);
+        account = ReadAccount($"SELECT {AccountColumns} FROM accounts a WHERE a.id = $v", accountId);
         return account is null ? null : Keep(account);
     }
 
@@ -298,10 +325,7 @@ internal sealed class SqliteGameStore : IGameStore
         command.Parameters.AddWithValue("$now", now);
         command.Parameters.AddWithValue("$state", stored.Document);
         var id = (long)command.ExecuteScalar()!;
-        if (stored.Cards is { Count: > 0 })
-        {
-            NonQuery(CardsUpsert, id, stored.CardsText!);
-        }
+        WriteCards(id, stored, _transaction);
 
         var account = new Account(id, udid, state, stored);
         _createdInTurn.Add(account);
@@ -316,10 +340,7 @@ internal sealed class SqliteGameStore : IGameStore
         command.Parameters.AddWithValue("$state", changes.Document);
         command.Parameters.AddWithValue("$id", account.Id);
         command.ExecuteNonQuery();
-        if (changes.CardsText is { } cards)
-        {
-            NonQuery(CardsUpsert, account.Id, cards);
-        }
+        WriteCards(account.Id, changes, _transaction);
 
         _savedInTurn.Add((account, changes));
     }
@@ -460,7 +481,8 @@ internal sealed class SqliteGameStore : IGameStore
     {
         _checkpointer.Dispose();
         _saveCommand?.Dispose();
-        _saveCardsCommand?.Dispose();
+        _putCardCommand?.Dispose();
+        _dropCardCommand?.Dispose();
         _connection.Dispose();
         _reader.Dispose();
         _gate.Dispose();
