@@ -187,8 +187,9 @@ internal sealed class PostgresGameStore : IGameStore
         await using var commands = new NpgsqlBatch(connection);
         foreach (var save in batch)
         {
-            var command = new NpgsqlBatchCommand(save.Changes.Cards is null ? UpdateState : UpdateStateAndCards);
-            foreach (var value in UpdateValues(save.Changes, save.Account.Id, save.Version))
+            var (sql, values) = Update(save.Changes, save.Account.Id, save.Version);
+            var command = new NpgsqlBatchCommand(sql);
+            foreach (var value in values)
             {
                 command.Parameters.Add(new NpgsqlParameter { Value = value });
             }
@@ -218,21 +219,42 @@ internal sealed class PostgresGameStore : IGameStore
 
     // One statement, so that the cards change only where the player's version still matches: the row is locked
     // and checked first, then the cards are put and deleted, then the version moves on (1 row, or 0 on a race).
-    private const string UpdateStateAndCards = """
-        WITH kept AS (SELECT id FROM accounts WHERE id = $2 AND version = $3 FOR UPDATE),
-        gone AS (DELETE FROM gift_cards g USING kept WHERE g.account_id = kept.id AND g.card_id = ANY($4)),
-        put AS (INSERT INTO gift_cards (account_id, card_id, card) SELECT kept.id, c.id, c.card FROM kept, unnest($5::int[], $6::text[]) AS c(id, card)
-            ON CONFLICT (account_id, card_id) DO UPDATE SET card = EXCLUDED.card)
-        UPDATE accounts SET state = $1, version = version + 1 WHERE id IN (SELECT id FROM kept)
-        """;
+    // Only the parts a change needs are sent: most changes put one card and delete none.
+    private const string KeptRow = "WITH kept AS (SELECT id FROM accounts WHERE id = $2 AND version = $3 FOR UPDATE)";
+    private const string DropCards = ", gone AS (DELETE FROM gift_cards g USING kept WHERE g.account_id = kept.id AND g.card_id = ANY($4))";
+    private const string PutCards = ", put AS (INSERT INTO gift_cards (account_id, card_id, card) SELECT kept.id, c.id, c.card FROM kept, "
+        + "unnest(${0}::int[], ${1}::text[]) AS c(id, card) ON CONFLICT (account_id, card_id) DO UPDATE SET card = EXCLUDED.card)";
+    private const string MoveVersion = " UPDATE accounts SET state = $1, version = version + 1 WHERE id IN (SELECT id FROM kept)";
+
+    private static (string Sql, object[] Values) Update(PlayerChanges changes, long accountId, long version)
+    {
+        if (changes.Cards is null)
+        {
+            return (UpdateState, [changes.Document, accountId, version]);
+        }
+
+        var sql = new System.Text.StringBuilder(KeptRow);
+        var values = new List<object> { changes.Document, accountId, version };
+        if (changes.GoneIds.Length > 0)
+        {
+            sql.Append(DropCards);
+            values.Add(changes.GoneIds);
+        }
+
+        if (changes.PutIds.Length > 0)
+        {
+            sql.Append(string.Format(CultureInfo.InvariantCulture, PutCards, values.Count + 1, values.Count + 2));
+            values.Add(changes.PutIds);
+            values.Add(changes.PutTexts);
+        }
+
+        return (sql.Append(MoveVersion).ToString(), [.. values]);
+    }
 
     // The player's cards, joined into one JSON list in the order they were won.
     private const string CardsOf = "(SELECT '[' || COALESCE(string_agg(g.card, ',' ORDER BY g.card_id), '') || ']' FROM gift_cards g WHERE g.account_id = a.id)";
     private const string AccountColumns = "a.id, a.udid, a.banned, a.state, a.version, " + CardsOf;
 
-    private static object[] UpdateValues(PlayerChanges changes, long accountId, long version) => changes.Cards is null
-        ? [changes.Document, accountId, version]
-        : [changes.Document, accountId, version, changes.GoneIds, changes.PutIds, changes.PutTexts];
 
     public Account? FindByUdid(string udid)
     {
@@ -287,7 +309,8 @@ internal sealed class PostgresGameStore : IGameStore
         var turn = CurrentTurn;
         var version = turn.Saved.TryGetValue(account, out var saved) ? saved.Version : account.Version;
         var changes = account.ChangesOrSame();
-        using var command = Command(changes.Cards is null ? UpdateState : UpdateStateAndCards, UpdateValues(changes, account.Id, version));
+        var (sql, values) = Update(changes, account.Id, version);
+        using var command = Command(sql, values);
         if (command.ExecuteNonQuery() != 1)
         {
             throw new StoreConflictException("Another server committed this player meanwhile.");
