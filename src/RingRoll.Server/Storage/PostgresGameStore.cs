@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Data;
 using System.Globalization;
 using Npgsql;
@@ -16,11 +15,8 @@ namespace RingRoll.Server.Storage;
 /// </summary>
 internal sealed class PostgresGameStore : IGameStore
 {
-    private const int MaxKeptAccounts = 100_000;
-
     private readonly NpgsqlDataSource _dataSource;
-    private readonly ConcurrentDictionary<long, Account> _accounts = new();
-    private readonly ConcurrentDictionary<string, long> _tokenOwners = new(StringComparer.Ordinal);
+    private readonly KeptAccounts _kept = new();
     private readonly GroupCommitQueue _saves;
 
     // The transaction of the exclusive work running on this thread; the work itself is synchronous.
@@ -89,7 +85,7 @@ internal sealed class PostgresGameStore : IGameStore
             if (!keep(result))
             {
                 await transaction.RollbackAsync();
-                ForgetCreated(turn);
+                _kept.Forget(turn.Created);
                 return result;
             }
 
@@ -97,12 +93,12 @@ internal sealed class PostgresGameStore : IGameStore
         }
         catch (PostgresException conflict) when (IsConflict(conflict))
         {
-            ForgetCreated(turn);
+            _kept.Forget(turn.Created);
             throw new StoreConflictException("Another server changed what this request read.", conflict);
         }
         catch
         {
-            ForgetCreated(turn);
+            _kept.Forget(turn.Created);
             throw;
         }
 
@@ -114,12 +110,12 @@ internal sealed class PostgresGameStore : IGameStore
 
         foreach (var (digest, accountId) in turn.Tokens)
         {
-            KeepToken(digest, accountId);
+            _kept.KeepToken(digest, accountId);
         }
 
         foreach (var (accountId, banned) in turn.Bans)
         {
-            if (_accounts.TryGetValue(accountId, out var account))
+            if (_kept.TryGet(accountId, out var account))
             {
                 account.Banned = banned;
             }
@@ -130,7 +126,7 @@ internal sealed class PostgresGameStore : IGameStore
 
     public async Task<Account?> FindByTokenDigestAsync(string tokenDigest)
     {
-        if (_tokenOwners.TryGetValue(tokenDigest, out var known) && _accounts.TryGetValue(known, out var kept))
+        if (_kept.ByToken(tokenDigest) is { } kept)
         {
             return kept;
         }
@@ -145,8 +141,8 @@ internal sealed class PostgresGameStore : IGameStore
         }
 
         var account = ReadAccount(reader);
-        KeepToken(tokenDigest, account.Id);
-        return Keep(account);
+        _kept.KeepToken(tokenDigest, account.Id);
+        return _kept.Keep(account);
     }
 
     public async Task<bool> RefreshAsync(Account account)
@@ -267,7 +263,7 @@ internal sealed class PostgresGameStore : IGameStore
 
         // What the database holds now; a kept copy may be in the middle of another request, so it is left alone.
         var account = ReadAccount(reader);
-        return _accounts.ContainsKey(account.Id) ? account : Keep(account);
+        return _kept.Contains(account.Id) ? account : _kept.Keep(account);
     }
 
     public Account? FindByTokenDigest(string tokenDigest)
@@ -278,14 +274,14 @@ internal sealed class PostgresGameStore : IGameStore
 
     public Account? Find(long accountId)
     {
-        if (_accounts.TryGetValue(accountId, out var kept))
+        if (_kept.TryGet(accountId, out var kept))
         {
             return kept;
         }
 
         using var command = Command($"SELECT {AccountColumns} FROM accounts a WHERE a.id = $1", accountId);
         using var reader = command.ExecuteReader();
-        return reader.Read() ? Keep(ReadAccount(reader)) : null;
+        return reader.Read() ? _kept.Keep(ReadAccount(reader)) : null;
     }
 
     public Account Create(string udid, PlayerState state, long now)
@@ -301,7 +297,7 @@ internal sealed class PostgresGameStore : IGameStore
 
         var account = new Account(id, udid, state, stored);
         CurrentTurn.Created.Add(account);
-        return Keep(account);
+        return _kept.Keep(account);
     }
 
     public void Save(Account account)
@@ -360,13 +356,12 @@ internal sealed class PostgresGameStore : IGameStore
 
     public IReadOnlyList<CashApplication> CashApplications(long accountId)
     {
-        using var command = Command("SELECT cash_id, name, out_amount, in_type, address, created_at FROM cash_applications WHERE account_id = $1 ORDER BY id DESC", accountId);
+        using var command = Command($"SELECT {CashApplication.Columns} FROM cash_applications WHERE account_id = $1 ORDER BY id DESC", accountId);
         using var reader = command.ExecuteReader();
         var list = new List<CashApplication>();
         while (reader.Read())
         {
-            list.Add(new CashApplication(accountId, reader.GetInt32(0), reader.GetString(1),
-                decimal.Parse(reader.GetString(2), CultureInfo.InvariantCulture), reader.GetInt32(3), reader.GetString(4), reader.GetInt64(5)));
+            list.Add(CashApplication.Read(reader, accountId));
         }
 
         return list;
@@ -441,47 +436,6 @@ internal sealed class PostgresGameStore : IGameStore
         {
             Version = reader.GetInt64(4),
         };
-    }
-
-    private void KeepToken(string tokenDigest, long accountId)
-    {
-        if (_tokenOwners.Count >= MaxKeptAccounts)
-        {
-            _tokenOwners.Clear();
-        }
-
-        _tokenOwners[tokenDigest] = accountId;
-    }
-
-    /// <summary>
-    /// Keeps one copy of each player in this server, the one whose turn requests take; a copy read by two requests
-    /// at once is kept once. When the bound is reached, players nobody is playing right now are dropped.
-    /// </summary>
-    private Account Keep(Account account)
-    {
-        if (_accounts.Count >= MaxKeptAccounts)
-        {
-            foreach (var kept in _accounts.Values)
-            {
-                if (kept.Turn.Wait(0))
-                {
-                    kept.Dropped = true;
-                    _accounts.TryRemove(kept.Id, out _);
-                    kept.Turn.Release();
-                }
-            }
-        }
-
-        return _accounts.GetOrAdd(account.Id, account);
-    }
-
-    private void ForgetCreated(Turn turn)
-    {
-        foreach (var account in turn.Created)
-        {
-            account.Dropped = true;
-            _accounts.TryRemove(account.Id, out _);
-        }
     }
 
     /// <summary>One exclusive request's transaction and what it changed, applied to the kept copies once it commits.</summary>

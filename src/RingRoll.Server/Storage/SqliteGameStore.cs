@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using RingRoll.Server.Game;
@@ -24,12 +23,9 @@ internal sealed class SqliteGameStore : IGameStore
 
     // Players read back from the file are kept, so a request does not re-read its player's document. Only the
     // connection's turn adds or drops them; lookups by requests that already know their player need no turn.
-    private readonly ConcurrentDictionary<long, Account> _accounts = new();
-    private readonly ConcurrentDictionary<string, long> _tokenOwners = new(StringComparer.Ordinal);
+    private readonly KeptAccounts _kept = new();
     private readonly List<(Account Account, PlayerChanges Changes)> _savedInTurn = [];
     private readonly List<Account> _createdInTurn = [];
-    private const int MaxKeptAccounts = 100_000;
-
     private readonly List<(string Digest, long AccountId)> _tokensInTurn = [];
     private readonly GroupCommitQueue _saves;
     private SqliteCommand? _saveCommand;
@@ -115,13 +111,13 @@ internal sealed class SqliteGameStore : IGameStore
                     // A new login's token is known at once, so its first request does not have to look it up.
                     foreach (var (digest, accountId) in _tokensInTurn)
                     {
-                        KeepToken(digest, accountId);
+                        _kept.KeepToken(digest, accountId);
                     }
                 }
                 else
                 {
                     _transaction.Rollback();
-                    ForgetCreated();
+                    _kept.Forget(_createdInTurn);
                 }
 
                 return result;
@@ -129,7 +125,7 @@ internal sealed class SqliteGameStore : IGameStore
             catch
             {
                 _transaction.Rollback();
-                ForgetCreated();
+                _kept.Forget(_createdInTurn);
                 throw;
             }
             finally
@@ -149,7 +145,7 @@ internal sealed class SqliteGameStore : IGameStore
 
     public async Task<Account?> FindByTokenDigestAsync(string tokenDigest)
     {
-        if (_tokenOwners.TryGetValue(tokenDigest, out var known) && _accounts.TryGetValue(known, out var kept))
+        if (_kept.ByToken(tokenDigest) is { } kept)
         {
             return kept;
         }
@@ -167,14 +163,14 @@ internal sealed class SqliteGameStore : IGameStore
             }
 
             var id = reader.GetInt64(0);
-            KeepToken(tokenDigest, id);
-            if (_accounts.TryGetValue(id, out var live))
+            _kept.KeepToken(tokenDigest, id);
+            if (_kept.TryGet(id, out var live))
             {
                 // Kept meanwhile, perhaps with changes newer than the file's last commit: that copy is the player.
                 return live;
             }
 
-            return Keep(new Account(id, reader.GetString(1), reader.GetInt64(2) != 0, reader.GetString(3), reader.GetString(4)));
+            return _kept.Keep(new Account(id, reader.GetString(1), reader.GetInt64(2) != 0, reader.GetString(3), reader.GetString(4)));
         }
         finally
         {
@@ -293,14 +289,14 @@ internal sealed class SqliteGameStore : IGameStore
 
     public Account? FindByTokenDigest(string tokenDigest)
     {
-        if (!_tokenOwners.TryGetValue(tokenDigest, out var id))
+        if (!_kept.TryGetTokenOwner(tokenDigest, out var id))
         {
             if (ScalarLong("SELECT account_id FROM tokens WHERE digest = $a", tokenDigest) is not { } owner)
             {
                 return null;
             }
 
-            KeepToken(tokenDigest, id = owner);
+            _kept.KeepToken(tokenDigest, id = owner);
         }
 
         return Find(id);
@@ -308,13 +304,13 @@ internal sealed class SqliteGameStore : IGameStore
 
     public Account? Find(long accountId)
     {
-        if (_accounts.TryGetValue(accountId, out var account))
+        if (_kept.TryGet(accountId, out var account))
         {
             return account;
         }
 
         account = ReadAccount($"SELECT {AccountColumns} FROM accounts a WHERE a.id = $v", accountId);
-        return account is null ? null : Keep(account);
+        return account is null ? null : _kept.Keep(account);
     }
 
     public Account Create(string udid, PlayerState state, long now)
@@ -329,7 +325,7 @@ internal sealed class SqliteGameStore : IGameStore
 
         var account = new Account(id, udid, state, stored);
         _createdInTurn.Add(account);
-        Keep(account);
+        _kept.Keep(account);
         return account;
     }
 
@@ -348,7 +344,7 @@ internal sealed class SqliteGameStore : IGameStore
     public void SetBanned(long accountId, bool banned)
     {
         NonQuery("UPDATE accounts SET banned = $a WHERE id = $b", banned ? 1 : 0, accountId);
-        if (_accounts.TryGetValue(accountId, out var account))
+        if (_kept.TryGet(accountId, out var account))
         {
             account.Banned = banned;
         }
@@ -382,14 +378,13 @@ internal sealed class SqliteGameStore : IGameStore
 
     public IReadOnlyList<CashApplication> CashApplications(long accountId)
     {
-        using var command = Command("SELECT cash_id, name, out_amount, in_type, address, created_at FROM cash_applications WHERE account_id = $a ORDER BY id DESC");
+        using var command = Command($"SELECT {CashApplication.Columns} FROM cash_applications WHERE account_id = $a ORDER BY id DESC");
         command.Parameters.AddWithValue("$a", accountId);
         using var reader = command.ExecuteReader();
         var list = new List<CashApplication>();
         while (reader.Read())
         {
-            list.Add(new CashApplication(accountId, reader.GetInt32(0), reader.GetString(1),
-                decimal.Parse(reader.GetString(2), CultureInfo.InvariantCulture), reader.GetInt32(3), reader.GetString(4), reader.GetInt64(5)));
+            list.Add(CashApplication.Read(reader, accountId));
         }
 
         return list;
@@ -433,48 +428,6 @@ internal sealed class SqliteGameStore : IGameStore
                 // The commit itself stands; the checkpointer asks again while the log stays too long.
             }
         }
-    }
-
-    private void KeepToken(string tokenDigest, long accountId)
-    {
-        if (_tokenOwners.Count >= MaxKeptAccounts)
-        {
-            _tokenOwners.Clear();
-        }
-
-        _tokenOwners[tokenDigest] = accountId;
-    }
-
-    private void ForgetCreated()
-    {
-        foreach (var account in _createdInTurn)
-        {
-            account.Dropped = true;
-            _accounts.TryRemove(account.Id, out _);
-        }
-    }
-
-    /// <summary>
-    /// Keeps a player read or created in this turn. When the bound is reached, players nobody is playing right now
-    /// are dropped; a request that found one of them before the drop sees the mark and looks its player up again.
-    /// </summary>
-    private Account Keep(Account account)
-    {
-        if (_accounts.Count >= MaxKeptAccounts)
-        {
-            foreach (var kept in _accounts.Values)
-            {
-                if (kept.Turn.Wait(0))
-                {
-                    kept.Dropped = true;
-                    _accounts.TryRemove(kept.Id, out _);
-                    kept.Turn.Release();
-                }
-            }
-        }
-
-        // One copy per player: a lookup on the reading connection may have kept it first.
-        return _accounts.GetOrAdd(account.Id, account);
     }
 
     public void Dispose()

@@ -37,8 +37,15 @@ internal sealed class WalCheckpointer : IDisposable
         _thread.Start();
     }
 
+    // Set on the checkpoint thread, read and cleared by the writer's.
+    private volatile bool _logTooLong;
+
     /// <summary>Set when the log outgrew its bound; the writer then checkpoints once itself.</summary>
-    public bool LogTooLong { get; set; }
+    public bool LogTooLong
+    {
+        get => _logTooLong;
+        set => _logTooLong = value;
+    }
 
     /// <summary>Told after every commit of the writer.</summary>
     public void Committed()
