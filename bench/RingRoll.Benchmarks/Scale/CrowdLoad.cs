@@ -27,13 +27,18 @@ public static class CrowdLoad
         var deadline = duration is null ? long.MaxValue : Stopwatch.GetTimestamp() + (long)(duration.Value.TotalSeconds * Stopwatch.Frequency);
         var collections = GC.CollectionCount(0);
         var cpu = rig.ServerCpu();
+        var databaseCpu = rig.DatabaseCpu();
+        var clientCpu = Process.GetCurrentProcess().TotalProcessorTime;
         var started = Stopwatch.GetTimestamp();
         using var pacer = rate > 0 ? new Pacer(crowd.Length, rate, (long)crowd.Length * stepsPerPlayer) : null;
         var trips = await Task.WhenAll(crowd.Select((player, index) => PlayAsync(player, index, stepsPerPlayer, deadline, pacer)));
         var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         var serverCpu = rig.ServerCpu() - cpu;
+        databaseCpu = rig.DatabaseCpu() - databaseCpu;
+        clientCpu = Process.GetCurrentProcess().TotalProcessorTime - clientCpu;
         var all = trips.SelectMany(t => t).ToArray();
-        return new LoadSample(all.Length, seconds, serverCpu, all, pacer is null ? [] : [.. pacer.Lateness], GC.CollectionCount(0) - collections);
+        return new LoadSample(all.Length, seconds, serverCpu, all, pacer is null ? [] : [.. pacer.Lateness], GC.CollectionCount(0) - collections,
+            databaseCpu, clientCpu);
     }
 
     private static async Task<List<long>> PlayAsync(BenchPlayer player, int index, int steps, long deadline, Pacer? pacer)

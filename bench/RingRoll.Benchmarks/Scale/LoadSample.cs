@@ -5,13 +5,16 @@ namespace RingRoll.Benchmarks.Scale;
 
 /// <summary>
 /// What one stretch of load did: the steps acknowledged, the time they took, every round trip, the servers' CPU
-/// time, how late the pacer handed out turns, and the load generator's own collections (a pause there stretches
-/// the round trips it is timing).
+/// time, the database's and the load generator's CPU time, how late the pacer handed out turns, and the load
+/// generator's own collections (a pause there stretches the round trips it is timing).
 /// </summary>
 public sealed class LoadSample
 {
-    public LoadSample(long steps, double seconds, TimeSpan serverCpu, long[] roundTrips, long[] lateness, int clientCollections)
+    public LoadSample(long steps, double seconds, TimeSpan serverCpu, long[] roundTrips, long[] lateness, int clientCollections,
+        TimeSpan databaseCpu = default, TimeSpan clientCpu = default)
     {
+        DatabaseCpu = databaseCpu;
+        ClientCpu = clientCpu;
         Steps = steps;
         Seconds = seconds;
         ServerCpu = serverCpu;
@@ -34,6 +37,10 @@ public sealed class LoadSample
 
     public int ClientCollections { get; }
 
+    public TimeSpan DatabaseCpu { get; }
+
+    public TimeSpan ClientCpu { get; }
+
     public double Rate => Steps / Seconds;
 
     public double CpuPerStep => ServerCpu.TotalMilliseconds / Steps;
@@ -45,7 +52,9 @@ public sealed class LoadSample
         samples.Aggregate(TimeSpan.Zero, (sum, s) => sum + s.ServerCpu),
         [.. samples.SelectMany(s => s.RoundTrips)],
         [.. samples.SelectMany(s => s.Lateness)],
-        samples.Sum(s => s.ClientCollections));
+        samples.Sum(s => s.ClientCollections),
+        samples.Aggregate(TimeSpan.Zero, (sum, s) => sum + s.DatabaseCpu),
+        samples.Aggregate(TimeSpan.Zero, (sum, s) => sum + s.ClientCpu));
 
     /// <summary>One line: rate, round-trip percentiles in milliseconds, server CPU per step.</summary>
     public string Describe()
@@ -57,15 +66,24 @@ public sealed class LoadSample
         return text;
     }
 
-    /// <summary>What the load generator itself did: how late the pacer was and how often it collected.</summary>
+    /// <summary>
+    /// What the load generator itself did (how late the pacer was, how often it collected, its CPU per step) and
+    /// the database's CPU per step, so that a run shows which process was the bound.
+    /// </summary>
     public string DescribeClient()
     {
         var late = Sorted(Lateness);
+        var cpu = string.Create(CultureInfo.InvariantCulture,
+            $"{ClientCollections} client collections, load CPU {ClientCpu.TotalMilliseconds / Steps:0.000} ms per step");
+        if (DatabaseCpu > TimeSpan.Zero)
+        {
+            cpu += string.Create(CultureInfo.InvariantCulture, $", database CPU {DatabaseCpu.TotalMilliseconds / Steps:0.000} ms per step");
+        }
+
         return late.Length == 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{ClientCollections} client collections")
+            ? cpu
             : string.Create(CultureInfo.InvariantCulture,
-                $"turns late by median {Milliseconds(late, 0.5):0.000} ms, p99 {Milliseconds(late, 0.99):0.000} ms, max {Milliseconds(late, 1):0.000} ms; "
-                + $"{ClientCollections} client collections");
+                $"turns late by median {Milliseconds(late, 0.5):0.000} ms, p99 {Milliseconds(late, 0.99):0.000} ms, max {Milliseconds(late, 1):0.000} ms; ") + cpu;
     }
 
     private static long[] Sorted(long[] values)

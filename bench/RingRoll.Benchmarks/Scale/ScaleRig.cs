@@ -68,6 +68,9 @@ public sealed class ScaleRig : IAsyncDisposable
     /// <summary>CPU time all servers used so far.</summary>
     public TimeSpan ServerCpu() => _servers.Aggregate(TimeSpan.Zero, (sum, server) => sum + server.CpuTime());
 
+    /// <summary>CPU time PostgreSQL used so far; zero without it.</summary>
+    public TimeSpan DatabaseCpu() => _cluster?.ProcessId is { } id ? ProcessTreeCpu.Of(id) : TimeSpan.Zero;
+
     public async ValueTask DisposeAsync()
     {
         foreach (var server in _servers)

@@ -5,57 +5,74 @@ namespace RingRoll.Server.Storage;
 /// arrives while a commit runs goes into the next one, and each waiting request is answered only once the
 /// transaction holding its document has committed. The store decides how a batch is written.
 /// </summary>
-internal sealed class GroupCommitQueue(Func<List<PendingSave>, Task> commitBatch)
+/// <remarks>
+/// The writer is a thread of its own that blocks in the store's calls. As a pooled task its every wait for the
+/// database ended in the pool's queue behind the requests it was holding up, which doubled a commit's time under
+/// load; its own thread is woken by the kernel as soon as the commit is done.
+/// </remarks>
+internal sealed class GroupCommitQueue : IDisposable
 {
-    private readonly Lock _gate = new();
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(10);
+
+    private readonly Action<List<PendingSave>> _commitBatch;
+    private readonly Thread _writer;
+    private readonly object _gate = new();
     private List<PendingSave> _queue = [];
     private List<PendingSave> _writing = [];
-    private bool _writerRunning;
+    private bool _writerWaiting;
+    private bool _stopping;
+
+    public GroupCommitQueue(Action<List<PendingSave>> commitBatch, string name)
+    {
+        _commitBatch = commitBatch;
+        _writer = new Thread(WriteQueued) { IsBackground = true, Name = name };
+        _writer.Start();
+    }
 
     /// <summary>Called with the number of documents waiting once one more has joined the queue.</summary>
     public Action<int>? SaveQueued { get; set; }
 
     public Task Enqueue(PendingSave pending)
     {
-        bool startWriter;
         int waiting;
         lock (_gate)
         {
+            if (_stopping)
+            {
+                throw new ObjectDisposedException(nameof(GroupCommitQueue));
+            }
+
             _queue.Add(pending);
             waiting = _queue.Count;
-            startWriter = !_writerRunning;
-            _writerRunning = true;
+            if (_writerWaiting)
+            {
+                Monitor.Pulse(_gate);
+            }
         }
 
         SaveQueued?.Invoke(waiting);
-        if (startWriter)
-        {
-            _ = Task.Run(WriteQueuedAsync);
-        }
-
         return pending.Committed.Task;
     }
 
-    private async Task WriteQueuedAsync()
+    /// <summary>Writes what is already queued, then lets the writer end.</summary>
+    public void Dispose()
     {
-        while (true)
+        lock (_gate)
         {
-            List<PendingSave> batch;
-            lock (_gate)
-            {
-                if (_queue.Count == 0)
-                {
-                    _writerRunning = false;
-                    return;
-                }
+            _stopping = true;
+            Monitor.Pulse(_gate);
+        }
 
-                (batch, _queue) = (_queue, _writing);
-                _writing = batch;
-            }
+        _writer.Join(StopWait);
+    }
 
+    private void WriteQueued()
+    {
+        while (Next() is { } batch)
+        {
             try
             {
-                await commitBatch(batch);
+                _commitBatch(batch);
             }
             catch (Exception error)
             {
@@ -67,6 +84,29 @@ internal sealed class GroupCommitQueue(Func<List<PendingSave>, Task> commitBatch
             }
 
             batch.Clear();
+        }
+    }
+
+    /// <summary>The next batch, waiting for one; null once the queue is stopped and empty.</summary>
+    private List<PendingSave>? Next()
+    {
+        lock (_gate)
+        {
+            while (_queue.Count == 0)
+            {
+                if (_stopping)
+                {
+                    return null;
+                }
+
+                _writerWaiting = true;
+                Monitor.Wait(_gate);
+                _writerWaiting = false;
+            }
+
+            var batch = _queue;
+            (_queue, _writing) = (_writing, batch);
+            return batch;
         }
     }
 }

@@ -16,16 +16,23 @@ namespace RingRoll.Server.Storage;
 internal sealed class PostgresGameStore : IGameStore
 {
     private readonly NpgsqlDataSource _dataSource;
+
+    // The group-commit writer's own connection, opened and used only by its thread and only synchronously: its
+    // socket then stays a blocking one, and the writer wakes the moment the database answers, not once the
+    // runtime's socket loop and a pooled thread got round to it. Reopened after a failure.
+    private readonly NpgsqlDataSource _writerSource;
+    private NpgsqlConnection? _writerConnection;
     private readonly KeptAccounts _kept = new();
     private readonly GroupCommitQueue _saves;
 
     // The transaction of the exclusive work running on this thread; the work itself is synchronous.
     private readonly ThreadLocal<Turn?> _turn = new();
 
-    private PostgresGameStore(NpgsqlDataSource dataSource)
+    private PostgresGameStore(NpgsqlDataSource dataSource, NpgsqlDataSource writerSource)
     {
         _dataSource = dataSource;
-        _saves = new GroupCommitQueue(CommitBatchAsync);
+        _writerSource = writerSource;
+        _saves = new GroupCommitQueue(CommitBatch, "Player writer");
     }
 
     public Action<int>? BatchCommitting { get; set; }
@@ -52,14 +59,16 @@ internal sealed class PostgresGameStore : IGameStore
         }
 
         var dataSource = NpgsqlDataSource.Create(builder);
+        var writerSource = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(builder.ConnectionString) { Pooling = false, WriteBufferSize = 1 << 16 });
         try
         {
             PostgresSchema.Apply(dataSource);
-            return new PostgresGameStore(dataSource);
+            return new PostgresGameStore(dataSource, writerSource);
         }
         catch (Exception error) when (error is NpgsqlException or InvalidOperationException or TimeoutException)
         {
             dataSource.Dispose();
+            writerSource.Dispose();
             throw new StoreUnavailableException($"The PostgreSQL database {PostgresConnection.Describe(builder)} cannot be used: {error.Message}", error);
         }
     }
@@ -174,41 +183,125 @@ internal sealed class PostgresGameStore : IGameStore
     public Task SaveAsync(Account account, PlayerChanges changes) => _saves.Enqueue(new PendingSave(account, changes));
 
     /// <summary>
-    /// One round trip for the whole batch: its conditional updates run as one implicit transaction. An update that
+    /// One round trip for the whole batch, run as one implicit transaction: the players whose cards did not change
+    /// (nearly every step) are written by one update over arrays, the rest by a statement each. An update that
     /// finds another version changes nothing and fails only its own request, as a conflict to be played again.
     /// </summary>
-    private async Task CommitBatchAsync(List<PendingSave> batch)
+    private void CommitBatch(List<PendingSave> batch)
     {
-        await using var connection = await _dataSource.OpenConnectionAsync();
-        await using var commands = new NpgsqlBatch(connection);
+        try
+        {
+            CommitBatch(batch, _writerConnection ??= _writerSource.OpenConnection());
+        }
+        catch
+        {
+            // Whatever went wrong, the next batch starts on a new connection.
+            _writerConnection?.Dispose();
+            _writerConnection = null;
+            throw;
+        }
+    }
+
+    private void CommitBatch(List<PendingSave> batch, NpgsqlConnection connection)
+    {
+        var together = Together(batch);
+        using var commands = new NpgsqlBatch(connection);
+        if (together.Count > 0)
+        {
+            commands.BatchCommands.Add(UpdateStates(together));
+        }
+
         foreach (var save in batch)
         {
-            var (sql, values) = Update(save.Changes, save.Account.Id, save.Version);
-            var command = new NpgsqlBatchCommand(sql);
-            foreach (var value in values)
+            if (!together.Contains(save))
             {
-                command.Parameters.Add(new NpgsqlParameter { Value = value });
+                var (sql, values) = Update(save.Changes, save.Account.Id, save.Version);
+                commands.BatchCommands.Add(Statement(sql, values));
             }
-
-            commands.BatchCommands.Add(command);
         }
 
         BatchCommitting?.Invoke(batch.Count);
-        await commands.ExecuteNonQueryAsync();
-        for (var i = 0; i < batch.Count; i++)
+        var written = new HashSet<long>();
+        using (var reader = commands.ExecuteReader())
         {
-            var save = batch[i];
-            if (commands.BatchCommands[i].RecordsAffected == 1)
+            if (together.Count > 0)
             {
-                save.Account.Committed(save.Changes);
-                save.Account.Version = save.Version + 1;
-                save.Committed.SetResult();
+                while (reader.Read())
+                {
+                    written.Add(reader.GetInt64(0));
+                }
+            }
+
+            while (reader.NextResult())
+            {
+            }
+        }
+
+        var answers = new BatchAnswers(batch.Count);
+        var single = together.Count > 0 ? 1 : 0;
+        foreach (var save in batch)
+        {
+            var kept = together.Contains(save) ? written.Contains(save.Account.Id) : commands.BatchCommands[single++].RecordsAffected == 1;
+            if (kept)
+            {
+                answers.Kept(save);
             }
             else
             {
-                save.Committed.SetException(new StoreConflictException("Another server committed this player meanwhile."));
+                answers.Failed(save, new StoreConflictException("Another server committed this player meanwhile."));
             }
         }
+
+        answers.Send();
+    }
+
+    /// <summary>
+    /// The saves that go into the one update over arrays: those without card changes, of players saved once in
+    /// the batch (a player twice would be matched once by the update, so its saves run one after the other).
+    /// </summary>
+    private static HashSet<PendingSave> Together(List<PendingSave> batch)
+    {
+        var counts = new Dictionary<long, int>(batch.Count);
+        foreach (var save in batch)
+        {
+            counts[save.Account.Id] = counts.GetValueOrDefault(save.Account.Id) + 1;
+        }
+
+        var together = new HashSet<PendingSave>(batch.Count, ReferenceEqualityComparer.Instance);
+        foreach (var save in batch)
+        {
+            if (save.Changes.Cards is null && counts[save.Account.Id] == 1)
+            {
+                together.Add(save);
+            }
+        }
+
+        return together;
+    }
+
+    // Rows are locked in the order of their ids, so that two servers writing overlapping batches cannot deadlock.
+    private const string UpdateStatesSql = "UPDATE accounts a SET state = u.state, version = a.version + 1 "
+        + "FROM (SELECT * FROM unnest($1::bigint[], $2::bigint[], $3::text[]) AS w(id, version, state) ORDER BY id) AS u "
+        + "WHERE a.id = u.id AND a.version = u.version RETURNING a.id";
+
+    private static NpgsqlBatchCommand UpdateStates(HashSet<PendingSave> saves)
+    {
+        var ordered = saves.OrderBy(save => save.Account.Id).ToArray();
+        return Statement(UpdateStatesSql, [
+            ordered.Select(save => save.Account.Id).ToArray(),
+            ordered.Select(save => save.Version).ToArray(),
+            ordered.Select(save => save.Changes.Document).ToArray()]);
+    }
+
+    private static NpgsqlBatchCommand Statement(string sql, object[] values)
+    {
+        var command = new NpgsqlBatchCommand(sql);
+        foreach (var value in values)
+        {
+            command.Parameters.Add(new NpgsqlParameter { Value = value });
+        }
+
+        return command;
     }
 
     private const string UpdateState = "UPDATE accounts SET state = $1, version = version + 1 WHERE id = $2 AND version = $3";
@@ -389,6 +482,9 @@ internal sealed class PostgresGameStore : IGameStore
 
     public void Dispose()
     {
+        _saves.Dispose();
+        _writerConnection?.Dispose();
+        _writerSource.Dispose();
         _dataSource.Dispose();
         _turn.Dispose();
     }

@@ -70,6 +70,12 @@ internal static class PostgresSchema
             ON CONFLICT DO NOTHING;
         UPDATE accounts SET state = (state::jsonb - 'GiftCards')::text WHERE state::jsonb ? 'GiftCards';
         """,
+        // Every step rewrites its player's row, and a group commit rewrites a whole page of players at once. Pages
+        // kept half empty hold each new version next to the old one (no new page, no index entry), and the old
+        // ones are cleared the next time the page is written. Applies to pages written from now on.
+        """
+        ALTER TABLE accounts SET (fillfactor = 50);
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -46,7 +46,7 @@ internal sealed class SqliteGameStore : IGameStore
         _connection = connection;
         _reader = reader;
         _checkpointer = checkpointer;
-        _saves = new GroupCommitQueue(CommitBatchAsync);
+        _saves = new GroupCommitQueue(CommitBatchInTurn, "Player writer");
     }
 
     public Action<int>? BatchCommitting { get; set; }
@@ -182,9 +182,9 @@ internal sealed class SqliteGameStore : IGameStore
 
     public Task SaveAsync(Account account, PlayerChanges changes) => _saves.Enqueue(new PendingSave(account, changes));
 
-    private async Task CommitBatchAsync(List<PendingSave> batch)
+    private void CommitBatchInTurn(List<PendingSave> batch)
     {
-        await _gate.WaitAsync();
+        _gate.Wait();
         try
         {
             CommitBatch(batch);
@@ -221,18 +221,20 @@ internal sealed class SqliteGameStore : IGameStore
             failure = error;
         }
 
+        var answers = new BatchAnswers(batch.Count);
         foreach (var save in batch)
         {
             if (failure is null)
             {
-                save.Account.Committed(save.Changes);
-                save.Committed.SetResult();
+                answers.Kept(save);
             }
             else
             {
-                save.Committed.SetException(new StoreUnavailableException("The player's changes could not be stored.", failure));
+                answers.Failed(save, new StoreUnavailableException("The player's changes could not be stored.", failure));
             }
         }
+
+        answers.Send();
     }
 
     private SqliteCommand PrepareSaveCommand()
@@ -432,6 +434,7 @@ internal sealed class SqliteGameStore : IGameStore
 
     public void Dispose()
     {
+        _saves.Dispose();
         _checkpointer.Dispose();
         _saveCommand?.Dispose();
         _putCardCommand?.Dispose();

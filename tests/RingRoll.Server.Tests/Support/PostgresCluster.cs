@@ -47,6 +47,23 @@ public sealed class PostgresCluster : IDisposable
 
     public string DataDirectory => Path.Combine(_root, "data");
 
+    /// <summary>The running server's first process (its connections are its children), or null when it is not running.</summary>
+    public int? ProcessId
+    {
+        get
+        {
+            try
+            {
+                var first = File.ReadLines(Path.Combine(DataDirectory, "postmaster.pid")).FirstOrDefault();
+                return int.TryParse(first, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : null;
+            }
+            catch (IOException)
+            {
+                return null;
+            }
+        }
+    }
+
     /// <summary>The directory holding initdb and pg_ctl, or null when PostgreSQL is not installed.</summary>
     public static string? BinDirectory { get; } = FindBinaries();
 
