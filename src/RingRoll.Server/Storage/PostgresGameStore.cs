@@ -17,9 +17,8 @@ internal sealed class PostgresGameStore : IGameStore
 {
     private readonly NpgsqlDataSource _dataSource;
 
-    // The group-commit writer's own connection, opened and used only by its thread and only synchronously: its
-    // socket then stays a blocking one, and the writer wakes the moment the database answers, not once the
-    // runtime's socket loop and a pooled thread got round to it. Reopened after a failure.
+    // The group-commit writer's own connection, used only by its thread: its statements stay prepared, the same
+    // database process serves every batch, and a batch goes out in one write. Reopened after a failure.
     private readonly NpgsqlDataSource _writerSource;
     private NpgsqlConnection? _writerConnection;
     private readonly KeptAccounts _kept = new();
@@ -192,6 +191,18 @@ internal sealed class PostgresGameStore : IGameStore
         try
         {
             CommitBatch(batch, _writerConnection ??= _writerSource.OpenConnection());
+        }
+        catch (PostgresException conflict) when (IsConflict(conflict))
+        {
+            // Another server's batch held a row this one needed while waiting for one of ours (a player racing
+            // on both): the database undid this batch, so each of its requests is played again.
+            var answers = new BatchAnswers(batch.Count);
+            foreach (var save in batch)
+            {
+                answers.Failed(save, new StoreConflictException("Another server's commit got in the way of this one.", conflict));
+            }
+
+            answers.Send();
         }
         catch
         {
