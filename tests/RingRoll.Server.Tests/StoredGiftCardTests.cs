@@ -52,79 +52,57 @@ public sealed class StoredGiftCardTests
     [Fact]
     public async Task A_file_from_before_the_card_list_keeps_every_card()
     {
-        var directory = Path.Combine(Path.GetTempPath(), "ringroll-server-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(directory);
-        var path = Path.Combine(directory, "old.db");
-        try
+        using var database = StoreDatabase.Create(postgres: false);
+        var path = database.Setting;
+        long id;
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
         {
-            long id;
-            using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
-            {
-                connection.Open();
-                SchemaMigrations.Apply(connection, upTo: 1);
-                using var insert = connection.CreateCommand();
-                insert.CommandText = "INSERT INTO accounts (udid, banned, created_at, state) VALUES ('old-device', 0, 1, $state) RETURNING id";
-                insert.Parameters.AddWithValue("$state", OldDocument());
-                id = (long)insert.ExecuteScalar()!;
-            }
+            connection.Open();
+            SchemaMigrations.Apply(connection, upTo: 1);
+            using var insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO accounts (udid, banned, created_at, state) VALUES ('old-device', 0, 1, $state) RETURNING id";
+            insert.Parameters.AddWithValue("$state", OldDocument());
+            id = (long)insert.ExecuteScalar()!;
+        }
 
-            await AssertCardsKeptAsync(() => SqliteGameStore.Open(path), id);
-        }
-        finally
-        {
-            Directory.Delete(directory, recursive: true);
-        }
+        await AssertCardsKeptAsync(() => SqliteGameStore.Open(path), id);
     }
 
     [PostgresFact]
     public async Task A_shared_database_from_before_the_card_list_keeps_every_card()
     {
-        var database = PostgresCluster.ForTests.CreateDatabase();
-        try
+        using var database = StoreDatabase.Create(postgres: true);
+        long id;
+        using (var dataSource = NpgsqlDataSource.Create(database.Setting))
         {
-            long id;
-            using (var dataSource = NpgsqlDataSource.Create(database))
-            {
-                PostgresSchema.Apply(dataSource, upTo: 1);
-                using var insert = dataSource.CreateCommand("INSERT INTO accounts (udid, banned, created_at, state) VALUES ('old-device', FALSE, 1, $1) RETURNING id");
-                insert.Parameters.Add(new NpgsqlParameter { Value = OldDocument() });
-                id = (long)insert.ExecuteScalar()!;
-            }
+            PostgresSchema.Apply(dataSource, upTo: 1);
+            using var insert = dataSource.CreateCommand("INSERT INTO accounts (udid, banned, created_at, state) VALUES ('old-device', FALSE, 1, $1) RETURNING id");
+            insert.Parameters.Add(new NpgsqlParameter { Value = OldDocument() });
+            id = (long)insert.ExecuteScalar()!;
+        }
 
-            await AssertCardsKeptAsync(() => PostgresGameStore.Open(database), id);
-        }
-        finally
-        {
-            PostgresCluster.ForTests.DropDatabase(database);
-        }
+        await AssertCardsKeptAsync(() => PostgresGameStore.Open(database.Setting), id);
     }
 
     [PostgresFact]
     public async Task A_card_change_played_on_an_overtaken_version_changes_no_stored_card()
     {
-        var database = PostgresCluster.ForTests.CreateDatabase();
-        try
-        {
-            using var first = PostgresGameStore.Open(database);
-            using var second = PostgresGameStore.Open(database);
-            var created = await first.ExclusiveAsync(() => first.Create("racing-cards", new PlayerState { GiftCards = [.. OldCards] }, 1), _ => true);
-            var stale = await second.ExclusiveAsync(() => second.Find(created.Id)!, _ => true);
+        using var database = StoreDatabase.Create(postgres: true);
+        using var first = PostgresGameStore.Open(database.Setting);
+        using var second = PostgresGameStore.Open(database.Setting);
+        var created = await first.ExclusiveAsync(() => first.Create("racing-cards", new PlayerState { GiftCards = [.. OldCards] }, 1), _ => true);
+        var stale = await second.ExclusiveAsync(() => second.Find(created.Id)!, _ => true);
 
-            // The first server cuts card 2 and commits; the second, still on the old version, claims card 1 and wins one.
-            created.State.GiftCards[1] = created.State.GiftCards[1] with { CutsLeft = 0 };
-            await first.SaveAsync(created, created.Changes()!);
-            stale.State.GiftCards.RemoveAt(0);
-            stale.State.GiftCards.Add(new GiftCardState { Id = 3, Kind = 2, EndTime = 99 });
-            await Assert.ThrowsAsync<StoreConflictException>(() => second.SaveAsync(stale, stale.Changes()!));
+        // The first server cuts card 2 and commits; the second, still on the old version, claims card 1 and wins one.
+        created.State.GiftCards[1] = created.State.GiftCards[1] with { CutsLeft = 0 };
+        await first.SaveAsync(created, created.Changes()!);
+        stale.State.GiftCards.RemoveAt(0);
+        stale.State.GiftCards.Add(new GiftCardState { Id = 3, Kind = 2, EndTime = 99 });
+        await Assert.ThrowsAsync<StoreConflictException>(() => second.SaveAsync(stale, stale.Changes()!));
 
-            using var reader = PostgresGameStore.Open(database);
-            var stored = await reader.ExclusiveAsync(() => reader.Find(created.Id)!, _ => true);
-            Assert.Equal([(1, 3), (2, 0)], stored.State.GiftCards.Select(card => (card.Id, card.CutsLeft)));
-        }
-        finally
-        {
-            PostgresCluster.ForTests.DropDatabase(database);
-        }
+        using var reader = PostgresGameStore.Open(database.Setting);
+        var stored = await reader.ExclusiveAsync(() => reader.Find(created.Id)!, _ => true);
+        Assert.Equal([(1, 3), (2, 0)], stored.State.GiftCards.Select(card => (card.Id, card.CutsLeft)));
     }
 
     private static readonly GiftCardState[] OldCards =
