@@ -1,3 +1,4 @@
+using Npgsql;
 using RingRoll.Server.Game;
 using RingRoll.Server.Storage;
 using RingRoll.Server.Tests.Support;
@@ -85,6 +86,73 @@ public sealed class SharedGroupCommitTests
         }
 
         Assert.Equal([(10, 0), (900, 0), (12, 0), (900, 0), (14, 1)], stored);
+    }
+
+    [PostgresFact]
+    public async Task A_batch_the_database_undoes_as_a_deadlock_fails_its_players_as_conflicts_to_be_played_again()
+    {
+        using var database = StoreDatabase.Create(postgres: true);
+        using var store = PostgresGameStore.Open(database.Setting);
+        var players = new Account[3];
+        for (var i = 0; i < players.Length; i++)
+        {
+            var udid = "deadlock-" + i;
+            players[i] = await store.ExclusiveAsync(() => store.Create(udid, new PlayerState(), 1), _ => true);
+        }
+
+        // Another transaction (another server's batch) holds player 2 and will want player 1.
+        await using var other = new NpgsqlConnection(database.Setting);
+        await other.OpenAsync();
+        await using var transaction = await other.BeginTransactionAsync();
+        await Execute(other, "UPDATE accounts SET banned = banned WHERE id = $1", players[2].Id);
+
+        // Players 1 and 2 go into one batch behind a held one: player 1 is taken by the update over arrays, then
+        // player 2's card change waits for the other transaction, which then waits for player 1.
+        using var release = new ManualResetEventSlim();
+        var firstHeld = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var batches = 0;
+        store.BatchCommitting = _ =>
+        {
+            if (Interlocked.Increment(ref batches) == 1)
+            {
+                firstHeld.TrySetResult();
+                release.Wait(Bound);
+            }
+        };
+        var held = Save(store, players[0], chips: 1, card: false);
+        await firstHeld.Task.WaitAsync(Bound);
+        var saves = new[] { Save(store, players[1], chips: 2, card: false), Save(store, players[2], chips: 3, card: true) };
+        release.Set();
+        await held.WaitAsync(Bound);
+        await WaitForLockAsync(database.Setting);
+        await Execute(other, "UPDATE accounts SET banned = banned WHERE id = $1", players[1].Id);
+        await transaction.CommitAsync();
+
+        foreach (var save in saves)
+        {
+            await Assert.ThrowsAsync<StoreConflictException>(() => save.WaitAsync(Bound));
+        }
+    }
+
+    private static async Task Execute(NpgsqlConnection connection, string sql, long id)
+    {
+        await using var command = new NpgsqlCommand(sql, connection);
+        command.Parameters.Add(new NpgsqlParameter { Value = id });
+        await command.ExecuteNonQueryAsync();
+    }
+
+    /// <summary>Until the store's batch waits for a row another transaction holds.</summary>
+    private static async Task WaitForLockAsync(string setting)
+    {
+        await using var watcher = new NpgsqlConnection(setting);
+        await watcher.OpenAsync();
+        await using var command = new NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE wait_event_type = 'Lock' AND datname = current_database()", watcher);
+        var until = DateTime.UtcNow + Bound;
+        while ((long)(await command.ExecuteScalarAsync())! == 0)
+        {
+            Assert.True(DateTime.UtcNow < until, "The batch never waited for the other transaction.");
+            await Task.Delay(10);
+        }
     }
 
     private static Task Save(IGameStore store, Account player, long chips, bool card)
