@@ -27,14 +27,9 @@ public static class Program
         // Every benchmark process this run starts writes its scale line to this run's file, and to no other.
         Scale.ScaleResults.BeginRun();
         var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-        var table = Scale.ScaleResults.Table().ToArray();
-        if (summaries.Any() && table.Length > 0)
+        if (summaries.Any() && Scale.ScaleResults.Table().Any())
         {
-            Console.WriteLine("// RingRoll scale, the whole run (" + Scale.ScaleResults.File + "):");
-            foreach (var row in table)
-            {
-                Console.WriteLine("//   " + row);
-            }
+            Scale.ScaleResults.Print("the whole run");
         }
     }
 }

@@ -37,36 +37,17 @@ public sealed class SharedGroupCommitTests
 
         // Player 0's commit is held until the others wait behind it, queued out of the order of their ids;
         // players 1 and 4 also win a card, so the batch mixes both kinds of write.
-        using var release = new ManualResetEventSlim();
-        var firstHeld = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var batches = 0;
-        first.BatchCommitting = _ =>
-        {
-            if (Interlocked.Increment(ref batches) == 1)
-            {
-                firstHeld.TrySetResult();
-                release.Wait(Bound);
-            }
-        };
-        var queued = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        first.SaveQueued = waiting =>
-        {
-            if (waiting == 4)
-            {
-                queued.TrySetResult();
-            }
-        };
-
+        using var held = new HeldCommit(first);
         var saves = new Task[players.Length];
         saves[0] = Save(first, players[0], chips: 10, card: false);
-        await firstHeld.Task.WaitAsync(Bound);
+        await held.FirstHeldAsync();
         foreach (var i in new[] { 3, 1, 4, 2 })
         {
             saves[i] = Save(first, players[i], chips: 10 + i, card: i is 1 or 4);
         }
 
-        await queued.Task.WaitAsync(Bound);
-        release.Set();
+        await held.QueuedAsync(4);
+        held.Release();
         foreach (var i in new[] { 0, 2, 4 })
         {
             await saves[i].WaitAsync(Bound);
@@ -108,22 +89,12 @@ public sealed class SharedGroupCommitTests
 
         // Players 1 and 2 go into one batch behind a held one: player 1 is taken by the update over arrays, then
         // player 2's card change waits for the other transaction, which then waits for player 1.
-        using var release = new ManualResetEventSlim();
-        var firstHeld = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var batches = 0;
-        store.BatchCommitting = _ =>
-        {
-            if (Interlocked.Increment(ref batches) == 1)
-            {
-                firstHeld.TrySetResult();
-                release.Wait(Bound);
-            }
-        };
-        var held = Save(store, players[0], chips: 1, card: false);
-        await firstHeld.Task.WaitAsync(Bound);
+        using var held = new HeldCommit(store);
+        var holding = Save(store, players[0], chips: 1, card: false);
+        await held.FirstHeldAsync();
         var saves = new[] { Save(store, players[1], chips: 2, card: false), Save(store, players[2], chips: 3, card: true) };
-        release.Set();
-        await held.WaitAsync(Bound);
+        held.Release();
+        await holding.WaitAsync(Bound);
         await WaitForLockAsync(database.Setting);
         await Execute(other, "UPDATE accounts SET banned = banned WHERE id = $1", players[1].Id);
         await transaction.CommitAsync();

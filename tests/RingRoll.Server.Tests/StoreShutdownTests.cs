@@ -16,7 +16,6 @@ public sealed class StoreShutdownTests
     public async Task Saves_waiting_when_the_store_closes_are_stored_and_answered()
     {
         using var database = StoreDatabase.Create(TestServer.OnPostgres);
-        using var release = new ManualResetEventSlim();
         var store = GameStores.Open(database.Setting);
         var players = new Account[2];
         for (var i = 0; i < players.Length; i++)
@@ -26,29 +25,19 @@ public sealed class StoreShutdownTests
         }
 
         // The first batch is held in its commit; the second player's save waits behind it as the store closes.
-        var held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var batches = 0;
-        store.BatchCommitting = _ =>
-        {
-            if (Interlocked.Increment(ref batches) == 1)
-            {
-                held.TrySetResult();
-                release.Wait(Bound);
-            }
-        };
-
+        using var held = new HeldCommit(store);
         var saves = new Task[players.Length];
         for (var i = 0; i < players.Length; i++)
         {
             players[i].State.Chips = 500 + i;
             saves[i] = store.SaveAsync(players[i], players[i].Changes()!);
-            await held.Task.WaitAsync(Bound);
+            await held.FirstHeldAsync();
         }
 
         var closing = Task.Run(store.Dispose);
         await Task.Delay(100);
         Assert.False(closing.IsCompleted);
-        release.Set();
+        held.Release();
         await closing.WaitAsync(Bound);
         await Task.WhenAll(saves).WaitAsync(Bound);
 

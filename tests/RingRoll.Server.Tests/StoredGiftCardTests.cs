@@ -125,7 +125,7 @@ public sealed class StoredGiftCardTests
         using (var store = open())
         {
             var account = await store.ExclusiveAsync(() => store.Find(id)!, _ => true);
-            Assert.True(GiftCardState.SameLists([.. OldCards], account.State.GiftCards));
+            Assert.Equal(OldCards, account.State.GiftCards);
             Assert.Equal((4321L, 1.25m, 3), (account.State.Chips, account.State.Money, account.State.NextGiftCardId));
             Assert.DoesNotContain("GiftCards", account.Document, StringComparison.Ordinal);
 

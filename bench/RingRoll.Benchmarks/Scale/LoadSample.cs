@@ -8,39 +8,11 @@ namespace RingRoll.Benchmarks.Scale;
 /// time, the database's and the load generator's CPU time, how late the pacer handed out turns, and the load
 /// generator's own collections (a pause there stretches the round trips it is timing).
 /// </summary>
-public sealed class LoadSample
+/// <param name="RoundTrips">Round trips in stopwatch ticks.</param>
+/// <param name="Lateness">How late each paced turn was handed out, in stopwatch ticks; empty back to back.</param>
+public sealed record LoadSample(long Steps, double Seconds, TimeSpan ServerCpu, long[] RoundTrips, long[] Lateness, int ClientCollections,
+    TimeSpan DatabaseCpu, TimeSpan ClientCpu)
 {
-    public LoadSample(long steps, double seconds, TimeSpan serverCpu, long[] roundTrips, long[] lateness, int clientCollections,
-        TimeSpan databaseCpu = default, TimeSpan clientCpu = default)
-    {
-        DatabaseCpu = databaseCpu;
-        ClientCpu = clientCpu;
-        Steps = steps;
-        Seconds = seconds;
-        ServerCpu = serverCpu;
-        RoundTrips = roundTrips;
-        Lateness = lateness;
-        ClientCollections = clientCollections;
-    }
-
-    public long Steps { get; }
-
-    public double Seconds { get; }
-
-    public TimeSpan ServerCpu { get; }
-
-    /// <summary>Round trips in stopwatch ticks.</summary>
-    public long[] RoundTrips { get; }
-
-    /// <summary>How late each paced turn was handed out, in stopwatch ticks; empty back to back.</summary>
-    public long[] Lateness { get; }
-
-    public int ClientCollections { get; }
-
-    public TimeSpan DatabaseCpu { get; }
-
-    public TimeSpan ClientCpu { get; }
-
     public double Rate => Steps / Seconds;
 
     public double CpuPerStep => ServerCpu.TotalMilliseconds / Steps;

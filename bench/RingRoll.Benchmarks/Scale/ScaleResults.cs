@@ -39,6 +39,16 @@ public static partial class ScaleResults
 
     public static void Add(string line) => System.IO.File.AppendAllLines(File, [line]);
 
+    /// <summary>Prints the table under a heading that names the results file.</summary>
+    public static void Print(string heading)
+    {
+        Console.WriteLine($"// RingRoll scale, {heading} ({File}):");
+        foreach (var row in Table())
+        {
+            Console.WriteLine("//   " + row);
+        }
+    }
+
     /// <summary>Every line of this run so far, back-to-back rates with their ratio to the bare ceiling and three instances' to one.</summary>
     public static IEnumerable<string> Table()
     {

@@ -66,11 +66,7 @@ public class ServerScaleBenchmarks
             Console.WriteLine("// RingRoll scale " + line);
             Console.WriteLine("// RingRoll scale load generator: " + measured.DescribeClient());
             ScaleResults.Add(line);
-            Console.WriteLine("// RingRoll scale, every setup of this run (" + ScaleResults.File + "):");
-            foreach (var row in ScaleResults.Table())
-            {
-                Console.WriteLine("//   " + row);
-            }
+            ScaleResults.Print("every setup of this run");
         }
 
         _rig.DisposeAsync().AsTask().GetAwaiter().GetResult();

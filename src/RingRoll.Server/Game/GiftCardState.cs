@@ -2,8 +2,9 @@ namespace RingRoll.Server.Game;
 
 /// <summary>
 /// A gift card the player holds: waiting until <see cref="EndTime"/>, then claimable for a window. A card never
-/// changes once made; a cut puts a changed copy in its place. So the cards last stored are known to be unchanged
-/// when the list still holds the very same cards, without looking at a single figure of them.
+/// changes once made; a cut puts a changed copy in its place. A record's equality looks at the reference first, so
+/// the cards last stored are known to be unchanged when the list still holds the very same cards, without looking
+/// at a single figure of them.
 /// </summary>
 internal sealed record GiftCardState
 {
@@ -25,23 +26,4 @@ internal sealed record GiftCardState
     public bool IsWaiting(long now) => now <= EndTime;
     public bool IsClaimable(long now) => now > EndTime && now < ExpiresAt;
     public bool IsExpired(long now) => now >= ExpiresAt;
-
-    /// <summary>Whether two lists hold equal cards in the same order; the same card objects are equal at a glance.</summary>
-    public static bool SameLists(List<GiftCardState> cards, List<GiftCardState> others)
-    {
-        if (cards.Count != others.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < cards.Count; i++)
-        {
-            if (!ReferenceEquals(cards[i], others[i]) && cards[i] != others[i])
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
 }

@@ -75,7 +75,7 @@ internal sealed class Account
     public PlayerChanges? Changes()
     {
         var document = PlayerDocument.Write(State);
-        var cardsChanged = !GiftCardState.SameLists(State.GiftCards, _committedCards);
+        var cardsChanged = !State.GiftCards.SequenceEqual(_committedCards);
         if (!cardsChanged && string.Equals(document, Document, StringComparison.Ordinal))
         {
             return null;

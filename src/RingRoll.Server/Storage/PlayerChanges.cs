@@ -28,7 +28,7 @@ internal sealed class PlayerChanges
         var put = new Dictionary<int, string>();
         foreach (var card in cards)
         {
-            if (!before.Remove(card.Id, out var stored) || (!ReferenceEquals(stored, card) && stored != card))
+            if (!before.Remove(card.Id, out var stored) || stored != card)
             {
                 put[card.Id] = PlayerDocument.WriteCard(card);
             }

@@ -18,8 +18,13 @@ internal sealed class HeldCommit : IDisposable
     private readonly IGameStore _store;
 
     public HeldCommit(TestServer server)
+        : this(server.Server.Store)
     {
-        _store = server.Server.Store;
+    }
+
+    public HeldCommit(IGameStore store)
+    {
+        _store = store;
         _store.BatchCommitting = Committing;
         _store.SaveQueued = waiting => Queued(waiting).TrySetResult();
     }
