@@ -19,9 +19,8 @@ public static class RewardsMultipleDialogTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("RewardsMultipleDialog Variant", parent, UiLayers.Window);
-        var dialog = root.AddComponent<DialogBaseController>();
-        dialog.imageBackground = UiKit.Dim(root.transform);
+        var root = UiKit.DialogWindow("RewardsMultipleDialog Variant", parent);
+        var dialog = root.GetComponent<DialogBaseController>()!;
 
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(640f, 980f), new Vector2(0f, 60f));
         face.parent!.gameObject.AddComponent<PopInEffect>();
