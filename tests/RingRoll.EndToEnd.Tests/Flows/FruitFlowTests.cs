@@ -1,5 +1,4 @@
 using RingRoll.EndToEnd.Tests.Support;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.Fruit;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RingRoll.EndToEnd.Tests.Support;
 using RingRoll.Engine;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Dialogs.GiftCard;
