@@ -114,7 +114,7 @@ public sealed class ScaleRig : IAsyncDisposable
 
         for (var i = 0; i < instances; i++)
         {
-            _servers.Add(await ServerProcess.StartAsync(CoreLayout.Server(i), FirstPort + i,
+            _servers.Add(await ServerProcess.StartAsync(CoreLayout.Server(i, Setup.CoresPerServer()), FirstPort + i,
                 [RepositoryPaths.ServerDll, "--db", database!, "--log-level", "Warning", "--starting-dice", "100000000"], environment));
         }
     }
