@@ -5,7 +5,7 @@ namespace RingRoll.Server.Tests;
 
 /// <summary>
 /// The edges of a report and of a flight played on the server's copy of the map: the last die, the last coin
-/// needed to fly, and a flight whose reply was lost and is asked for again.
+/// needed to fly, a flight whose reply was lost and is asked for again, and the card a step won.
 /// </summary>
 public sealed class MapPlayTests
 {
@@ -78,6 +78,44 @@ public sealed class MapPlayTests
 
         Assert.Equal(ReplyCodes.NoPlaneHere, outcome.Code);
         Assert.Same(before, player.Map);
+    }
+
+    [Fact]
+    public void A_step_answers_with_the_card_it_won_again_when_repeated_and_the_next_step_with_none()
+    {
+        var (player, seeds) = BeforeAGiftCell();
+        player.GiftCards.Add(new GiftCardState { Id = 90, Kind = 1, SourceSeed = player.Map.Seed, SourceStep = 2 });
+        var first = new StepReport(player.Map.Seed, 1, StepFlags.None);
+
+        var won = new MapPlay(player, Now, seeds).Report([first]).GiftCard;
+        var repeated = new MapPlay(player, Now + 1, seeds).Report([first]).GiftCard;
+        var both = new MapPlay(player, Now + 2, seeds).Report([first, first with { Step = 2 }]).GiftCard;
+
+        Assert.NotNull(won);
+        Assert.Equal((player.Map.Seed, 1), (won.SourceSeed, won.SourceStep));
+        Assert.Contains(won, player.GiftCards);
+        Assert.Same(won, repeated);
+        // Step 2 lands on a cell without a card: a card the player already holds for it is an old one, not news.
+        Assert.Null(both);
+    }
+
+    /// <summary>A player at the start of a map whose first landing is a gift-card cell and whose second is not.</summary>
+    private static (PlayerState Player, MapSeeds Seeds) BeforeAGiftCell()
+    {
+        for (var start = 1; ; start++)
+        {
+            var seeds = new MapSeeds(start);
+            var player = new PlayerState { Map = MapPlay.NewMap(seeds, 1) };
+            var map = MapPlay.Generate(player.Map);
+            var first = player.Map.Position + map.Lands[0];
+            var second = first + map.Lands[1];
+            if (map.Cell(first).Type == CellType.GiftCard && second < GameRules.CellCount && map.Cell(second).Type != CellType.GiftCard)
+            {
+                player.Dice.Max = 10;
+                player.Dice.LifeStamp = Now - ((long)player.Dice.Cd * 10);
+                return (player, seeds);
+            }
+        }
     }
 
     /// <summary>A player standing on the plane cell of a map of this scene, with that map's steps played.</summary>

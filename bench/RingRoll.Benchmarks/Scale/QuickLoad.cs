@@ -54,10 +54,10 @@ public static class QuickLoad
 
         if (OperatingSystem.IsLinux())
         {
-            Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask(setup is ScaleSetup.Postgres1 or ScaleSetup.Postgres3);
+            Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask(setup.UsesPostgres());
         }
 
-        await using var rig = await ScaleRig.StartAsync(setup, setup == ScaleSetup.Postgres3 ? 3 : 1);
+        await using var rig = await ScaleRig.StartAsync(setup, setup.Instances());
         await CrowdLoad.WarmAsync(rig);
         Console.WriteLine("// quick load: server pids " + string.Join(",", rig.Servers.Select(s => s.Id))
             + "; server runtime " + string.Join(" ", ServerProcess.Runtime.Select(s => s.Key + "=" + s.Value)));
@@ -77,7 +77,7 @@ public static class QuickLoad
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: --quick-load BareKestrel|Sqlite|Postgres1|Postgres3 SECONDS [--paced STEPS_PER_SECOND] [--server-env NAME=VALUE]...");
+        Console.Error.WriteLine("usage: --quick-load " + string.Join("|", Enum.GetNames<ScaleSetup>()) + " SECONDS [--paced STEPS_PER_SECOND] [--server-env NAME=VALUE]...");
         return 2;
     }
 }

@@ -59,16 +59,16 @@ public static partial class ScaleResults
 
         var lines = System.IO.File.ReadAllLines(File);
         var ceiling = BackToBack(lines, ScaleSetup.BareKestrel);
-        var single = BackToBack(lines, ScaleSetup.Postgres1);
         foreach (var line in lines)
         {
             var extra = "";
             if (line.Contains(" back to back:", StringComparison.Ordinal))
             {
                 extra += ceiling > 0 ? string.Create(CultureInfo.InvariantCulture, $", {Rate(line) / ceiling:0.00} of the ceiling") : "";
-                extra += single > 0 && line.StartsWith(nameof(ScaleSetup.Postgres3) + " ", StringComparison.Ordinal)
-                    ? string.Create(CultureInfo.InvariantCulture, $", {Rate(line) / single:0.00}× one instance")
-                    : "";
+                var single = Enum.TryParse<ScaleSetup>(line[..line.IndexOf(' ', StringComparison.Ordinal)], out var setup) && setup.SingleOf() is { } one
+                    ? BackToBack(lines, one)
+                    : 0;
+                extra += single > 0 ? string.Create(CultureInfo.InvariantCulture, $", {Rate(line) / single:0.00}× one instance") : "";
             }
 
             yield return line + extra;

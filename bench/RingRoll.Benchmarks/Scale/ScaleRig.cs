@@ -112,9 +112,17 @@ public sealed class ScaleRig : IAsyncDisposable
                 break;
         }
 
+        if (Setup.CoresPerServer() == 1)
+        {
+            // On one core the runtime waits ten times as long before it optimises a method, and every method it
+            // compiles meanwhile starts the wait again: under steady load a third of the server's time was still
+            // in unoptimised code after twenty seconds. An operator of a one-core host wants this setting too.
+            environment["DOTNET_TC_DelaySingleProcMultiplier"] = "1";
+        }
+
         for (var i = 0; i < instances; i++)
         {
-            _servers.Add(await ServerProcess.StartAsync(CoreLayout.Server(i), FirstPort + i,
+            _servers.Add(await ServerProcess.StartAsync(CoreLayout.Server(i, Setup.CoresPerServer()), FirstPort + i,
                 [RepositoryPaths.ServerDll, "--db", database!, "--log-level", "Warning", "--starting-dice", "100000000"], environment));
         }
     }

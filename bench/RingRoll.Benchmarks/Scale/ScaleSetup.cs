@@ -14,4 +14,13 @@ public enum ScaleSetup
 
     /// <summary>Three servers on one PostgreSQL database, the players spread over them.</summary>
     Postgres3,
+
+    /// <summary>
+    /// One server as in <see cref="Postgres1"/>, on one core instead of three: a server that its own cores bound,
+    /// so that the next setup shows what adding instances gives when the servers are the limit.
+    /// </summary>
+    Postgres1OneCore,
+
+    /// <summary>Three servers as in <see cref="Postgres3"/>, each on one core of its own.</summary>
+    Postgres3OneCore,
 }

@@ -10,7 +10,8 @@ namespace RingRoll.Benchmarks.Scale;
 /// Step reports of 64 players against, in one run: a bare Kestrel endpoint (the web stack's ceiling), the
 /// server on SQLite with full sync, and the server on PostgreSQL (fsync and synchronous_commit on) with one and
 /// with three instances. Every server process is pinned to its own three cores, PostgreSQL and the players to
-/// others (see <see cref="CoreLayout"/>). Back to back: every player sends its next step as soon as its last
+/// others (see <see cref="CoreLayout"/>); the last two setups run one and three PostgreSQL instances again on
+/// one core each, where the servers' own cores are the bound. Back to back: every player sends its next step as soon as its last
 /// reply came. Paced: a <see cref="Pacer"/> offers 4,000 steps a second in total, evenly spread.
 /// Before anything is measured the servers run a few seconds back to back, so that their tiered compiler has
 /// settled; only the measured iterations count, not BenchmarkDotNet's jitting and warm-up invocations. Each setup
@@ -43,10 +44,10 @@ public class ServerScaleBenchmarks
     {
         if (OperatingSystem.IsLinux())
         {
-            Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask(Setup is ScaleSetup.Postgres1 or ScaleSetup.Postgres3);
+            Process.GetCurrentProcess().ProcessorAffinity = CoreLayout.LoadMask(Setup.UsesPostgres());
         }
 
-        _rig = ScaleRig.StartAsync(Setup, Setup == ScaleSetup.Postgres3 ? 3 : 1).GetAwaiter().GetResult();
+        _rig = ScaleRig.StartAsync(Setup, Setup.Instances()).GetAwaiter().GetResult();
         CrowdLoad.WarmAsync(_rig).GetAwaiter().GetResult();
     }
 

@@ -9,6 +9,9 @@ namespace RingRoll.Server.Game;
 /// </summary>
 internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds, long? giftCardSeconds = null)
 {
+    /// <summary>The last card a step of this call won.</summary>
+    private GiftCardState? _given;
+
     public static MapState NewMap(MapSeeds seeds, int scene, bool reachedByPlane = false) => new()
     {
         Seed = seeds.Next(),
@@ -56,7 +59,12 @@ internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds, long
 
         var ack = mapEnded ? player.PreviousMap!.AckStep : player.Map.AckStep;
         var seed = mapEnded ? player.PreviousMap!.Seed : player.Map.Seed;
-        return new StepOutcome(0, "", ack, mapEnded, CardWonBy(seed, current[^1].Step));
+        // A step played just now won its card (if any) in this call; only a report repeated whole needs the search
+        // through every card the player holds, which grows with every card won and not yet claimed.
+        var card = fresh.Count > 0
+            ? (_given is { } given && given.SourceSeed == seed && given.SourceStep == current[^1].Step ? given : null)
+            : CardWonBy(seed, current[^1].Step);
+        return new StepOutcome(0, "", ack, mapEnded, card);
     }
 
     /// <summary>Flies the piece from the plane cell it stands on to the next scene's first map.</summary>
@@ -116,15 +124,19 @@ internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds, long
         return true;
     }
 
-    private void GiveGiftCard(int kind, StepReport step) => player.PutGiftCard(null, new GiftCardState
+    private void GiveGiftCard(int kind, StepReport step)
     {
-        Id = player.NextGiftCardId++,
-        Kind = kind,
-        BeginTime = now,
-        EndTime = now + GameRules.GiftCardWait(kind, giftCardSeconds),
-        SourceSeed = step.Seed,
-        SourceStep = step.Step,
-    });
+        _given = new GiftCardState
+        {
+            Id = player.NextGiftCardId++,
+            Kind = kind,
+            BeginTime = now,
+            EndTime = now + GameRules.GiftCardWait(kind, giftCardSeconds),
+            SourceSeed = step.Seed,
+            SourceStep = step.Step,
+        };
+        player.PutGiftCard(null, _given);
+    }
 
     /// <summary>
     /// Steps of a map that is no longer current: the repeat of a finished map's last report (answered with the
