@@ -26,8 +26,7 @@ public sealed class MenuScreenshotTests : IDisposable
     {
         foreach (var size in WindowTour.Sizes)
         {
-            var shots = Path.Combine(_run.Path, $"{size.Width}x{size.Height}");
-            Directory.CreateDirectory(shots);
+            var shots = WindowTour.ShotsFolder(_run.Path, size);
             var tour = await RunTourAsync(size, shots);
             Assert.True(tour.failure is null, tour.failure);
             Assert.True(tour.done, "the tour did not finish in time");

@@ -15,6 +15,14 @@ internal static class WindowTour
 {
     public static readonly IReadOnlyList<WindowSize> Sizes = [new WindowSize(720, 1280), new WindowSize(360, 640)];
 
+    /// <summary>A fresh folder below <paramref name="directory"/> for the pictures of one window size, named after it.</summary>
+    public static string ShotsFolder(string directory, WindowSize size)
+    {
+        var shots = Path.Combine(directory, $"{size.Width}x{size.Height}");
+        Directory.CreateDirectory(shots);
+        return shots;
+    }
+
     /// <summary>
     /// Plays the game in a window of the size against the server until it quits, with the tour added once the game
     /// is set up; <paramref name="setUp"/> fills the tour's fields before its first frame. The player's data lives

@@ -8,13 +8,21 @@ using RingRoll.Game.UI.Overlays;
 namespace RingRoll.Game.Content.Dialogs;
 
 /// <summary>
-/// Small pieces the fruit and gift-card windows share: the banded panel, the round close button, a text-only
-/// button, an icon.
+/// Small pieces the dialog windows share: the popping panel and its banded form, the round close button, a
+/// text-only button, an icon.
 /// </summary>
 internal static class DialogParts
 {
     /// <summary>Height of the coloured band that carries a window's title.</summary>
     public const float BandHeight = 110f;
+
+    /// <summary>The window's white panel, named "Panel", which pops in as the window opens. Returns the panel's face.</summary>
+    public static RectTransform PoppingPanel(GameObject root, Vector2 size, Vector2 position)
+    {
+        var face = UiKit.Panel(root.transform, "Panel", size, position);
+        face.parent!.gameObject.AddComponent<PopInEffect>();
+        return face;
+    }
 
     /// <summary>
     /// The window's panel, popping in: white, with a band across its top in the window's colour and the title on
@@ -22,8 +30,7 @@ internal static class DialogParts
     /// </summary>
     public static RectTransform BandedPanel(GameObject root, Vector2 size, Vector2 position, Color band, string title)
     {
-        var face = UiKit.Panel(root.transform, "Panel", size, position);
-        face.parent!.gameObject.AddComponent<PopInEffect>();
+        var face = PoppingPanel(root, size, position);
         UiKit.HeaderBand(face, band, BandHeight);
         Title(face, title, BandHeight);
         return face;
