@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
 using RingRoll.Game.Board;
-using RingRoll.Game.Boot;
-using RingRoll.Game.Content;
-using RingRoll.Game.Content.Board;
 using RingRoll.Game.Model;
 
 namespace RingRoll.Benchmarks.Board;
@@ -17,8 +13,8 @@ namespace RingRoll.Benchmarks.Board;
 public class BoardFrameBenchmarks
 {
     private const int FramesPerHop = 18;
-    private static readonly BrickType[] Kinds = [BrickType.GOLD, BrickType.DOLLAR, BrickType.SLOTS, BrickType.FRUIT, BrickType.GIFTCARD, BrickType.NONE, BrickType.PLANE];
 
+    private BenchBoard _scene = null!;
     private EngineHost _host = null!;
     private DataManager _data = null!;
     private GameManager _board = null!;
@@ -26,26 +22,14 @@ public class BoardFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameBootstrap.ResetState();
-        _host = new EngineHost(new EngineHostOptions { FrameSeconds = 1d / 60d });
-        GameContent.Register(_host.Runtime.Resources);
-        var root = new GameObject("Managers");
-        _data = root.AddComponent<DataManager>();
-        for (var i = 1; i <= 28; i++)
-        {
-            _data.oneGameBricksList.Add(new OneGameBrickCellData { type = Kinds[i % Kinds.Length], giftCardType = 1 + (i % 3), fruitType = (FruitType)(101 + (i % 9)) });
-        }
-
-        _board = BoardSceneBuilder.Build(1);
-        _host.RunSeconds(1);
+        _scene = new BenchBoard();
+        _host = _scene.Host;
+        _data = _scene.Data;
+        _board = _scene.Board;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        GameBootstrap.ResetState();
-    }
+    public void Cleanup() => _scene.Dispose();
 
     [Benchmark]
     public void IdleFrame() => _host.RunFrame();

@@ -1,12 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using RingRoll.Desktop.Rendering;
-using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Game.Board;
-using RingRoll.Game.Boot;
-using RingRoll.Game.Content;
-using RingRoll.Game.Content.Board;
-using RingRoll.Game.Model;
 
 namespace RingRoll.Benchmarks.Board;
 
@@ -18,26 +12,15 @@ namespace RingRoll.Benchmarks.Board;
 [MemoryDiagnoser]
 public class SceneDrawListBenchmarks
 {
-    private static readonly BrickType[] Kinds = [BrickType.GOLD, BrickType.DOLLAR, BrickType.SLOTS, BrickType.FRUIT, BrickType.GIFTCARD, BrickType.NONE, BrickType.PLANE];
-
+    private BenchBoard _scene = null!;
     private EngineHost _host = null!;
     private SceneDrawList _list = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameBootstrap.ResetState();
-        _host = new EngineHost(new EngineHostOptions { FrameSeconds = 1d / 60d });
-        GameContent.Register(_host.Runtime.Resources);
-        var root = new GameObject("Managers");
-        var data = root.AddComponent<DataManager>();
-        for (var i = 1; i <= 28; i++)
-        {
-            data.oneGameBricksList.Add(new OneGameBrickCellData { type = Kinds[i % Kinds.Length], giftCardType = 1 + (i % 3), fruitType = (FruitType)(101 + (i % 9)) });
-        }
-
-        BoardSceneBuilder.Build(1);
-        _host.RunSeconds(1);
+        _scene = new BenchBoard();
+        _host = _scene.Host;
         _list = new SceneDrawList();
         for (var i = 0; i < 3; i++)
         {
@@ -47,11 +30,7 @@ public class SceneDrawListBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        GameBootstrap.ResetState();
-    }
+    public void Cleanup() => _scene.Dispose();
 
     /// <summary>One idle frame: the icons bob, everything else is still.</summary>
     [Benchmark]

@@ -15,19 +15,16 @@ namespace RingRoll.Desktop.Tests.Screens;
 /// </summary>
 public sealed class CheckInScreenshotTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringroll-checkin-shots-" + Guid.NewGuid().ToString("N"));
+    private readonly RunDirectory _run = new("checkin-shots");
 
-    public CheckInScreenshotTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     [DisplayFact]
     public async Task The_check_in_rating_history_settings_and_test_panel_are_drawn_at_both_sizes()
     {
-        foreach (var size in new[] { new WindowSize(720, 1280), new WindowSize(360, 640) })
+        foreach (var size in WindowTour.Sizes)
         {
-            var shots = Path.Combine(_dir, $"{size.Width}x{size.Height}");
-            Directory.CreateDirectory(shots);
+            var shots = WindowTour.ShotsFolder(_run.Path, size);
             var tour = await RunTourAsync(size, shots);
             Assert.True(tour.failure is null, tour.failure);
             Assert.True(tour.done, "the tour did not finish in time: " + CheckInTour.stage);
@@ -43,53 +40,26 @@ public sealed class CheckInScreenshotTests : IDisposable
             Assert.True(on[x, y].G > 180 && on[x, y].R < 120, $"sound on shows the green switch, not {on[x, y]}");
             Assert.True(off[x, y].R is > 170 and < 220 && Math.Abs(off[x, y].R - off[x, y].B) < 30, $"sound off shows the grey switch, not {off[x, y]}");
 
-            var keep = Environment.GetEnvironmentVariable("RINGROLL_CHECKIN_SHOTS");
-            if (!string.IsNullOrEmpty(keep))
-            {
-                var target = size.Width == 720 ? keep : Path.Combine(keep, "small");
-                Directory.CreateDirectory(target);
-                foreach (var file in tour.written)
-                {
-                    File.Copy(file, Path.Combine(target, Path.GetFileName(file)), overwrite: true);
-                }
-            }
+            WindowTour.Keep("RINGROLL_CHECKIN_SHOTS", size, tour.written);
         }
     }
 
     private async Task<CheckInTour> RunTourAsync(WindowSize size, string shots)
     {
-        var data = Path.Combine(_dir, "data-" + size.Width);
         var clock = new DaysAheadClock();
         await using var server = await RingRollServer.StartAsync(new ServerOptions
         {
-            DatabasePath = Path.Combine(_dir, $"server-{size.Width}.db"),
+            DatabasePath = Path.Combine(_run.Path, $"server-{size.Width}.db"),
             Clock = clock,
 
             // The game's clock stays on today while the server's moves on by days.
             TimestampWindowSeconds = 4 * 86_400,
         });
-        var options = new DesktopOptions
+        return await WindowTour.RunAsync<CheckInTour>(_run.Path, size, server.BaseUrl, tour =>
         {
-            DataDirectory = data,
-            ServerUrl = server.BaseUrl,
-            WindowSize = size,
-            ExitAfterSeconds = 60,
-            LogLevel = Engine.Platform.LogLevel.Warning,
-        };
-        Directory.CreateDirectory(data);
-        var launcher = await GameLauncher.StartAsync(options, new ConsoleLogSink(options.LogLevel));
-        CheckInTour? tour = null;
-        await Task.Run(() => DesktopHost.Run(options, runtime =>
-        {
-            launcher.Setup(runtime);
-            var driver = new GameObject("CheckInTour");
-            EngineObject.DontDestroyOnLoad(driver);
-            tour = driver.AddComponent<CheckInTour>();
             tour.directory = shots;
             tour.nextDay = () => clock.Days++;
-        }, TextWriter.Null));
-        await launcher.DisposeAsync();
-        return tour!;
+        });
     }
 
     /// <summary>The system's time moved on by whole days.</summary>

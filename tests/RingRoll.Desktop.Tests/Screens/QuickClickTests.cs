@@ -14,18 +14,16 @@ public sealed class QuickClickTests : IDisposable
 {
     private const int Clicks = 10;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringroll-click-" + Guid.NewGuid().ToString("N"));
+    private readonly RunDirectory _run = new("click");
 
-    public QuickClickTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     [DisplayFact(Tool = "xdotool")]
     public void Each_click_with_its_press_and_release_inside_one_frame_counts_once()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "RingRoll.Desktop.dll");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = _dir };
-        foreach (var a in new[] { dll, "--demo", "--window-size", "360x640", "--frame-rate", "4", "--exit-after", "12", "--data-dir", Path.Combine(_dir, "data") })
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = _run.Path };
+        foreach (var a in new[] { dll, "--demo", "--window-size", "360x640", "--frame-rate", "4", "--exit-after", "12", "--data-dir", _run.Data })
         {
             info.ArgumentList.Add(a);
         }

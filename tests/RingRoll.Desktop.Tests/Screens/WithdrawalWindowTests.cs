@@ -17,11 +17,9 @@ public sealed class WithdrawalWindowTests : IDisposable
 {
     private const string Phone = "5550123";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringroll-withdraw-window-" + Guid.NewGuid().ToString("N"));
+    private readonly RunDirectory _run = new("withdraw-window");
 
-    public WithdrawalWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     [DisplayFact]
     public async Task A_player_withdraws_in_the_window_with_clicks_and_typing_and_ends_on_the_result()
@@ -29,10 +27,10 @@ public sealed class WithdrawalWindowTests : IDisposable
         Assert.True(XDoTool.Installed, "xdotool is needed to drive the window (.ci/run installs it)");
         await using var server = await RingRollServer.StartAsync(new ServerOptions
         {
-            DatabasePath = Path.Combine(_dir, "server.db"),
+            DatabasePath = Path.Combine(_run.Path, "server.db"),
             StartingMoney = 25.5m,
         });
-        var shot = Path.Combine(_dir, "end.png");
+        var shot = Path.Combine(_run.Path, "end.png");
         using var game = Start(server.BaseUrl, shot, out var log);
         Until(() => Read(log).Contains("scene Scenes/Scene_05 opened", StringComparison.Ordinal), "the map opens");
         var window = XDoTool.FindWindow("RingRoll", TimeSpan.FromSeconds(20));
@@ -119,8 +117,8 @@ public sealed class WithdrawalWindowTests : IDisposable
     private Process Start(string serverUrl, string shot, out StringBuilder log)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "RingRoll.Desktop.dll");
-        var info = new ProcessStartInfo("dotnet") { WorkingDirectory = _dir, RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--server", serverUrl, "--window-size", "720x1280", "--data-dir", Path.Combine(_dir, "data"), "--screenshot", shot, "--screenshot-after", "40", "--exit-after", "41" })
+        var info = new ProcessStartInfo("dotnet") { WorkingDirectory = _run.Path, RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--server", serverUrl, "--window-size", "720x1280", "--data-dir", _run.Data, "--screenshot", shot, "--screenshot-after", "40", "--exit-after", "41" })
         {
             info.ArgumentList.Add(a);
         }

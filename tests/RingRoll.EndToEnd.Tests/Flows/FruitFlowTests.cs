@@ -1,5 +1,4 @@
 using RingRoll.EndToEnd.Tests.Support;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.Fruit;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
@@ -17,15 +16,13 @@ public sealed class FruitFlowTests
     /// <summary>Seed sequence whose first map's first roll lands on an apple cell with a video multiple of 4.</summary>
     private const long AppleTimesFourFirst = 21;
 
-    private static readonly RingRoll.Host.DesktopHostOptions ShortVideos = new() { VideoSeconds = 2f };
-
     private static DataManager Data => DataManager.Instance;
 
     [Fact]
     public async Task A_video_on_a_fruit_cell_of_multiple_four_spins_to_x4_and_the_server_adds_four_fruits()
     {
         await using var server = await GameServerFixture.StartAsync(o => o.MapSeedSequence = AppleTimesFourFirst);
-        using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
+        using var game = new PlayerSession(server, hostOptions: TwoSecondVideos.Options).Start();
         game.UntilMapScene();
         var cell = LandOnTheAppleCell();
         var dialog = Open(game, cell);
@@ -36,7 +33,7 @@ public sealed class FruitFlowTests
         Assert.NotNull(game.Host.Find("ButtonExit"));
 
         game.Press("ButtonGet");
-        WatchTheVideo(game);
+        game.WatchTheVideo();
         Assert.Equal("MultipleX1_5", dialog.multipleCellGroupController.m_Animator!.currentStateName);
         Assert.False(dialog.buttonGet.interactable);
         Assert.Null(game.Host.Find("ButtonExit"));
@@ -57,7 +54,7 @@ public sealed class FruitFlowTests
     public async Task No_thanks_takes_one_fruit_and_reports_the_step_without_any_flag()
     {
         await using var server = await GameServerFixture.StartAsync(o => o.MapSeedSequence = AppleTimesFourFirst);
-        using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
+        using var game = new PlayerSession(server, hostOptions: TwoSecondVideos.Options).Start();
         game.UntilMapScene();
         Data.SetOneStepData("all", 1);
         Open(game, LandOnTheAppleCell());
@@ -115,7 +112,7 @@ public sealed class FruitFlowTests
         Assert.Equal("50k", apple.reward_counts.text);
         Assert.False(apple.reward_get.interactable);
 
-        Press(game, apple.reward_get);
+        game.Press(apple.reward_get);
         game.RunSeconds(0.5);
         Assert.Equal(0, game.Web.Count(ExchangePath));
     }
@@ -134,7 +131,7 @@ public sealed class FruitFlowTests
         Assert.Equal(["16/", "15", "1"], new[] { strawberry.current_counts.text, strawberry.need_counts.text, strawberry.reward_counts.text });
         Assert.True(strawberry.reward_get.interactable);
 
-        Press(game, strawberry.reward_get);
+        game.Press(strawberry.reward_get);
         game.Until("the exchange is answered", () => strawberry.current_counts.text == "1/");
 
         Assert.Equal(1, game.Web.Count(ExchangePath));
@@ -157,7 +154,7 @@ public sealed class FruitFlowTests
         OpenCollection(game);
         var peach = Panel("panel_peach");
         Assert.True(peach.reward_get.interactable);
-        Press(game, peach.reward_get);
+        game.Press(peach.reward_get);
         game.Until("the refusal is shown", () => Tip(game) is not null);
 
         Assert.Equal(FruitCell.RefusedTips, Tip(game));
@@ -200,18 +197,6 @@ public sealed class FruitFlowTests
 
     private static FruitCell Panel(string name) =>
         RingRoll.Engine.GameObject.Find(name)!.GetComponent<FruitCell>()!;
-
-    /// <summary>Presses a button that shares its name with others, through the pointer at its centre.</summary>
-    private static void Press(PlayerSession game, Button button) =>
-        game.Step("press " + button.name, () => game.Host.ClickAt(button.rectTransform!.GetWorldRect().center));
-
-    private static void WatchTheVideo(PlayerSession game)
-    {
-        game.Until("the video plays", () => game.Host.Find("RewardedVideoOverlay") is not null);
-        game.RunSeconds(2.2);
-        game.Press("VideoCloseButton");
-        game.Host.RunFrames(2);
-    }
 
     private static void UntilStepAcknowledged(PlayerSession game) =>
         game.Until("the step is acknowledged", () => TemporaryStepData.GetTemporaryStepDataBySeed(Data.oneGameData.mapseed).Count == 0);

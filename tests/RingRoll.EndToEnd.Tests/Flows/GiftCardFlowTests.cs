@@ -1,7 +1,6 @@
 using System.Numerics;
 using RingRoll.EndToEnd.Tests.Support;
 using RingRoll.Engine;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Dialogs.GiftCard;
@@ -22,8 +21,6 @@ public sealed class GiftCardFlowTests
     /// <summary>Seed sequences whose first map's first roll lands on a gift cell of kind 1, and one of kind 2.</summary>
     private const long KindOneFirst = 6;
     private const long KindTwoFirst = 23;
-
-    private static readonly RingRoll.Host.DesktopHostOptions ShortVideos = new() { VideoSeconds = 2f };
 
     private static DataManager Data => DataManager.Instance;
 
@@ -65,7 +62,7 @@ public sealed class GiftCardFlowTests
     public async Task The_landing_video_closes_the_dialog_before_anything_is_asked_and_the_cut_reaches_the_held_card()
     {
         await using var server = await GameServerFixture.StartAsync(o => o.MapSeedSequence = KindOneFirst);
-        using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
+        using var game = new PlayerSession(server, hostOptions: TwoSecondVideos.Options).Start();
         game.UntilMapScene();
         LandOnTheGiftCell(game, 1);
         var card = Data.giftCardList.Single();
@@ -74,7 +71,7 @@ public sealed class GiftCardFlowTests
         game.Press("ButtonVideo");
         Assert.Null(game.Host.Find("GiftCardGetDialog Variant"));
         Assert.Equal(0, game.Web.Count(CutPath));
-        WatchTheVideo(game);
+        game.WatchTheVideo();
         game.Until("the cut is answered", () => card.ad_times == 2);
 
         Assert.Equal(1, game.Web.Count(CutPath));
@@ -86,7 +83,7 @@ public sealed class GiftCardFlowTests
     public async Task A_row_cut_three_times_offers_no_more_videos_and_says_so()
     {
         await using var server = await GameServerFixture.StartAsync(o => o.MapSeedSequence = KindTwoFirst);
-        using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
+        using var game = new PlayerSession(server, hostOptions: TwoSecondVideos.Options).Start();
         game.UntilMapScene();
         LandOnTheGiftCell(game, 2);
         CloseTheLandingDialog(game);
@@ -96,15 +93,15 @@ public sealed class GiftCardFlowTests
 
         for (var left = 2; left >= 0; left--)
         {
-            Press(game, row.videoOn);
-            WatchTheVideo(game);
+            game.Press(row.videoOn);
+            game.WatchTheVideo();
             game.Until("the cut is answered", () => card.ad_times == left);
         }
 
         Assert.Equal(endBefore - (3 * 6 * 3600), card.end_time);
         Assert.False(row.videoOn.gameObject.activeSelf);
         Assert.True(row.videoOff.gameObject.activeSelf);
-        Press(game, row.videoOff);
+        game.Press(row.videoOff);
         Assert.Equal(GiftCardCellController.NoCutsLeftTips, game.Host.Label("TipsGroup"));
         Assert.Equal(3, game.Web.Count(CutPath));
     }
@@ -135,12 +132,7 @@ public sealed class GiftCardFlowTests
         game.Until("a reply sets the clock", () => answered);
         Assert.Matches("^01:59:5[0-9]$", enter.countDown.text);
 
-        game.Step("leave the game until just before the end", () =>
-        {
-            game.Host.Runtime.SetFocus(false);
-            game.Host.Clock.Advance(((card.end_time - 2) * 1000d - game.Host.Clock.UnixTimeMilliseconds) / 1000d);
-            game.Host.Runtime.SetFocus(true);
-        });
+        LeaveTheGameUntil(game, "just before the end", card.end_time - 2);
         game.Host.FrameSeconds = 0.1;
         game.Host.RunFrame();
         Assert.Matches("^00:00:0[12]$", row.getCountDown.text);
@@ -159,7 +151,7 @@ public sealed class GiftCardFlowTests
         Assert.True(enter.redPoint.gameObject.activeSelf);
         Assert.False(enter.countDown.gameObject.activeSelf);
         Assert.Matches("^expires in 23:59:5[0-9]$", row.expCountDown.text);
-        Press(game, row.getOn);
+        game.Press(row.getOn);
         game.Until("the claim is answered", () => Data.giftCardList.Count == 0 || game.Host.Find("TipsGroup") is not null);
 
         Assert.Null(game.Host.Find("TipsGroup"));
@@ -182,12 +174,7 @@ public sealed class GiftCardFlowTests
         var card = Data.giftCardList.Single();
         var row = OpenList(game).Single();
 
-        game.Step("leave the game until its claim window is about to close", () =>
-        {
-            game.Host.Runtime.SetFocus(false);
-            game.Host.Clock.Advance(((card.end_time + card.gift_card_get_time - 3) * 1000d - game.Host.Clock.UnixTimeMilliseconds) / 1000d);
-            game.Host.Runtime.SetFocus(true);
-        });
+        LeaveTheGameUntil(game, "its claim window is about to close", card.end_time + card.gift_card_get_time - 3);
         game.Host.RunFrame();
         Assert.True(row.getOn.gameObject.activeSelf);
         game.RunSeconds(4);
@@ -242,6 +229,15 @@ public sealed class GiftCardFlowTests
         return button.GetComponent<GiftCardEnterController>()!;
     }
 
+    /// <summary>Puts the game in the background, moves the clock on to the given second, and brings the game back.</summary>
+    private static void LeaveTheGameUntil(PlayerSession game, string when, long unixSecond) =>
+        game.Step("leave the game until " + when, () =>
+        {
+            game.Host.Runtime.SetFocus(false);
+            game.Host.Clock.Advance((unixSecond * 1000d - game.Host.Clock.UnixTimeMilliseconds) / 1000d);
+            game.Host.Runtime.SetFocus(true);
+        });
+
     private static void AtFraction(PlayerSession game, int milliseconds)
     {
         var now = game.Host.Clock.UnixTimeMilliseconds;
@@ -250,15 +246,4 @@ public sealed class GiftCardFlowTests
 
     /// <summary>The second the server's clock reads now.</summary>
     private static long ServerSecond(PlayerSession game) => game.Host.Clock.UnixTimeMilliseconds / 1000;
-
-    private static void Press(PlayerSession game, Button button) =>
-        game.Step("press " + button.name, () => game.Host.ClickAt(button.rectTransform!.GetWorldRect().center));
-
-    private static void WatchTheVideo(PlayerSession game)
-    {
-        game.Until("the video plays", () => game.Host.Find("RewardedVideoOverlay") is not null);
-        game.RunSeconds(2.2);
-        game.Press("VideoCloseButton");
-        game.Host.RunFrames(2);
-    }
 }

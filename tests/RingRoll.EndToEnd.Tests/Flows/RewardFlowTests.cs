@@ -26,7 +26,7 @@ public sealed class RewardFlowTests
         var cell = game.LandNextRoll().WithReward(BrickType.GOLD, BrickRewardType.CHIP1, 200f, 2f);
         var chips = DataManager.Instance.GetPlayerChips();
 
-        game.Step("the piece lands", () => game.MainScreen().OnBrickCellTrigger(cell, 0));
+        Land(game, cell);
         game.RunSeconds(0.3);
         Assert.NotNull(game.Host.Find(PlainDialog));
         Assert.Null(game.Host.Find(MultiplierDialog));
@@ -56,7 +56,7 @@ public sealed class RewardFlowTests
         var cell = game.LandNextRoll().WithReward(BrickType.DOLLAR, BrickRewardType.CASH2, 0.3f, 2f);
         var money = DataManager.Instance.GetPlayerMoney();
 
-        game.Step("the piece lands", () => game.MainScreen().OnBrickCellTrigger(cell, 0));
+        Land(game, cell);
         game.RunSeconds(1.4);
         Assert.NotNull(game.Host.Find(MultiplierDialog));
         Assert.Null(game.Host.Find("ButtonExit"));
@@ -70,7 +70,7 @@ public sealed class RewardFlowTests
         Assert.Null(game.Host.Find(MultiplierDialog));
         Assert.Equal(6, game.FlyPieces(MainUIController.DollarPieceName));
         game.UntilStepsAcknowledged();
-        Assert.Equal(0, game.Web.To(MainScreenPlay.StepPath)[^1].LastStepFlag("is_watch_ad"));
+        Assert.Equal(0, LastStepWatchedAd(game));
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class RewardFlowTests
         DataManager.Instance.oneGameFixed.smallDollarRatioCount = 0;
         var cell = game.LandNextRoll().WithReward(BrickType.DOLLAR, BrickRewardType.CASH2, 0.3f, 2f);
         var money = DataManager.Instance.GetPlayerMoney();
-        game.Step("the piece lands", () => game.MainScreen().OnBrickCellTrigger(cell, 0));
+        Land(game, cell);
         game.RunSeconds(0.5);
 
         game.Press("ButtonGet");
@@ -110,7 +110,7 @@ public sealed class RewardFlowTests
         Assert.Null(game.Host.Find(MultiplierDialog));
         Assert.Equal(money + 0.6f, DataManager.Instance.GetPlayerMoney(), 5);
         game.UntilStepsAcknowledged();
-        Assert.Equal(1, game.Web.To(MainScreenPlay.StepPath)[^1].LastStepFlag("is_watch_ad"));
+        Assert.Equal(1, LastStepWatchedAd(game));
     }
 
     [Theory]
@@ -127,7 +127,7 @@ public sealed class RewardFlowTests
         DataManager.Instance.oneGameFixed.coinRatioCount = 0;
         var cell = game.LandNextRoll().WithReward(BrickType.GOLD, BrickRewardType.CHIP2, 1000f, ratio);
         var chips = DataManager.Instance.GetPlayerChips();
-        game.Step("the piece lands", () => game.MainScreen().OnBrickCellTrigger(cell, 0));
+        Land(game, cell);
         game.RunSeconds(0.5);
 
         game.Press("ButtonGet");
@@ -137,7 +137,7 @@ public sealed class RewardFlowTests
         Assert.Null(game.Host.Find(MultiplierDialog));
         Assert.Equal(chips + 1000, DataManager.Instance.GetPlayerChips());
         game.UntilStepsAcknowledged();
-        Assert.Equal(0, game.Web.To(MainScreenPlay.StepPath)[^1].LastStepFlag("is_watch_ad"));
+        Assert.Equal(0, LastStepWatchedAd(game));
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class RewardFlowTests
         DataManager.Instance.oneGameFixed.coinRatioCount = 0;
         var cell = game.LandNextRoll().WithReward(BrickType.GOLD, BrickRewardType.CHIP2, 1234f, 1.5f);
         var chips = DataManager.Instance.GetPlayerChips();
-        game.Step("the piece lands", () => game.MainScreen().OnBrickCellTrigger(cell, 0));
+        Land(game, cell);
         game.RunSeconds(0.5);
         Assert.Equal("1.2k", game.Host.Label("TextCount"));
 
@@ -171,7 +171,7 @@ public sealed class RewardFlowTests
         using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
         game.UntilMapScene();
         var cell = game.LandNextRoll().WithReward(BrickType.GOLD, BrickRewardType.CHIP2, 1000f, 3f);
-        game.Step("the piece lands", () => game.MainScreen().OnBrickCellTrigger(cell, 0));
+        Land(game, cell);
         game.RunSeconds(1.6);
         var dialog = game.Host.Find(MultiplierDialog)!.GetComponent<RewardsMultipleDialogController>()!;
         var before = game.Web.Count(MainScreenPlay.StepPath);
@@ -196,21 +196,10 @@ public sealed class RewardFlowTests
         using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
         game.UntilMapScene();
         var seed = DataManager.Instance.oneGameData.mapseed;
-        OneGameBrickCellData cell;
-        while (true)
-        {
-            cell = game.LandNextRoll();
-            if (cell.index == OneGameBrickCellData.LastCellIndex)
-            {
-                break;
-            }
-
-            game.Step("an empty cell reports itself", () => RingRoll.Game.Net.ServerManager.Instance.PostRunOneStepData(null));
-            game.UntilStepsAcknowledged();
-        }
+        var cell = WalkToTheLastCell(game);
 
         cell.WithReward(BrickType.GOLD, BrickRewardType.CHIP1, amount, 1f);
-        game.Step("the piece lands on the last cell", () => game.MainScreen().OnBrickCellTrigger(cell, 0));
+        Land(game, cell, "the piece lands on the last cell");
         game.Host.RunFrames(20);
         if (amount > 0f)
         {
@@ -327,25 +316,41 @@ public sealed class RewardFlowTests
         using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
         game.UntilMapScene();
         var seed = DataManager.Instance.oneGameData.mapseed;
-        OneGameBrickCellData cell;
-        while (true)
-        {
-            cell = game.LandNextRoll();
-            if (cell.index == OneGameBrickCellData.LastCellIndex)
-            {
-                break;
-            }
-
-            game.Step("an empty cell reports itself", () => RingRoll.Game.Net.ServerManager.Instance.PostRunOneStepData(null));
-            game.UntilStepsAcknowledged();
-        }
+        var cell = WalkToTheLastCell(game);
 
         cell.WithReward(BrickType.GOLD, BrickRewardType.CHIP1, 0f, 1f);
-        game.Step("the piece lands on the last cell", () => game.MainScreen().OnBrickCellTrigger(cell, 0));
+        Land(game, cell, "the piece lands on the last cell");
         game.Host.RunFrame();
         Assert.Null(game.Host.Find(PlainDialog));
         game.Until("the next map arrives", () => DataManager.Instance.oneGameData.mapseed != seed);
         Assert.True(DataManager.Instance.GetPlayerCurrentPosition() < OneGameBrickCellData.LastCellIndex);
         Assert.Equal(0, DataManager.Instance.GetPlayerCurrentSteps());
     }
+
+    /// <summary>Hands the landing cell to the main screen, as the piece's last hop does.</summary>
+    private static void Land(PlayerSession game, OneGameBrickCellData cell, string what = "the piece lands") =>
+        game.Step(what, () => game.MainScreen().OnBrickCellTrigger(cell, 0));
+
+    /// <summary>
+    /// Rolls on until the piece stands on the map's last cell and gives that cell, not yet landed on; every
+    /// cell on the way reports itself as an empty one and is acknowledged before the next roll.
+    /// </summary>
+    private static OneGameBrickCellData WalkToTheLastCell(PlayerSession game)
+    {
+        while (true)
+        {
+            var cell = game.LandNextRoll();
+            if (cell.index == OneGameBrickCellData.LastCellIndex)
+            {
+                return cell;
+            }
+
+            game.Step("an empty cell reports itself", () => RingRoll.Game.Net.ServerManager.Instance.PostRunOneStepData(null));
+            game.UntilStepsAcknowledged();
+        }
+    }
+
+    /// <summary>The "is_watch_ad" flag of the last step in the last step report the game sent.</summary>
+    private static int LastStepWatchedAd(PlayerSession game) =>
+        game.Web.To(MainScreenPlay.StepPath)[^1].LastStepFlag("is_watch_ad");
 }

@@ -1,6 +1,7 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Storage;
+using RingRoll.Engine.UI;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Content.Boot;
 using RingRoll.Host;
@@ -105,6 +106,9 @@ public sealed class PlayerSession : IDisposable
 
     /// <summary>Presses a button by its object name, through the pointer, as the player would.</summary>
     public void Press(string buttonName) => Step("press " + buttonName, () => Host.Click(buttonName));
+
+    /// <summary>Presses a button that shares its name with others, through the pointer at its centre.</summary>
+    public void Press(Button button) => Step("press " + button.name, () => Host.ClickAt(button.rectTransform!.GetWorldRect().center));
 
     public void RunSeconds(double seconds) => Host.RunSeconds(seconds);
 

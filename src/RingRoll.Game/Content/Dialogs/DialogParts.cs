@@ -2,12 +2,44 @@ using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
+using RingRoll.Game.Foundation;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
-/// <summary>Small pieces the fruit and gift-card windows share: the round close button, a text-only button, an icon.</summary>
+/// <summary>
+/// Small pieces the dialog windows share: the popping panel and its banded form, the round close button, a
+/// text-only button, an icon.
+/// </summary>
 internal static class DialogParts
 {
+    /// <summary>Height of the coloured band that carries a window's title.</summary>
+    public const float BandHeight = 110f;
+
+    /// <summary>The window's white panel, named "Panel", which pops in as the window opens. Returns the panel's face.</summary>
+    public static RectTransform PoppingPanel(GameObject root, Vector2 size, Vector2 position)
+    {
+        var face = UiKit.Panel(root.transform, "Panel", size, position);
+        face.parent!.gameObject.AddComponent<PopInEffect>();
+        return face;
+    }
+
+    /// <summary>
+    /// The window's panel, popping in: white, with a band across its top in the window's colour and the title on
+    /// the band. Returns the panel's face, which the rest of the window goes on.
+    /// </summary>
+    public static RectTransform BandedPanel(GameObject root, Vector2 size, Vector2 position, Color band, string title)
+    {
+        var face = PoppingPanel(root, size, position);
+        UiKit.HeaderBand(face, band, BandHeight);
+        Title(face, title, BandHeight);
+        return face;
+    }
+
+    /// <summary>The round close button in the top right corner of a banded panel's face, on its band.</summary>
+    public static Button CornerCloseButton(RectTransform face) =>
+        CloseButton(face, "ButtonClose", new Vector2((face.sizeDelta.X / 2f) - 56f, (face.sizeDelta.Y / 2f) - 55f));
+
     /// <summary>A round white-rimmed close button with an "X", for a panel's top right corner.</summary>
     public static Button CloseButton(Transform parent, string name, Vector2 position)
     {
@@ -38,6 +70,14 @@ internal static class DialogParts
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = hit;
         return button;
+    }
+
+    /// <summary>The "no thanks" under a window's panel, which the back key presses too.</summary>
+    public static Button NoThanksButton(GameObject root, string name, float y)
+    {
+        var exit = TextButton(root.transform, name, LanguageHelper.GetString("ButtonNoThanks"), new Vector2(360f, 80f), new Vector2(0f, y));
+        root.GetComponent<DialogBaseController>()!.backButton = exit;
+        return exit;
     }
 
     /// <summary>An image showing a registered sprite at its own proportions.</summary>

@@ -23,11 +23,8 @@ internal static class FruitMainDialogTemplate
     {
         var root = UiKit.DialogWindow("FruitMainDialog Variant", parent);
 
-        var face = UiKit.Panel(root.transform, "Panel", new Vector2(680f, 1120f), new Vector2(0f, 0f));
-        face.parent!.gameObject.AddComponent<PopInEffect>();
-        UiKit.HeaderBand(face, FruitRewardsDialogTemplate.Theme, 110f);
-        DialogParts.Title(face, "Fruits", 110f);
-        var close = DialogParts.CloseButton(face, "ButtonClose", new Vector2((face.sizeDelta.X / 2f) - 56f, (face.sizeDelta.Y / 2f) - 55f));
+        var face = DialogParts.BandedPanel(root, new Vector2(680f, 1120f), new Vector2(0f, 0f), FruitRewardsDialogTemplate.Theme, "Fruits");
+        var close = DialogParts.CornerCloseButton(face);
 
         var hint = UiKit.Label(face, "TextHint", "Collect a full set to exchange it", 26, GamePalette.TextDark, new Vector2(600f, 50f), new Vector2(0f, 400f));
         hint.wrap = false;

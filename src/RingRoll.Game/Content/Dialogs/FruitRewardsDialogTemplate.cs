@@ -5,7 +5,6 @@ using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.Fruit;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Foundation;
-using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -23,10 +22,7 @@ internal static class FruitRewardsDialogTemplate
     {
         var root = UiKit.DialogWindow("FruitRewardsDialog Variant", parent);
 
-        var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 900f), new Vector2(0f, 50f));
-        face.parent!.gameObject.AddComponent<PopInEffect>();
-        UiKit.HeaderBand(face, Theme, 110f);
-        DialogParts.Title(face, LanguageHelper.GetString("TextCongratulations"), 110f);
+        var face = DialogParts.BandedPanel(root, new Vector2(620f, 900f), new Vector2(0f, 50f), Theme, LanguageHelper.GetString("TextCongratulations"));
 
         // The fruit on a glow, its count beside it.
         UiKit.Shape(face, "Glow", new Vector2(190f, 190f), new Vector2(-95f, 240f), Color.Hex("#FFE9A8"), 95f);
@@ -41,7 +37,7 @@ internal static class FruitRewardsDialogTemplate
 
         var wheel = Wheel(face, new Vector2(0f, -100f), 280f);
         var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(400f, 110f), new Vector2(0f, -350f));
-        var exit = DialogParts.TextButton(root.transform, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), new Vector2(360f, 80f), new Vector2(0f, -470f));
+        var exit = DialogParts.NoThanksButton(root, "ButtonExit", -470f);
 
         var controller = root.AddComponent<FruitRewardsDialogController>();
         controller.textCount = count;
@@ -51,7 +47,6 @@ internal static class FruitRewardsDialogTemplate
         controller.multipleCellGroupController = wheel;
         get.onClick.AddListener(controller.OnClickGet);
         exit.onClick.AddListener(controller.OnClickExit);
-        root.GetComponent<DialogBaseController>()!.backButton = exit;
         return root;
     }
 

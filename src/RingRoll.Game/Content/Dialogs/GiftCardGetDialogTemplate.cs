@@ -4,7 +4,6 @@ using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.GiftCard;
 using RingRoll.Game.Foundation;
-using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -22,10 +21,7 @@ internal static class GiftCardGetDialogTemplate
     {
         var root = UiKit.DialogWindow("GiftCardGetDialog Variant", parent);
 
-        var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 720f), new Vector2(0f, 60f));
-        face.parent!.gameObject.AddComponent<PopInEffect>();
-        UiKit.HeaderBand(face, Theme, 110f);
-        DialogParts.Title(face, LanguageHelper.GetString("TextCongratulations"), 110f);
+        var face = DialogParts.BandedPanel(root, new Vector2(620f, 720f), new Vector2(0f, 60f), Theme, LanguageHelper.GetString("TextCongratulations"));
 
         var said = UiKit.Label(face, "TextWon", "You won a gift card!", UiKit.BodySize, GamePalette.TextDark, new Vector2(540f, 50f), new Vector2(0f, 210f));
         said.wrap = false;
@@ -46,7 +42,7 @@ internal static class GiftCardGetDialogTemplate
         countdown.wrap = false;
 
         var video = UiKit.PillButton(face, "ButtonVideo", "SPEED UP", GamePalette.Confirm, new Vector2(400f, 110f), new Vector2(0f, -240f));
-        var exit = DialogParts.TextButton(root.transform, "ExitBtn", LanguageHelper.GetString("ButtonNoThanks"), new Vector2(360f, 80f), new Vector2(0f, -380f));
+        var exit = DialogParts.NoThanksButton(root, "ExitBtn", -380f);
 
         var controller = root.AddComponent<GiftCardGetDialogController>();
         controller.textCountDown = countdown;
@@ -55,7 +51,6 @@ internal static class GiftCardGetDialogTemplate
         controller.exitBtn = exit;
         video.onClick.AddListener(controller.OnButtonVideoClick);
         exit.onClick.AddListener(controller.OnButtonNoThanksClick);
-        root.GetComponent<DialogBaseController>()!.backButton = exit;
         return root;
     }
 }

@@ -28,11 +28,8 @@ internal static class GiftCardMainDialogTemplate
     {
         var root = UiKit.DialogWindow("GiftCardMainDialog Variant", parent);
 
-        var face = UiKit.Panel(root.transform, "Panel", new Vector2(680f, 1080f), Vector2.Zero);
-        face.parent!.gameObject.AddComponent<PopInEffect>();
-        UiKit.HeaderBand(face, GiftCardGetDialogTemplate.Theme, 110f);
-        DialogParts.Title(face, "Gift Cards", 110f);
-        var close = DialogParts.CloseButton(face, "ButtonClose", new Vector2((face.sizeDelta.X / 2f) - 56f, (face.sizeDelta.Y / 2f) - 55f));
+        var face = DialogParts.BandedPanel(root, new Vector2(680f, 1080f), Vector2.Zero, GiftCardGetDialogTemplate.Theme, "Gift Cards");
+        var close = DialogParts.CornerCloseButton(face);
 
         var viewport = UiKit.Element(face, "Viewport", new Vector2(640f, 900f), new Vector2(0f, -65f));
         viewport.gameObject.AddComponent<RectMask2D>();

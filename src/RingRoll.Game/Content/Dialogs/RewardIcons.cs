@@ -16,9 +16,6 @@ public static class RewardIcons
 
     private const int Samples = 3;
 
-    private static readonly Color Gold = Color.Hex("#F7B928");
-    private static readonly Color GoldDark = Color.Hex("#B9770E");
-    private static readonly Color GoldLight = Color.Hex("#FFE07A");
     private static readonly Color Green = Color.Hex("#31DD12");
     private static readonly Color GreenDark = Color.Hex("#1E8C0B");
     private static readonly Color GreenLight = Color.Hex("#A8F59A");
@@ -30,7 +27,7 @@ public static class RewardIcons
 
     public static Sprite Chips1 => s_chips1 ??= PaintShape("icon_chips1", 160, 160, CoinPile);
 
-    public static Sprite Chips2 => s_chips2 ??= PaintShape("icon_chips2", 96, 96, p => Coin(p, new Vector2(48f, 48f), 44f));
+    public static Sprite Chips2 => s_chips2 ??= PaintShape("icon_chips2", 96, 96, p => SampledCoin.At(p, new Vector2(48f, 48f), 44f));
 
     public static Sprite Money1 => s_money1 ??= PaintShape("icon_money1", 176, 144, NotePile);
 
@@ -45,51 +42,10 @@ public static class RewardIcons
     }
 
     private static Color? CoinPile(Vector2 p) =>
-        Coin(p, new Vector2(60f, 56f), 48f) ?? Coin(p, new Vector2(104f, 60f), 48f) ?? Coin(p, new Vector2(80f, 100f), 52f);
+        SampledCoin.At(p, new Vector2(60f, 56f), 48f) ?? SampledCoin.At(p, new Vector2(104f, 60f), 48f) ?? SampledCoin.At(p, new Vector2(80f, 100f), 52f);
 
     private static Color? NotePile(Vector2 p) =>
         Note(p, new Vector2(96f, 88f), new Vector2(144f, 92f)) ?? Note(p, new Vector2(80f, 56f), new Vector2(144f, 92f));
-
-    /// <summary>The coin under a point, or null: dark rim, face, a thin ring and a five-pointed star.</summary>
-    private static Color? Coin(Vector2 p, Vector2 centre, float radius)
-    {
-        var d = Vector2.Distance(p, centre);
-        if (d > radius)
-        {
-            return null;
-        }
-
-        if (d > radius * 0.86f)
-        {
-            return GoldDark;
-        }
-
-        if (d > radius * 0.66f && d < radius * 0.72f)
-        {
-            return GoldDark;
-        }
-
-        if (Star(p - centre, radius * 0.5f))
-        {
-            return GoldLight;
-        }
-
-        // A light from the upper left.
-        var shade = 1f - (0.12f * (p.Y - centre.Y) / radius);
-        return new Color(Math.Min(1f, Gold.r * shade), Math.Min(1f, Gold.g * shade), Gold.b * shade, 1f);
-    }
-
-    private static bool Star(Vector2 q, float outer)
-    {
-        // Five points, the first straight up (pixel rows run downwards).
-        var angle = MathF.Atan2(-q.Y, q.X) - (MathF.PI / 2f);
-        var sector = (2f * MathF.PI) / 5f;
-        var a = angle - (sector * MathF.Floor((angle / sector) + 0.5f));
-        var inner = outer * 0.45f;
-        var t = MathF.Abs(a) / (sector / 2f);
-        var limit = (outer * (1f - t)) + (inner * t);
-        return q.Length() <= limit;
-    }
 
     /// <summary>The banknote under a point, or null: dark edge, face, an oval in the middle with a "$".</summary>
     private static Color? Note(Vector2 p, Vector2 centre, Vector2 size)

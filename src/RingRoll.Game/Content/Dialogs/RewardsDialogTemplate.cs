@@ -16,12 +16,10 @@ public static class RewardsDialogTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("RewardsDialog Variant", parent, UiLayers.Window);
-        var dialog = root.AddComponent<DialogBaseController>();
-        dialog.imageBackground = UiKit.Dim(root.transform);
+        var root = UiKit.DialogWindow("RewardsDialog Variant", parent);
+        var dialog = root.GetComponent<DialogBaseController>()!;
 
-        var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 700f), new Vector2(0f, 20f));
-        face.parent!.gameObject.AddComponent<PopInEffect>();
+        var face = DialogParts.PoppingPanel(root, new Vector2(620f, 700f), new Vector2(0f, 20f));
         var reward = RewardParts.Build(root, face, new Vector2(0f, 130f), 190f, LanguageHelper.GetString("TextRewardsDesc"));
 
         var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(360f, 110f), new Vector2(0f, -250f));

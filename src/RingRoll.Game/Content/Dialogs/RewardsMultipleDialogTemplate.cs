@@ -19,12 +19,10 @@ public static class RewardsMultipleDialogTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("RewardsMultipleDialog Variant", parent, UiLayers.Window);
-        var dialog = root.AddComponent<DialogBaseController>();
-        dialog.imageBackground = UiKit.Dim(root.transform);
+        var root = UiKit.DialogWindow("RewardsMultipleDialog Variant", parent);
+        var dialog = root.GetComponent<DialogBaseController>()!;
 
-        var face = UiKit.Panel(root.transform, "Panel", new Vector2(640f, 980f), new Vector2(0f, 60f));
-        face.parent!.gameObject.AddComponent<PopInEffect>();
+        var face = DialogParts.PoppingPanel(root, new Vector2(640f, 980f), new Vector2(0f, 60f));
         var reward = RewardParts.Build(root, face, new Vector2(0f, 300f), 150f, LanguageHelper.GetString("TextMutilpeRewardDesc"));
         var wheel = MultiplierWheel.Build(face, new Vector2(0f, -115f), 330f);
 

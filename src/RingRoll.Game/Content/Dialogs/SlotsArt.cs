@@ -58,7 +58,7 @@ public static class SlotsArt
             registry.Register(SlotCellController.MoneyBackgrounds[i], PaintShape(SlotCellController.MoneyBackgrounds[i], TileWidth, TileHeight, p => Tile(p, colours.Top, colours.Bottom, GreenDark)));
         }
 
-        registry.Register(SlotCellController.IconChips3, PaintShape(SlotCellController.IconChips3, 72, 72, p => Coin(p, new Vector2(36f, 36f), 34f)));
+        registry.Register(SlotCellController.IconChips3, PaintShape(SlotCellController.IconChips3, 72, 72, p => SampledCoin.At(p, new Vector2(36f, 36f), 34f)));
         registry.Register(SlotCellController.IconMoney3, PaintShape(SlotCellController.IconMoney3, 96, 64, p => Note(p, new Vector2(48f, 32f), new Vector2(92f, 60f))));
     }
 
@@ -138,39 +138,6 @@ public static class SlotsArt
         var ab = b - a;
         var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + (ab * t)) <= stem + grow;
-    }
-
-    /// <summary>A coin: dark rim, face shaded from the upper left, a thin ring and a star.</summary>
-    private static Color? Coin(Vector2 p, Vector2 centre, float radius)
-    {
-        var d = Vector2.Distance(p, centre);
-        if (d > radius)
-        {
-            return null;
-        }
-
-        if (d > radius * 0.86f || (d > radius * 0.66f && d < radius * 0.72f))
-        {
-            return GoldDark;
-        }
-
-        if (Star(p - centre, radius * 0.5f))
-        {
-            return GoldLight;
-        }
-
-        var shade = 1f - (0.12f * (p.Y - centre.Y) / radius);
-        return new Color(Math.Min(1f, Gold.r * shade), Math.Min(1f, Gold.g * shade), Gold.b * shade, 1f);
-    }
-
-    private static bool Star(Vector2 q, float outer)
-    {
-        var angle = MathF.Atan2(-q.Y, q.X) - (MathF.PI / 2f);
-        var sector = 2f * MathF.PI / 5f;
-        var a = angle - (sector * MathF.Floor((angle / sector) + 0.5f));
-        var inner = outer * 0.45f;
-        var t = MathF.Abs(a) / (sector / 2f);
-        return q.Length() <= (outer * (1f - t)) + (inner * t);
     }
 
     /// <summary>A banknote: dark edge, face, an oval in the middle with a "$".</summary>
