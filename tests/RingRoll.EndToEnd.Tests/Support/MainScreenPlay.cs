@@ -134,7 +134,6 @@ public static class MainScreenPlay
         };
     }
 
-    /// <summary>Plays until every step the game sent has been answered.</summary>
     /// <summary>
     /// Holds the server's answer to the next step report for a moment, so that a test reads the balance the claim
     /// credited before the reply replaces it with the server's own figures, however slowly the machine runs.
