@@ -9,8 +9,8 @@ namespace RingRoll.Server.Game;
 /// </summary>
 internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds, long? giftCardSeconds = null)
 {
-    /// <summary>The last card a step of this call won.</summary>
-    private GiftCardState? _given;
+    /// <summary>The card the step played last in this call won; null when it won none.</summary>
+    private GiftCardState? _won;
 
     public static MapState NewMap(MapSeeds seeds, int scene, bool reachedByPlane = false) => new()
     {
@@ -53,6 +53,7 @@ internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds, long
         var mapEnded = false;
         foreach (var step in fresh)
         {
+            _won = null;
             player.Dice.Cost(1, now);
             mapEnded = PlayStep(map, settlement, step);
         }
@@ -61,9 +62,7 @@ internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds, long
         var seed = mapEnded ? player.PreviousMap!.Seed : player.Map.Seed;
         // A step played just now won its card (if any) in this call; only a report repeated whole needs the search
         // through every card the player holds, which grows with every card won and not yet claimed.
-        var card = fresh.Count > 0
-            ? (_given is { } given && given.SourceSeed == seed && given.SourceStep == current[^1].Step ? given : null)
-            : CardWonBy(seed, current[^1].Step);
+        var card = fresh.Count > 0 ? _won : CardWonBy(seed, current[^1].Step);
         return new StepOutcome(0, "", ack, mapEnded, card);
     }
 
@@ -126,7 +125,7 @@ internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds, long
 
     private void GiveGiftCard(int kind, StepReport step)
     {
-        _given = new GiftCardState
+        _won = new GiftCardState
         {
             Id = player.NextGiftCardId++,
             Kind = kind,
@@ -135,7 +134,7 @@ internal sealed class MapPlay(PlayerState player, long now, MapSeeds seeds, long
             SourceSeed = step.Seed,
             SourceStep = step.Step,
         };
-        player.PutGiftCard(null, _given);
+        player.PutGiftCard(null, _won);
     }
 
     /// <summary>
