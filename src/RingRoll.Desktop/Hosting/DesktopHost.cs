@@ -39,13 +39,15 @@ public static class DesktopHost
         }
 
         var log = new ConsoleLogSink(options.LogLevel);
-        return options.Headless ? RunHeadless(options, setup, log) : RunWindowed(options, setup, log, error);
+        using var signals = new ShutdownSignals();
+        var status = options.Headless ? RunHeadless(options, setup, log, signals) : RunWindowed(options, setup, log, error, signals);
+        return signals.Requested ? signals.ExitCode : status;
     }
 
     private static string Version =>
         typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
 
-    private static int RunHeadless(DesktopOptions options, SceneSetup setup, ConsoleLogSink log)
+    private static int RunHeadless(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, ShutdownSignals signals)
     {
         var clock = new SystemClock();
         var mainLoop = new MainLoopQueue();
@@ -56,14 +58,6 @@ public static class DesktopHost
         var autoInput = options.AutoplayRolls is null ? null : new AutoplayInput(scripted);
         var runtime = Compose(clock, mainLoop, prefs, web, log, app, new SilentAudio(), new MemoryClipboard(), (IInputSource?)autoInput ?? scripted, new NullRenderer(), new HeaderOnlyImageDecoder());
         int? exit = null;
-
-        var interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            interrupted = true;
-        };
-        Console.CancelKeyPress += onCancel;
         AutoplayDriver? driver = null;
         try
         {
@@ -72,7 +66,7 @@ public static class DesktopHost
             var start = clock.MonotonicSeconds;
             var next = start;
             var scenes = new SceneChangeLog(runtime, log, clock);
-            while (!interrupted && !app.QuitRequested && !TimeIsUp(options, clock.MonotonicSeconds - start))
+            while (!signals.Requested && !app.QuitRequested && !TimeIsUp(options, clock.MonotonicSeconds - start))
             {
                 runtime.Tick();
                 scenes.Check();
@@ -99,7 +93,6 @@ public static class DesktopHost
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             driver?.Dispose();
             prefs.Save();
         }
@@ -124,7 +117,7 @@ public static class DesktopHost
         return DesktopExitCode.AutoplayStopped;
     }
 
-    private static int RunWindowed(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, TextWriter error)
+    private static int RunWindowed(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, TextWriter error, ShutdownSignals signals)
     {
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
@@ -147,7 +140,7 @@ public static class DesktopHost
 
             // Escape belongs to the game (it backs out of dialogs); closing is the window's button.
             Raylib.SetExitKey(KeyboardKey.Null);
-            return RunWindowLoop(options, setup, log);
+            return RunWindowLoop(options, setup, log, signals);
         }
         finally
         {
@@ -155,7 +148,7 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindowLoop(DesktopOptions options, SceneSetup setup, ConsoleLogSink log)
+    private static int RunWindowLoop(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, ShutdownSignals signals)
     {
         var clock = new SystemClock();
         var mainLoop = new MainLoopQueue();
@@ -167,11 +160,11 @@ public static class DesktopHost
         using var audio = new RaylibAudio(log);
         using var renderer = new RaylibRenderer(log);
         var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, renderer, new RaylibImageDecoder());
-        renderer.BeforePresent = () =>
-        {
-            Raylib.PollInputEvents();
-            input.Sample(renderer.Letterbox);
-        };
+        var events = new WindowEvents(input);
+        renderer.BeforePresent = () => events.Poll(renderer.Letterbox);
+
+        // Presenting polls the window's events once more by itself; what that poll brought is read at once.
+        renderer.AfterPresent = () => events.Read(renderer.Letterbox);
 
         int? exit = null;
         AutoplayDriver? driver = null;
@@ -186,7 +179,7 @@ public static class DesktopHost
             var start = clock.MonotonicSeconds;
             var scenes = new SceneChangeLog(runtime, log, clock);
             var next = clock.MonotonicSeconds;
-            while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+            while (!events.CloseRequested && !signals.Requested && !app.QuitRequested)
             {
                 var elapsed = clock.MonotonicSeconds - start;
                 if (options.ScreenshotPath is { } series && options.ScreenshotEverySeconds is { } every && screenshotAsked
@@ -227,7 +220,7 @@ public static class DesktopHost
                     break;
                 }
 
-                next = WaitForNextFrame(next + app.FrameSeconds, clock, input, box);
+                next = WaitForNextFrame(next + app.FrameSeconds, clock, events, box, signals);
             }
 
             runtime.NotifyQuit();
@@ -255,9 +248,9 @@ public static class DesktopHost
     /// each, so a press and a release that come between two frames are both seen. Returns when the frame after
     /// that is due; a loop that fell behind starts counting again from now.
     /// </summary>
-    private static double WaitForNextFrame(double due, SystemClock clock, RaylibInput input, Letterbox box)
+    private static double WaitForNextFrame(double due, SystemClock clock, WindowEvents events, Letterbox box, ShutdownSignals signals)
     {
-        while (true)
+        while (!events.CloseRequested && !signals.Requested)
         {
             var remaining = due - clock.MonotonicSeconds;
             if (remaining <= 0)
@@ -266,8 +259,7 @@ public static class DesktopHost
             }
 
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(remaining, PollSliceSeconds)));
-            Raylib.PollInputEvents();
-            input.Sample(box);
+            events.Poll(box);
         }
 
         var now = clock.MonotonicSeconds;

@@ -49,6 +49,7 @@ public sealed class GameLauncher : IAsyncDisposable
             {
                 DatabasePath = Path.Combine(options.DataDirectory, ServerDatabaseFileName),
                 SigningKey = signingKey,
+                StopOnProcessSignals = false,
             };
             if (options.DiceSeconds is { } diceSeconds)
             {

@@ -37,6 +37,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Runs just before each frame is presented (the window loop reads the input there too).</summary>
     public Action? BeforePresent { get; set; }
 
+    /// <summary>Runs just after each frame is presented: presenting polls the window's events by itself.</summary>
+    public Action? AfterPresent { get; set; }
+
     /// <summary>Writes the next drawn frame to this PNG file.</summary>
     public void RequestScreenshot(string path)
     {
@@ -73,6 +76,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             BeforePresent?.Invoke();
             var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            AfterPresent?.Invoke();
             Stats?.AddPresent(presentStart);
             FramesDrawn++;
         }

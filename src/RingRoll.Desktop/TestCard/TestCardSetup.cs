@@ -9,7 +9,7 @@ namespace RingRoll.Desktop.TestCard;
 /// <summary>
 /// The renderer's test card (--demo), a scene that shows the window works: the title, a button that counts
 /// taps, a bar that fills with time, and the board's ring of 28 cells in the cell colours, with a pawn and a
-/// turning die.
+/// turning die. Every key and typed character it receives is written to the log.
 /// </summary>
 public static class TestCardSetup
 {
@@ -171,6 +171,7 @@ public static class TestCardSetup
         var tap = button.gameObject.AddComponent<Button>();
         tap.targetGraphic = buttonImage;
         tap.onClick.AddListener(counter.Tap);
+        canvasObject.AddComponent<KeyEcho>();
     }
 
     private static Sprite CheckerSprite()

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using RingRoll.Server.Endpoints;
 using RingRoll.Server.Faults;
@@ -69,6 +70,11 @@ public sealed class RingRollServer : IAsyncDisposable
             builder.WebHost.UseUrls(options.Urls);
             // One limit for every body: the web server refuses a longer one with 413 before any endpoint reads it.
             builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = RequestParameters.MaxBodyBytes);
+            if (!options.StopOnProcessSignals)
+            {
+                builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+            }
+
             builder.Logging.ClearProviders();
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
             if (options.LogProvider is { } extra)

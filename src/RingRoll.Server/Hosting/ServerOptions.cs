@@ -68,6 +68,12 @@ public sealed class ServerOptions
     /// <summary>The cash-out offers the configuration lists and withdrawals may name.</summary>
     public IReadOnlyList<Game.CashOffer> CashOffers { get; set; } = Game.CashOffer.All;
 
+    /// <summary>
+    /// Whether Ctrl+C and SIGTERM stop this server. A program that embeds it turns this off: the program owns
+    /// those signals, ends its own work first and then stops the server itself.
+    /// </summary>
+    public bool StopOnProcessSignals { get; set; } = true;
+
     /// <summary>Seed of the fault injector's fraction draws, so that a fractional fault plan is repeatable.</summary>
     public int FaultSeed { get; set; } = 1;
 }
