@@ -10,6 +10,9 @@ public static class BootHaltTexts
 {
     public const string RetryLabel = "RETRY";
 
+    /// <summary>Under the bar while the start-up chain keeps trying a server it cannot reach.</summary>
+    public const string Offline = "Can't reach the game server. Trying again...";
+
     public const string UpdateUnreadable = "The update check answer could not be read.";
 
     public const string DeviceLookupFailed = "The server could not look up this device.";

@@ -35,6 +35,9 @@ public sealed class LoadingScene : Component
 
     public Button? buttonRetry;
 
+    /// <summary>The line under the bar while the server cannot be reached; empty once a reply arrives.</summary>
+    public Text? textOffline;
+
     private float m_Percent;
 
     private float m_TargetPercent;
@@ -73,6 +76,7 @@ public sealed class LoadingScene : Component
         ShowPercent();
         buttonRetry?.onClick.AddListener(OnClickRetry);
         haltPanel?.SetActive(false);
+        ShowOffline(false);
         CheckUpdate();
     }
 
@@ -121,6 +125,7 @@ public sealed class LoadingScene : Component
 
     private void OnUpdateInfo(Dictionary<string, object?> reply, bool ok)
     {
+        NoteOutcome(reply, ok);
         if (!ok)
         {
             if (BootReply.IsNetworkError(reply))
@@ -259,6 +264,7 @@ public sealed class LoadingScene : Component
 
         Links.GetUUIDWithIDFA(idfa, (reply, ok) =>
         {
+            NoteOutcome(reply, ok);
             if (!ok)
             {
                 if (BootReply.IsNetworkError(reply))
@@ -294,6 +300,7 @@ public sealed class LoadingScene : Component
 
     private void OnTokenLogIn(Dictionary<string, object?> reply, bool ok)
     {
+        NoteOutcome(reply, ok);
         if (ok)
         {
             if (BootReply.IsCode(reply, 0))
@@ -326,6 +333,7 @@ public sealed class LoadingScene : Component
 
     private void OnGuestLogIn(Dictionary<string, object?> reply, bool ok)
     {
+        NoteOutcome(reply, ok);
         if (!ok)
         {
             if (BootReply.IsNetworkError(reply))
@@ -365,7 +373,11 @@ public sealed class LoadingScene : Component
         SetStage(3);
         if (PlayerPrefs.HasKey(GameSettings.TemporaryStepKey))
         {
-            Links.PostRunOneStepTempData((_, _) => LoadConfig());
+            Links.PostRunOneStepTempData((reply, ok) =>
+            {
+                NoteOutcome(reply, ok);
+                LoadConfig();
+            });
             return;
         }
 
@@ -382,6 +394,7 @@ public sealed class LoadingScene : Component
 
     private void OnGameConfig(Dictionary<string, object?> reply, bool ok)
     {
+        NoteOutcome(reply, ok);
         if (!ok && BootReply.IsNetworkError(reply))
         {
             LoadConfig();
@@ -408,6 +421,7 @@ public sealed class LoadingScene : Component
 
     private void OnMapData(Dictionary<string, object?> reply, bool ok)
     {
+        NoteOutcome(reply, ok);
         if (!ok)
         {
             if (BootReply.IsNetworkError(reply))
@@ -457,6 +471,19 @@ public sealed class LoadingScene : Component
         }
 
         SceneManager.LoadSceneAsync(MapScenes.NameOf(index));
+    }
+
+    // ---- waiting on the network ----
+
+    /// <summary>A try that reached nobody says so under the bar until any answer comes back.</summary>
+    private void NoteOutcome(Dictionary<string, object?> reply, bool ok) => ShowOffline(!ok && BootReply.IsNetworkError(reply));
+
+    private void ShowOffline(bool offline)
+    {
+        if (textOffline is not null)
+        {
+            textOffline.text = offline ? BootHaltTexts.Offline : string.Empty;
+        }
     }
 
     // ---- stops ----

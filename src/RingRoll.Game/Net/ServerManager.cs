@@ -1,6 +1,7 @@
 using System.Collections;
 using RingRoll.Engine;
 using RingRoll.Engine.Net;
+using RingRoll.Engine.Platform;
 using RingRoll.Engine.Scheduling;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.UI.Overlays;
@@ -219,12 +220,23 @@ public partial class ServerManager : Component
         }
     }
 
+    /// <summary>
+    /// One line for every request that got no answer, whether or not the game's own log is switched on: a
+    /// player or an operator looking at a game that waits must be able to see why. The address goes without
+    /// its query, so nothing private travels with it.
+    /// </summary>
+    private static void NoteNotReached(HttpRequestParams request, string? reason)
+    {
+        var address = Uri.TryCreate(request.url, UriKind.Absolute, out var uri) ? uri.GetLeftPart(UriPartial.Path) : LogMask.Url(request.url, request.token);
+        GameRuntime.Current.Services.Log.Write(LogLevel.Warning, $"{NetworkError}: no answer from {address} ({LogMask.Text(reason ?? "not sent", request.token)})");
+    }
+
     /// <summary>The reply map and success flag of a finished transfer; never throws.</summary>
     private (Dictionary<string, object?> Reply, bool Ok) Classify(HttpRequestParams request, WebResponse? response)
     {
         if (response is null || response.Outcome is WebOutcome.NoResponse or WebOutcome.Pending)
         {
-            Debug.LogError($"{NetworkError} {LogMask.Url(request.url, request.token)} {LogMask.Text(response?.Error, request.token)}");
+            NoteNotReached(request, response?.Error);
             return (ErrorMap(NetworkError), false);
         }
 

@@ -76,10 +76,18 @@ public sealed class LoadingSceneTests
         }
 
         f.Links.ThenFailure(call, "NetworkError", times: 3);
-        f.Start().UntilMap();
+        f.Start();
+        var line = f.Host.Find("TextOffline")!.GetComponent<Text>()!;
+        Assert.Equal(string.Empty, line.text);
+
+        // The player is told while the tries go on, and the line goes with the first answer.
+        f.Host.Until("the second try is sent", () => f.Links.Count(call) == 2);
+        Assert.Equal(BootHaltTexts.Offline, line.text);
+        f.UntilMap();
 
         Assert.Equal(4, f.Links.Count(call));
         Assert.Empty(f.Links.Alerts);
+        Assert.Equal(string.Empty, line.text);
     }
 
     [Theory]

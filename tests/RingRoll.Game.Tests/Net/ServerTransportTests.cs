@@ -64,14 +64,19 @@ public sealed class ServerTransportTests : IDisposable
     }
 
     [Fact]
-    public void NoListenerIsANetworkError()
+    public void NoListenerIsANetworkErrorLoggedOnceWithItsAddressEvenWithTheGameLogOff()
     {
-        Server.Get(Request($"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/api/upgrade/check"), Record);
+        var address = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/api/upgrade/check";
+        Debug.LogEnabled = false;
+        Server.Get(Request(address + "?phone=5550123&signature=abc"), Record);
         Finish();
 
         var (reply, ok) = Assert.Single(_calls);
         Assert.False(ok);
         Assert.Equal("NetworkError", reply["error"]);
+        var line = Assert.Single(_game.Engine.Logs.Lines, l => l.Message.Contains("no answer from", StringComparison.Ordinal)).Message;
+        Assert.Contains(address + " (", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("5550123", line, StringComparison.Ordinal);
     }
 
     [Fact]

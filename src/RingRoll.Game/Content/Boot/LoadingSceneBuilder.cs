@@ -9,8 +9,9 @@ namespace RingRoll.Game.Content.Boot;
 
 /// <summary>
 /// The boot screen: a sky gradient, the game's logo (a die inside a ring of cells) and title, the progress bar
-/// in a rounded frame, the "TextLoading" and "TextSponsor" labels, and the stop message with its Retry button,
-/// hidden until the start-up chain stops.
+/// in a rounded frame, the "TextLoading" and "TextSponsor" labels, the line under the bar that says the server
+/// cannot be reached while the chain keeps trying, and the stop message with its Retry button, hidden until the
+/// start-up chain stops.
 /// </summary>
 public static class LoadingSceneBuilder
 {
@@ -42,6 +43,9 @@ public static class LoadingSceneBuilder
         var loading = UiKit.Label(root, "TextLoading", string.Empty, 38, Color.White, new Vector2(560f, 56f), new Vector2(0f, -316f), bold: true);
         loading.outline = GamePalette.TextDark.WithAlpha(0.5f);
         var sponsor = UiKit.Label(root, "TextSponsor", string.Empty, 24, Color.White.WithAlpha(0.9f), new Vector2(660f, 90f), new Vector2(0f, -560f));
+        var offline = UiKit.Label(root, "TextOffline", string.Empty, 26, Color.White, new Vector2(660f, 40f), new Vector2(0f, -462f));
+        offline.outline = GamePalette.TextDark.WithAlpha(0.5f);
+        offline.wrap = false;
 
         var haltFace = UiKit.Panel(root, "HaltPanel", new Vector2(640f, 212f), new Vector2(0f, -172f));
         var halt = haltFace.parent!.gameObject;
@@ -57,6 +61,7 @@ public static class LoadingSceneBuilder
         scene.haltPanel = halt;
         scene.textHalt = haltText;
         scene.buttonRetry = retry;
+        scene.textOffline = offline;
         return scene;
     }
 
