@@ -23,10 +23,15 @@ public static class Program
             return DesktopHost.Run(options, TestCardSetup.Setup, Console.Error);
         }
 
+        if (DataDirectoryCheck.Problem(options.DataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine(DataDirectoryCheck.Message(options.DataDirectory, problem));
+            return DesktopExitCode.DataDirectoryUnusable;
+        }
+
         GameLauncher launcher;
         try
         {
-            Directory.CreateDirectory(options.DataDirectory);
             launcher = GameLauncher.StartAsync(options, new ConsoleLogSink(options.LogLevel)).GetAwaiter().GetResult();
         }
         catch (Exception ex)

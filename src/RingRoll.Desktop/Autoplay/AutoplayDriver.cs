@@ -252,8 +252,12 @@ public sealed class AutoplayDriver : IDisposable
         var root = top.transform;
         if (watch && !_videoAsked.Contains(top) && Pressable(root, "ButtonGet") is { } get)
         {
-            _videoAsked.Add(top);
-            Press(get);
+            // Asked once it is pressed: with a thinking time the press comes some frames later.
+            if (Press(get))
+            {
+                _videoAsked.Add(top);
+            }
+
             return;
         }
 
@@ -281,8 +285,12 @@ public sealed class AutoplayDriver : IDisposable
 
         if (ChoiceOf(top) && !_videoAsked.Contains(top) && Pressable(root, "ButtonSpinAgain") is { } again)
         {
-            _videoAsked.Add(top);
-            Press(again);
+            // Asked once it is pressed: with a thinking time the press comes some frames later.
+            if (Press(again))
+            {
+                _videoAsked.Add(top);
+            }
+
             return;
         }
 
@@ -295,8 +303,12 @@ public sealed class AutoplayDriver : IDisposable
         var root = top.transform;
         if (ChoiceOf(top) && !_videoAsked.Contains(top) && Pressable(root, video) is { } watch)
         {
-            _videoAsked.Add(top);
-            Press(watch);
+            // Asked once it is pressed: with a thinking time the press comes some frames later.
+            if (Press(watch))
+            {
+                _videoAsked.Add(top);
+            }
+
             return;
         }
 

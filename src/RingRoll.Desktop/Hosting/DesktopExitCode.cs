@@ -10,7 +10,12 @@ public static class DesktopExitCode
 
     /// <summary>The game stopped before the self-playing mode had played all its rolls.</summary>
     public const int AutoplayStopped = 1;
-    public const int DataDirectoryUnusable = 7;
+
+    /// <summary>
+    /// The data directory (or a file of the game's in it) cannot be used; the same status as a server that cannot
+    /// start, since either way the game has nowhere to keep its state.
+    /// </summary>
+    public const int DataDirectoryUnusable = 6;
     public const int NoWindow = 4;
     public const int ScreenshotFailed = 5;
     public const int ServerUnavailable = 6;

@@ -28,20 +28,25 @@ public static class DesktopHost
 
     public static int Run(DesktopOptions options, SceneSetup setup, TextWriter error)
     {
-        try
+        if (DataDirectoryCheck.Problem(options.DataDirectory) is { } problem)
         {
-            Directory.CreateDirectory(options.DataDirectory);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            error.WriteLine($"ringroll: the data directory '{options.DataDirectory}' cannot be used: {ex.Message}");
+            error.WriteLine(DataDirectoryCheck.Message(options.DataDirectory, problem));
             return DesktopExitCode.DataDirectoryUnusable;
         }
 
         var log = new ConsoleLogSink(options.LogLevel);
         using var signals = new ShutdownSignals();
-        var status = options.Headless ? RunHeadless(options, setup, log, signals) : RunWindowed(options, setup, log, error, signals);
-        return signals.Requested ? signals.ExitCode : status;
+        try
+        {
+            var status = options.Headless ? RunHeadless(options, setup, log, signals) : RunWindowed(options, setup, log, error, signals);
+            return signals.Requested ? signals.ExitCode : status;
+        }
+        catch (Exception ex) when (DataDirectoryCheck.IsFileProblem(ex) && ex.Message.Contains(options.DataDirectory, StringComparison.Ordinal))
+        {
+            // A file of the game's own in the directory (made a folder, or locked) that the start-up check could not see.
+            error.WriteLine(DataDirectoryCheck.Message(options.DataDirectory, ex.Message));
+            return DesktopExitCode.DataDirectoryUnusable;
+        }
     }
 
     private static string Version =>
@@ -237,7 +242,8 @@ public static class DesktopHost
 
         if ((exit ?? AutoplayStopped(driver)) is { } autoplay)
         {
-            return autoplay;
+            // The player closing the window is the player's own stop, not the game failing to go on.
+            return events.CloseRequested && exit is null ? DesktopExitCode.Ok : autoplay;
         }
 
         return screenshotAsked && renderer.ScreenshotWritten != true ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;

@@ -11,6 +11,9 @@ public sealed class PointerPresence
     private bool _reportedInside;
     private bool _seenEvent;
 
+    /// <summary>True while the pointer is known to be over the window.</summary>
+    public bool Known => _reportedInside || _seenEvent;
+
     /// <summary>The button as the last poll left it.</summary>
     public bool LastDown { get; private set; }
 

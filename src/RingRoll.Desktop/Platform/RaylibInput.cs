@@ -45,6 +45,8 @@ public sealed class RaylibInput : IInputSource
     private float _scrollSinceFrame;
     private Vector2? _position;
     private bool _controlHeld;
+    private bool _askedDisplay;
+    private readonly List<int> _chars = new(32);
 
     public Vector2? PointerPosition { get; private set; }
 
@@ -58,7 +60,17 @@ public sealed class RaylibInput : IInputSource
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var wheel = Raylib.GetMouseWheelMove();
         var moved = Raylib.GetMouseDelta() != Vector2.Zero;
-        var inside = _presence.Observe(Raylib.IsCursorOnScreen(), moved || down != _presence.LastDown || wheel != 0f, down);
+        var onScreen = Raylib.IsCursorOnScreen();
+        var pointerEvent = moved || down != _presence.LastDown || wheel != 0f;
+        if (!onScreen && !_presence.Known && (!_askedDisplay || (down && !_presence.LastDown)))
+        {
+            // Nothing has told the library where a resting pointer is: at the start, and at a press that came
+            // without any motion, the display says.
+            _askedDisplay = true;
+            pointerEvent |= PlaceRestingPointer();
+        }
+
+        var inside = _presence.Observe(onScreen, pointerEvent, down);
         _position = inside ? box.WindowToCanvas(Raylib.GetMousePosition()) : null;
         _edges.Observe(down, _position);
         _scrollSinceFrame += wheel;
@@ -96,21 +108,40 @@ public sealed class RaylibInput : IInputSource
         return true;
     }
 
+    /// <summary>Moves the library's idea of the pointer to where the display has it; true when that is over the window.</summary>
+    private static bool PlaceRestingPointer()
+    {
+        if (X11Pointer.ScreenPosition() is not { } screen)
+        {
+            return false;
+        }
+
+        var local = screen - Raylib.GetWindowPosition();
+        if (local.X < 0f || local.Y < 0f || local.X >= Raylib.GetScreenWidth() || local.Y >= Raylib.GetScreenHeight())
+        {
+            return false;
+        }
+
+        Raylib.SetMousePosition((int)local.X, (int)local.Y);
+        return true;
+    }
+
     private void SampleKeys()
     {
-        // Characters and presses come in two queues of the library; within one poll (a millisecond or the
-        // time a frame takes to present) their relative order is not kept, so characters go first, as a field
-        // takes typed text before the keys that edit it.
+        // Characters and key presses come in two queues of the library. A character belongs to the press of a
+        // key that types (a letter, a digit, punctuation, Space), so walking the presses in order and taking the
+        // next character at each such press keeps typed text and editing keys in the order they were struck,
+        // even when many arrive in one poll (a slow frame, or xdotool's ctrl+v as four events at once).
+        _chars.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c >= 0x20 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF))
             {
-                _keys.AddText(char.ConvertFromUtf32(c));
+                _chars.Add(c);
             }
         }
 
-        // The press queue holds every press of this poll, even one already released again; a modifier pressed
-        // earlier in the same poll still makes a chord (xdotool's ctrl+v arrives as four events at once).
+        var next = 0;
         var control = _controlHeld;
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
@@ -118,14 +149,33 @@ public sealed class RaylibInput : IInputSource
             {
                 control = true;
             }
-            else if (k == KeyboardKey.V && control)
+            else if (control)
             {
-                _keys.AddKey(Key.Paste);
+                // A chord types nothing; Ctrl+V pastes.
+                if (k == KeyboardKey.V)
+                {
+                    _keys.AddKey(Key.Paste);
+                }
+                else if (GameKey(k) is var chordKey && chordKey != Key.None)
+                {
+                    _keys.AddKey(chordKey);
+                }
             }
-            else if (GameKey(k) is var key && key != Key.None)
+            else
             {
-                _keys.AddKey(key);
+                if (Types(k) && next < _chars.Count)
+                {
+                    _keys.AddText(char.ConvertFromUtf32(_chars[next++]));
+                }
+
+                _keys.AddKey(GameKey(k));
             }
+        }
+
+        // Characters with no press of their own in this poll (a held key repeating, a composed character).
+        while (next < _chars.Count)
+        {
+            _keys.AddText(char.ConvertFromUtf32(_chars[next++]));
         }
 
         foreach (var (raylibKey, key) in Keys)
@@ -139,6 +189,10 @@ public sealed class RaylibInput : IInputSource
         _controlHeld = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
     }
+
+    /// <summary>Keys that type a character when struck alone: the printable range and the keypad's digits and signs.</summary>
+    private static bool Types(KeyboardKey k) =>
+        ((int)k >= (int)KeyboardKey.Space && (int)k <= (int)KeyboardKey.Grave) || ((int)k >= (int)KeyboardKey.Kp0 && (int)k <= (int)KeyboardKey.KpAdd);
 
     private static bool IsControl(KeyboardKey k) =>
         k is KeyboardKey.LeftControl or KeyboardKey.RightControl or KeyboardKey.LeftSuper or KeyboardKey.RightSuper;

@@ -8,13 +8,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     private string? _tool;
 
-    public DisplayFactAttribute()
-    {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "no DISPLAY: screen tests need an X server (scripts/test.sh runs them under xvfb-run)";
-        }
-    }
+    public DisplayFactAttribute() => Skip = MissingDisplay();
 
     /// <summary>A program the test runs against the display, such as xdotool.</summary>
     public string? Tool
@@ -23,12 +17,19 @@ public sealed class DisplayFactAttribute : FactAttribute
         set
         {
             _tool = value;
-            if (Skip is null && value is not null && !OnPath(value))
-            {
-                Skip = $"{value} is not installed (.ci/run installs it)";
-            }
+            Skip ??= MissingTool(value);
         }
     }
+
+    /// <summary>Why a window test cannot run here, or null when it can.</summary>
+    internal static string? MissingDisplay() =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "no DISPLAY: screen tests need an X server (scripts/test.sh runs them under xvfb-run)"
+            : null;
+
+    /// <summary>Why a test that drives the display with this program cannot run here, or null when it can.</summary>
+    internal static string? MissingTool(string? program) =>
+        program is not null && !OnPath(program) ? $"{program} is not installed (.ci/run installs it)" : null;
 
     private static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
