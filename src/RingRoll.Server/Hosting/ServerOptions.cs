@@ -68,6 +68,12 @@ public sealed class ServerOptions
     /// <summary>The cash-out offers the configuration lists and withdrawals may name.</summary>
     public IReadOnlyList<Game.CashOffer> CashOffers { get; set; } = Game.CashOffer.All;
 
+    /// <summary>
+    /// How long a request is held while the store is out of reach (a database restarting) before it is given up
+    /// unanswered. Well under the game's 15 s time-out, so the game sees a lost connection and sends the step again.
+    /// </summary>
+    public TimeSpan StoreOutageHold { get; set; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Seed of the fault injector's fraction draws, so that a fractional fault plan is repeatable.</summary>
     public int FaultSeed { get; set; } = 1;
 }

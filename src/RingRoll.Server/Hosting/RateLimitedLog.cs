@@ -1,0 +1,53 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Logging;
+
+namespace RingRoll.Server.Hosting;
+
+/// <summary>
+/// Short warnings about what clients did, at most one line per kind in each window: a flood of the same abuse
+/// costs one line, and the next line of that kind says how many were left out meanwhile.
+/// </summary>
+internal sealed class RateLimitedLog(ILogger logger, TimeSpan window)
+{
+    private readonly ConcurrentDictionary<string, Entry> _kinds = new(StringComparer.Ordinal);
+
+    /// <summary>Every event so far, written or left out, by kind.</summary>
+    public long Count(string kind) => _kinds.TryGetValue(kind, out var entry) ? Interlocked.Read(ref entry.Total) : 0;
+
+    /// <summary>Writes the line unless a line of this kind was written within the window.</summary>
+    public void Warn(string kind, string what)
+    {
+        var entry = _kinds.GetOrAdd(kind, _ => new Entry());
+        Interlocked.Increment(ref entry.Total);
+        long skipped;
+        lock (entry)
+        {
+            var now = Environment.TickCount64;
+            if (entry.WrittenAt is { } last && now - last < window.TotalMilliseconds)
+            {
+                entry.Skipped++;
+                return;
+            }
+
+            entry.WrittenAt = now;
+            skipped = entry.Skipped;
+            entry.Skipped = 0;
+        }
+
+        if (skipped == 0)
+        {
+            logger.LogWarning("{What}", what);
+        }
+        else
+        {
+            logger.LogWarning("{What} ({Skipped} more like it not written since the last such line)", what, skipped);
+        }
+    }
+
+    private sealed class Entry
+    {
+        public long Total;
+        public long? WrittenAt;
+        public long Skipped;
+    }
+}
