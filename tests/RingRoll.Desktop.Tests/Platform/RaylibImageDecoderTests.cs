@@ -16,7 +16,7 @@ public sealed unsafe class RaylibImageDecoderTests
     {
         var bytes = Encode(kind, 40, 30, new Color(200, 40, 30, 255));
 
-        var sprite = _decoder.Decode("avatar", bytes);
+        var sprite = _decoder.Decode("avatar", bytes, out _);
 
         Assert.NotNull(sprite);
         Assert.Equal((40, 30), (sprite.Width, sprite.Height));
@@ -31,8 +31,8 @@ public sealed unsafe class RaylibImageDecoderTests
     {
         var png = Encode(".png", 64, 64, new Color(10, 20, 30, 255));
 
-        Assert.Null(_decoder.Decode("cut", png[..40]));
-        Assert.Null(_decoder.Decode("text", "<html>gone</html>"u8.ToArray()));
+        Assert.Null(_decoder.Decode("cut", png[..40], out _));
+        Assert.Null(_decoder.Decode("text", "<html>gone</html>"u8.ToArray(), out _));
     }
 
     private static byte[] Encode(string kind, int width, int height, Color color)
