@@ -12,7 +12,7 @@ namespace RingRoll.Server.Storage;
 /// time-out, so that a request given up reaches the game as a lost connection it sends again, never as an error
 /// status (which ends the run for the end-of-map step, the plane, the gift card and the flight).
 /// </remarks>
-internal sealed class StoreOutage(ILogger logger, TimeSpan hold)
+internal sealed class StoreOutage(ILogger logger, TimeSpan hold, Action dropConnections)
 {
     private static readonly TimeSpan FirstPause = TimeSpan.FromMilliseconds(25);
     private static readonly TimeSpan LongestPause = TimeSpan.FromMilliseconds(500);
@@ -90,6 +90,7 @@ internal sealed class StoreOutage(ILogger logger, TimeSpan hold)
             _downSince = TimeProvider.System.GetTimestamp();
         }
 
+        dropConnections();
         logger.LogWarning("The store is out of reach ({Kind}): requests are held up to {Seconds:0.#} s each until it answers again",
             StoreOutageErrors.Describe(cause), Hold.TotalSeconds);
     }
