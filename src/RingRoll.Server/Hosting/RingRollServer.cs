@@ -86,6 +86,8 @@ public sealed class RingRollServer : IAsyncDisposable
             var app = builder.Build();
 
             var faults = new FaultInjector(options.FaultSeed);
+            var postgres = store is PostgresGameStore;
+            store.BatchCommitting = _ => faults.Store.Committing(postgres);
             var outbox = new PhoneOutbox();
             var services = new GameServices(store, options, outbox, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("RingRoll.Server"));
             var faultMiddleware = new FaultMiddleware(faults);

@@ -1,43 +1,35 @@
-using System.Net.Sockets;
-using Microsoft.Data.Sqlite;
-using Npgsql;
-using RingRoll.Server.Storage;
+using RingRoll.Server.Faults;
 
 namespace RingRoll.Server.Tests.Support;
 
 /// <summary>
-/// Takes the store out of reach at its commits, the way each store fails when its database goes away: SQLite's
-/// file busy, PostgreSQL's connection refused. Counts the commits it refused so that a test can bring the store
-/// back once a request has been held and tried again.
+/// The server's store outage fault, with a wait for the moment a request has been held: the store stays away
+/// until the test has seen it refuse commits, then comes back.
 /// </summary>
 internal sealed class StoreOutageSeam : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
 
-    private readonly IGameStore _store;
+    private readonly StoreOutageFault _fault;
     private readonly Lock _gate = new();
     private readonly List<(int Count, TaskCompletionSource Reached)> _waits = [];
-    private volatile bool _down;
-    private int _refused;
 
     public StoreOutageSeam(TestServer server)
     {
-        _store = server.Server.Store;
-        _store.BatchCommitting = _ => Commit();
+        _fault = server.Server.Faults.Store;
+        _fault.Refusing += Refused;
     }
 
-    public int Refused => Volatile.Read(ref _refused);
+    public void GoDown() => _fault.Unreachable = true;
 
-    public void GoDown() => _down = true;
+    public void ComeBack() => _fault.Unreachable = false;
 
-    public void ComeBack() => _down = false;
-
-    /// <summary>Completes once the store has refused this many commits since it went down.</summary>
+    /// <summary>Completes once the store has refused this many commits.</summary>
     public Task RefusedAsync(int count)
     {
         lock (_gate)
         {
-            if (_refused >= count)
+            if (_fault.Refused >= count)
             {
                 return Task.CompletedTask;
             }
@@ -48,26 +40,20 @@ internal sealed class StoreOutageSeam : IDisposable
         }
     }
 
-    public void Dispose() => _store.BatchCommitting = null;
-
-    private void Commit()
+    public void Dispose()
     {
-        if (!_down)
-        {
-            return;
-        }
+        _fault.Unreachable = false;
+        _fault.Refusing -= Refused;
+    }
 
+    private void Refused(int count)
+    {
         lock (_gate)
         {
-            _refused++;
-            foreach (var wait in _waits.Where(w => w.Count <= _refused))
+            foreach (var wait in _waits.Where(w => w.Count <= count))
             {
                 wait.Reached.TrySetResult();
             }
         }
-
-        throw TestServer.OnPostgres
-            ? new NpgsqlException("Failed to connect", new SocketException((int)SocketError.ConnectionRefused))
-            : new SqliteException("database is locked", 5);
     }
 }
