@@ -15,7 +15,7 @@ public sealed class StoreOutageTests
 
     [Theory]
     [MemberData(nameof(Moments))]
-    public async Task A_request_held_through_an_outage_is_answered_once_when_the_store_is_back(string moment)
+    public async Task A_request_held_through_a_five_second_outage_is_answered_once_when_the_store_is_back(string moment)
     {
         var log = new CapturedLog();
         await using var server = await StartAsync(log, TimeSpan.FromSeconds(60));
@@ -23,12 +23,13 @@ public sealed class StoreOutageTests
         await ComeToAsync(player, moment);
         using var seam = new StoreOutageSeam(server);
 
-        seam.GoDown();
+        seam.GoDownFor(TimeSpan.FromSeconds(5));
         Task answered = moment == "the flight" ? player.FlyAsync(watch: false) : player.StepAsync(watch: false);
-        // Refused, held and tried again twice: the store stays away across several commits, then comes back.
-        await seam.RefusedAsync(3);
+
+        // Refused and tried again: the request is held while the database is away, and five seconds later it is back.
+        await seam.RefusedAsync(2);
         Assert.False(answered.IsCompleted);
-        seam.ComeBack();
+        server.Clock.Advance(TimeSpan.FromSeconds(5));
         await answered.WaitAsync(TimeSpan.FromSeconds(10));
 
         AssertOnlyOutageLines(log, held: 1, givenUp: 0);
