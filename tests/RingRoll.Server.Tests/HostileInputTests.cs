@@ -99,14 +99,19 @@ public sealed class HostileInputTests
 
         var faults = server.Server.Services.ClientFaults;
         var counted = () => faults.Count("client gone") + faults.Count("refused 400");
-        for (var wait = System.Diagnostics.Stopwatch.StartNew(); counted() < Resets && wait.Elapsed < TimeSpan.FromSeconds(10);)
-        {
-            await Task.Yield();
-        }
+        await UntilAsync(() => counted() >= Resets);
 
         Assert.Equal(Resets, counted());
         AssertNoErrorLogged(log);
         Assert.InRange(log.Lines.Count(l => l.StartsWith("Warning", StringComparison.Ordinal)), 1, 2);
+
+        // Ten seconds on, the next one is written again, saying how many were left out.
+        server.Clock.Advance(TimeSpan.FromSeconds(10));
+        await ResetHalfWayAsync(uri, paths[0]);
+        await UntilAsync(() => counted() >= Resets + 1);
+
+        Assert.Contains(log.Lines, l => l.Contains("more like it not written since the last such line", StringComparison.Ordinal));
+        AssertNoErrorLogged(log);
     }
 
     public static TheoryData<string, byte[]> MalformedPhoneAsks => new()
@@ -153,6 +158,15 @@ public sealed class HostileInputTests
         // This machine is told the method is wrong; anyone else is told, for every method, that nothing is there.
         Assert.Equal(HttpStatusCode.MethodNotAllowed, response.StatusCode);
         AssertNoErrorLogged(log);
+    }
+
+    /// <summary>Waits for the server to have handled what the test did, with a bound only against a hang.</summary>
+    private static async Task UntilAsync(Func<bool> condition)
+    {
+        for (var wait = System.Diagnostics.Stopwatch.StartNew(); !condition() && wait.Elapsed < TimeSpan.FromSeconds(10);)
+        {
+            await Task.Yield();
+        }
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ internal sealed class GameServices(IGameStore store, ServerOptions options, Phon
     public StoreOutage Outage { get; } = new(logger, options.StoreOutageHold, store.DropConnections);
 
     /// <summary>Lines about what clients did wrong, a few per kind however many clients do it.</summary>
-    public RateLimitedLog ClientFaults { get; } = new(logger, TimeSpan.FromSeconds(10));
+    public RateLimitedLog ClientFaults { get; } = new(logger, options.Clock, TimeSpan.FromSeconds(10));
 
     public long Now => Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 }

@@ -7,7 +7,8 @@ namespace RingRoll.Server.Hosting;
 /// Short warnings about what clients did, at most one line per kind in each window: a flood of the same abuse
 /// costs one line, and the next line of that kind says how many were left out meanwhile.
 /// </summary>
-internal sealed class RateLimitedLog(ILogger logger, TimeSpan window)
+/// <remarks>The window runs on the server's clock, so that tests can move past it.</remarks>
+internal sealed class RateLimitedLog(ILogger logger, TimeProvider clock, TimeSpan window)
 {
     private readonly ConcurrentDictionary<string, Entry> _kinds = new(StringComparer.Ordinal);
 
@@ -22,8 +23,8 @@ internal sealed class RateLimitedLog(ILogger logger, TimeSpan window)
         long skipped;
         lock (entry)
         {
-            var now = Environment.TickCount64;
-            if (entry.WrittenAt is { } last && now - last < window.TotalMilliseconds)
+            var now = clock.GetUtcNow();
+            if (entry.WrittenAt is { } last && now - last < window)
             {
                 entry.Skipped++;
                 return;
@@ -47,7 +48,7 @@ internal sealed class RateLimitedLog(ILogger logger, TimeSpan window)
     private sealed class Entry
     {
         public long Total;
-        public long? WrittenAt;
+        public DateTimeOffset? WrittenAt;
         public long Skipped;
     }
 }
