@@ -19,7 +19,6 @@ internal sealed class RateLimitedLog(ILogger logger, TimeProvider clock, TimeSpa
     public void Warn(string kind, string what)
     {
         var entry = _kinds.GetOrAdd(kind, _ => new Entry());
-        Interlocked.Increment(ref entry.Total);
         long skipped;
         lock (entry)
         {
@@ -27,6 +26,7 @@ internal sealed class RateLimitedLog(ILogger logger, TimeProvider clock, TimeSpa
             if (entry.WrittenAt is { } last && now - last < window)
             {
                 entry.Skipped++;
+                Interlocked.Increment(ref entry.Total);
                 return;
             }
 
@@ -43,6 +43,9 @@ internal sealed class RateLimitedLog(ILogger logger, TimeProvider clock, TimeSpa
         {
             logger.LogWarning("{What} ({Skipped} more like it not written since the last such line)", what, skipped);
         }
+
+        // Counted once its line is written or left out, so a count seen includes that line.
+        Interlocked.Increment(ref entry.Total);
     }
 
     private sealed class Entry
