@@ -167,7 +167,8 @@ public sealed class LoopbackHttpServer : IDisposable
                 }
 
                 var body = reply.Data ?? Encoding.UTF8.GetBytes(reply.Body);
-                var head = $"HTTP/1.1 {reply.Status} {(HttpStatusCode)reply.Status}\r\nContent-Type: text/plain; charset=utf-8\r\n" +
+                var location = reply.Location is null ? "" : $"Location: {reply.Location}\r\n";
+                var head = $"HTTP/1.1 {reply.Status} {(HttpStatusCode)reply.Status}\r\nContent-Type: text/plain; charset=utf-8\r\n{location}" +
                            $"Content-Length: {body.Length}\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
                 await stream.WriteAsync(body, _stop.Token);

@@ -11,4 +11,7 @@ public sealed record ServerReply(int Status, string Body)
     public bool IsHang => Status < 0;
 
     public byte[]? Data { get; init; }
+
+    /// <summary>Sent as the "Location" header, for a redirect.</summary>
+    public string? Location { get; init; }
 }

@@ -17,6 +17,9 @@ public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
     private readonly HttpClient _http;
     private readonly CancellationTokenSource _shutdown = new();
 
+    /// <summary>A picture host or a load balancer redirects once or twice; more is a loop or a trap.</summary>
+    public const int MaxRedirects = 3;
+
     /// <param name="mainLoop">Where completions are posted.</param>
     /// <param name="connectTimeout">Upper bound for opening a connection; each request's own time-out also covers it.</param>
     public HttpWebRequestClient(MainLoopQueue mainLoop, TimeSpan? connectTimeout = null)
@@ -27,6 +30,8 @@ public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
             UseProxy = false,
             ConnectTimeout = connectTimeout ?? TimeSpan.FromSeconds(15),
             AutomaticDecompression = DecompressionMethods.None,
+            // Redirects are followed here, by the game's own rules (see SendFollowingAsync).
+            AllowAutoRedirect = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
 
@@ -75,10 +80,15 @@ public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
     {
         try
         {
-            using var message = BuildMessage(request);
             var plainText = !request.WantsBytes && request.MaxResponseBytes <= 0;
-            using var reply = await _http.SendAsync(message, plainText ? HttpCompletionOption.ResponseContentRead : HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var (reply, refusedRedirect) = await SendFollowingAsync(request, plainText ? HttpCompletionOption.ResponseContentRead : HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var owned = reply;
             var status = (int)reply.StatusCode;
+            if (refusedRedirect is not null)
+            {
+                return new WebResponse(WebOutcome.ErrorStatus, status, string.Empty, refusedRedirect);
+            }
+
             string body;
             byte[]? data = null;
             if (plainText)
@@ -110,6 +120,64 @@ public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
             // Refused, unresolved, reset, a URL that does not parse: all are "no response" to the game,
             // and the operation must end whatever went wrong.
             return NoResponse(ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// Sends the request and follows at most <see cref="MaxRedirects"/> redirects, each only to an http or https
+    /// address: a redirect to another scheme (ftp://, file://) is not a web request the game makes, and would
+    /// otherwise be sent as plain HTTP to that host and port. The reply to a redirect that is not followed comes
+    /// back with why. As the web client does, a redirect drops the token, and a 301, 302 or 303 turns a POST into
+    /// a GET without its body.
+    /// </summary>
+    private async Task<(HttpResponseMessage Reply, string? RefusedRedirect)> SendFollowingAsync(WebRequest request, HttpCompletionOption completion, CancellationToken token)
+    {
+        var message = BuildMessage(request);
+        for (var redirects = 0; ; redirects++)
+        {
+            HttpResponseMessage reply;
+            try
+            {
+                reply = await _http.SendAsync(message, completion, token).ConfigureAwait(false);
+            }
+            finally
+            {
+                message.Dispose();
+            }
+
+            var status = (int)reply.StatusCode;
+            if (status is not (301 or 302 or 303 or 307 or 308) || reply.Headers.Location is not { } location)
+            {
+                return (reply, null);
+            }
+
+            var target = location.IsAbsoluteUri ? location : new Uri(reply.RequestMessage?.RequestUri ?? new Uri(request.Url), location);
+            if (target.Scheme != Uri.UriSchemeHttp && target.Scheme != Uri.UriSchemeHttps)
+            {
+                return (reply, "redirected to an address that is not a web address");
+            }
+
+            if (redirects >= MaxRedirects)
+            {
+                return (reply, $"redirected more than {MaxRedirects} times");
+            }
+
+            reply.Dispose();
+            var keepsBody = status is 307 or 308 || request.Method == "GET";
+            var next = new WebRequest(keepsBody ? request.Method : "GET", target.AbsoluteUri)
+            {
+                Body = keepsBody ? request.Body : null,
+                ContentType = request.ContentType,
+            };
+            foreach (var (name, value) in request.Headers)
+            {
+                if (!string.Equals(name, "Authorization", StringComparison.OrdinalIgnoreCase) && (keepsBody || !string.Equals(name, "Content-Type", StringComparison.OrdinalIgnoreCase)))
+                {
+                    next.Headers[name] = value;
+                }
+            }
+
+            message = BuildMessage(next);
         }
     }
 

@@ -6,16 +6,23 @@ namespace RingRoll.Engine.UI;
 
 /// <summary>
 /// The pictures downloaded in this run, by address, and the downloads still running: a second image asking for
-/// an address being fetched waits for the same transfer. It lives as long as its runtime. Failures are not kept,
-/// so a later request tries again.
+/// an address being fetched waits for the same transfer. It lives as long as its runtime. A picture is decoded
+/// off the main loop and handed back to it, so a large one never holds a frame. A failure is remembered too, so
+/// that opening the menu again does not fetch a broken picture again; after <see cref="RetryFailureSeconds"/> the
+/// address is tried once more.
 /// </summary>
 internal sealed class UrlImageCache
 {
+    /// <summary>Long enough that reopening a window does not fetch again, short enough that a network back is noticed.</summary>
+    public const double RetryFailureSeconds = 60;
+
     private static readonly ConditionalWeakTable<GameRuntime, UrlImageCache> s_caches = new();
 
     private readonly GameRuntime _runtime;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Error, double At)> _failures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Action<Sprite?, string?>>> _waiting = new(StringComparer.Ordinal);
+    private int _decoded;
 
     private UrlImageCache(GameRuntime runtime) => _runtime = runtime;
 
@@ -32,6 +39,17 @@ internal sealed class UrlImageCache
             return;
         }
 
+        if (_failures.TryGetValue(url, out var failed))
+        {
+            if (Now - failed.At < RetryFailureSeconds)
+            {
+                done(null, failed.Error);
+                return;
+            }
+
+            _failures.Remove(url);
+        }
+
         if (_waiting.TryGetValue(url, out var waiters))
         {
             waiters.Add(done);
@@ -44,12 +62,13 @@ internal sealed class UrlImageCache
         request.WantsBytes = true;
         request.MaxResponseBytes = maxBytes;
         var op = _runtime.Services.Web.Send(request);
-        op.Completed += response => Finish(url, response, maxSide);
+        op.Completed += response => Downloaded(url, response, maxSide);
     }
 
-    private void Finish(string url, WebResponse response, int maxSide)
+    private double Now => _runtime.Services.Clock.MonotonicSeconds;
+
+    private void Downloaded(string url, WebResponse response, int maxSide)
     {
-        Sprite? sprite = null;
         string? error = null;
         if (!response.IsSuccess)
         {
@@ -69,22 +88,40 @@ internal sealed class UrlImageCache
         }
         else
         {
-            try
+            var name = "url-image-" + _decoded++;
+            var images = _runtime.Services.Images;
+            var mainLoop = _runtime.MainLoop;
+            _ = Task.Run(() =>
             {
-                sprite = _runtime.Services.Images.Decode("url-image-" + _sprites.Count, data);
-            }
-            catch (Exception ex)
-            {
-                // A decoder's fault is this picture's failure, never the frame's.
-                EngineLog.Warning($"picture decoder failed: {ex.Message}");
-            }
+                Sprite? sprite = null;
+                string? refusal;
+                try
+                {
+                    sprite = images.Decode(name, data, out refusal);
+                }
+                catch (Exception ex)
+                {
+                    // A decoder's fault is this picture's failure, never the game's.
+                    refusal = "picture decoder failed: " + ex.Message;
+                }
 
-            error = sprite is null ? "picture could not be decoded" : null;
+                mainLoop.Post(() => Finish(url, sprite, sprite is null ? "picture refused: " + (refusal ?? "it could not be decoded") : null));
+            });
+            return;
         }
 
+        Finish(url, null, error);
+    }
+
+    private void Finish(string url, Sprite? sprite, string? error)
+    {
         if (sprite is not null)
         {
             _sprites[url] = sprite;
+        }
+        else
+        {
+            _failures[url] = (error ?? "failed", Now);
         }
 
         if (_waiting.Remove(url, out var waiters))

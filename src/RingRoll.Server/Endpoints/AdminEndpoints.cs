@@ -65,6 +65,13 @@ internal static class AdminEndpoints
         });
     }
 
+    /// <summary>
+    /// Any other method or path under /admin: from outside, the same "does not exist" as everything else there,
+    /// so that no caller learns which paths are real from a 405.
+    /// </summary>
+    public static void MapRest(IEndpointRouteBuilder routes) =>
+        routes.Map("/admin/{**rest}", (HttpContext context) => IsLocal(context) ? Results.StatusCode(StatusCodes.Status405MethodNotAllowed) : Results.NotFound());
+
     private static IResult Guard(HttpContext context, Func<IResult> action) => IsLocal(context) ? action() : Results.NotFound();
 
     private static bool IsLocal(HttpContext context) => context.Connection.RemoteIpAddress is { } address && System.Net.IPAddress.IsLoopback(address);

@@ -17,7 +17,11 @@ internal sealed class AnalyticsEndpoints(GameServices services)
     {
         var fields = await RequestParameters.ReadFormAsync(context.Request);
         var now = services.Now;
-        await StoreConflicts.RetryAsync(() => services.Store.ExclusiveAsync(() => { services.Store.RecordAnalytics(kind, JsonSerializer.Serialize(fields), now); return true; }, _ => true), () => { });
+        var report = JsonSerializer.Serialize(fields);
+        await services.Outage.RideOutAsync(
+            () => StoreConflicts.RetryAsync(() => services.Store.ExclusiveAsync(() => { services.Store.RecordAnalytics(kind, report, now); return true; }, _ => true), () => { }),
+            () => Task.CompletedTask,
+            context.RequestAborted);
         JsonObject reply = kind switch
         {
             "ad_worth" => Reply.Ok(new JsonObject { ["worth"] = Worth(fields.GetValueOrDefault("revenue")) }, now),

@@ -14,6 +14,10 @@ internal sealed class GameServices(IGameStore store, ServerOptions options, Phon
     public PhoneOutbox Outbox { get; } = outbox;
     public ILogger Logger { get; } = logger;
     public MapSeeds Seeds { get; } = new(options.MapSeedSequence);
+    public StoreOutage Outage { get; } = new(logger, options.StoreOutageHold, store.DropConnections);
+
+    /// <summary>Lines about what clients did wrong, a few per kind however many clients do it.</summary>
+    public RateLimitedLog ClientFaults { get; } = new(logger, options.Clock, TimeSpan.FromSeconds(10));
 
     public long Now => Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 }

@@ -72,6 +72,17 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
             return Reply.Refuse(ReplyCodes.StaleTimestamp, "StaleTimestamp", now);
         }
 
+        // A store that is out of reach for a moment holds the request instead of failing it: a failed attempt kept
+        // nothing, so the request is simply played again once the store answers.
+        return await services.Outage.RideOutAsync(() => PlayRequestAsync(context, request), () =>
+        {
+            request.Reset();
+            return Task.CompletedTask;
+        }, context.RequestAborted);
+    }
+
+    private async Task<JsonObject> PlayRequestAsync(HttpContext context, GameRequest request)
+    {
         if (!usesToken)
         {
             var open = await StoreConflicts.RetryAsync(

@@ -10,6 +10,9 @@ public sealed class FaultInjector(int seed = 1)
     private readonly Dictionary<string, FaultRule> _rules = new(StringComparer.Ordinal);
     private readonly Random _random = new(seed);
 
+    /// <summary>The store's database taken away and given back, for every request at once.</summary>
+    public StoreOutageFault Store { get; } = new();
+
     public void Set(FaultRule rule)
     {
         ArgumentNullException.ThrowIfNull(rule);

@@ -1,14 +1,17 @@
+using System.Text;
+using System.Text.Json;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
+using RingRoll.Server.Storage;
 
 namespace RingRoll.Server.Hosting;
 
 /// <summary>
-/// Answers a request the web server itself refuses while its body is read (too long, cut off, malformed framing)
-/// with that refusal's status and one short log line, instead of an unhandled error with a stack trace that
-/// anyone could make the server write again and again.
+/// Ends every request that fails for something a client did (a body too long, cut off or badly framed, a
+/// connection reset half-way, unreadable JSON or text) with that refusal and at most one short line per kind and
+/// window, never an unhandled error with a stack trace that anyone reaching the port could make the server write
+/// again and again. A request given up for want of the store is closed unanswered, so that the game sends it again.
 /// </summary>
-internal sealed class BadRequestMiddleware(ILogger logger)
+internal sealed class BadRequestMiddleware(RateLimitedLog log, StoreOutage outage)
 {
     public async Task InvokeAsync(HttpContext context, RequestDelegate next)
     {
@@ -18,12 +21,42 @@ internal sealed class BadRequestMiddleware(ILogger logger)
         }
         catch (BadHttpRequestException refused)
         {
-            logger.LogWarning("{Path} refused with {Status}: {Reason}", context.Request.Path.Value, refused.StatusCode, refused.Message);
-            if (!context.Response.HasStarted)
-            {
-                context.Response.Clear();
-                context.Response.StatusCode = refused.StatusCode;
-            }
+            log.Warn("refused " + refused.StatusCode, $"{context.Request.Path.Value} refused with {refused.StatusCode}: {refused.Message}");
+            Answer(context, refused.StatusCode);
+        }
+        catch (StoreOutageException)
+        {
+            // Counted in the outage's own closing line.
+            context.Abort();
+        }
+        catch (Exception error) when (StoreOutageErrors.Cause(error) is { } cause)
+        {
+            outage.Unanswered(cause);
+            context.Abort();
+        }
+        catch (Exception gone) when (IsClientGone(context, gone))
+        {
+            log.Warn("client gone", $"{context.Request.Path.Value}: the client went away before its request was read ({gone.GetType().Name})");
+            context.Abort();
+        }
+        catch (Exception unreadable) when (unreadable is JsonException or DecoderFallbackException)
+        {
+            log.Warn("unreadable body", $"{context.Request.Path.Value} refused with 400: the body is not readable JSON text");
+            Answer(context, StatusCodes.Status400BadRequest);
+        }
+    }
+
+    /// <summary>A reset or aborted connection, or a read the client's own departure cancelled.</summary>
+    private static bool IsClientGone(HttpContext context, Exception error) =>
+        error is Microsoft.AspNetCore.Connections.ConnectionResetException
+        || (error is IOException or OperationCanceledException && context.RequestAborted.IsCancellationRequested);
+
+    private static void Answer(HttpContext context, int status)
+    {
+        if (!context.Response.HasStarted)
+        {
+            context.Response.Clear();
+            context.Response.StatusCode = status;
         }
     }
 }

@@ -23,9 +23,10 @@ public sealed class RingRollServer : IAsyncDisposable
     private readonly IGameStore _store;
     private bool _stopped;
 
-    private RingRollServer(WebApplication app, IGameStore store, FaultInjector faults, PhoneOutbox outbox, string baseUrl)
+    private RingRollServer(WebApplication app, IGameStore store, FaultInjector faults, PhoneOutbox outbox, string baseUrl, GameServices services)
     {
         _app = app;
+        Services = services;
         _store = store;
         Faults = faults;
         PhoneOutbox = outbox;
@@ -43,6 +44,9 @@ public sealed class RingRollServer : IAsyncDisposable
     public string SampleAvatarUrl => BaseUrl + LocalPlay.SampleAvatar.Path;
 
     public FaultInjector Faults { get; }
+
+    /// <summary>The store, settings and logs every endpoint shares, for tests that watch the outage and refusal counts.</summary>
+    internal GameServices Services { get; }
 
     /// <summary>The storage behind this server, for tests that watch or break its commits.</summary>
     internal IGameStore Store => _store;
@@ -88,19 +92,22 @@ public sealed class RingRollServer : IAsyncDisposable
             var app = builder.Build();
 
             var faults = new FaultInjector(options.FaultSeed);
+            var postgres = store is PostgresGameStore;
+            store.BatchCommitting = _ => faults.Store.Committing(postgres);
             var outbox = new PhoneOutbox();
             var services = new GameServices(store, options, outbox, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("RingRoll.Server"));
             var faultMiddleware = new FaultMiddleware(faults);
-            var refusals = new BadRequestMiddleware(services.Logger);
+            var refusals = new BadRequestMiddleware(services.ClientFaults, services.Outage);
             app.Use((context, next) => refusals.InvokeAsync(context, next));
             app.Use((context, next) => faultMiddleware.InvokeAsync(context, next));
             GameRoutes.Map(app, services);
             AdminEndpoints.Map(app, faults, services);
-            LocalPlay.LocalPlayEndpoints.Map(app, outbox);
+            LocalPlay.LocalPlayEndpoints.Map(app, outbox, services.ClientFaults);
+            AdminEndpoints.MapRest(app);
 
             await app.StartAsync(cancellationToken);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-            return new RingRollServer(app, store, faults, outbox, address.Replace("[::1]", "localhost", StringComparison.Ordinal).TrimEnd('/'));
+            return new RingRollServer(app, store, faults, outbox, address.Replace("[::1]", "localhost", StringComparison.Ordinal).TrimEnd('/'), services);
         }
         catch
         {

@@ -21,6 +21,8 @@ internal static class ServerCommandLine
           --upgrade-url URL      store page named by an update
           --upgrade-version V    version named by an update
           --gift-card-seconds N  every gift card waits N seconds before it can be claimed (default: by kind)
+          --store-hold-seconds N a request is held this long while the database is out of reach before
+                                 it is given up unanswered (default 10; the game times out after 15)
           --help                 show this text
         """;
 
@@ -119,6 +121,14 @@ internal static class ServerCommandLine
                 }
 
                 options.GiftCardSeconds = giftCardSeconds;
+                return null;
+            case "--store-hold-seconds":
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var holdSeconds) || holdSeconds is < 0 or > 60)
+                {
+                    return $"'{value}' is not a number of seconds from 0 to 60.";
+                }
+
+                options.StoreOutageHold = TimeSpan.FromSeconds(holdSeconds);
                 return null;
             default:
                 return $"The option '{name}' is unknown.";

@@ -74,6 +74,12 @@ public sealed class ServerOptions
     /// </summary>
     public bool StopOnProcessSignals { get; set; } = true;
 
+    /// <summary>
+    /// How long a request is held while the store is out of reach (a database restarting) before it is given up
+    /// unanswered. Well under the game's 15 s time-out, so the game sees a lost connection and sends the step again.
+    /// </summary>
+    public TimeSpan StoreOutageHold { get; set; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Seed of the fault injector's fraction draws, so that a fractional fault plan is repeatable.</summary>
     public int FaultSeed { get; set; } = 1;
 }

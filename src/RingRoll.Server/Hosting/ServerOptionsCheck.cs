@@ -30,6 +30,11 @@ internal static class ServerOptionsCheck
             throw new ArgumentException("The time for one die to regrow must be at least one second.", nameof(options));
         }
 
+        if (options.StoreOutageHold < TimeSpan.Zero || options.StoreOutageHold > TimeSpan.FromSeconds(60))
+        {
+            throw new ArgumentException("A request may be held for the store between 0 and 60 seconds.", nameof(options));
+        }
+
         if (options.TimestampWindowSeconds <= 0 || options.Upgrade is < 0 or > 3)
         {
             throw new ArgumentException("The timestamp window must be positive and the upgrade mode 0 to 3.", nameof(options));

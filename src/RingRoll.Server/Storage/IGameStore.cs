@@ -38,6 +38,12 @@ internal interface IGameStore : IDisposable
     /// </summary>
     Task SaveAsync(Account account, PlayerChanges changes);
 
+    /// <summary>
+    /// Lets go of connections a database outage may have broken (a restarted server closed them all), so that the
+    /// requests played again open fresh ones instead of each failing once more on a dead one.
+    /// </summary>
+    void DropConnections();
+
     Account? FindByUdid(string udid);
 
     Account? FindByTokenDigest(string tokenDigest);

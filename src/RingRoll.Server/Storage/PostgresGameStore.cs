@@ -21,6 +21,7 @@ internal sealed class PostgresGameStore : IGameStore
     // database process serves every batch, and a batch goes out in one write. Reopened after a failure.
     private readonly NpgsqlDataSource _writerSource;
     private NpgsqlConnection? _writerConnection;
+    private volatile bool _reopenWriter;
     private readonly KeptAccounts _kept = new();
     private readonly GroupCommitQueue _saves;
 
@@ -188,6 +189,13 @@ internal sealed class PostgresGameStore : IGameStore
     /// </summary>
     private void CommitBatch(List<PendingSave> batch)
     {
+        if (_reopenWriter)
+        {
+            _reopenWriter = false;
+            _writerConnection?.Dispose();
+            _writerConnection = null;
+        }
+
         try
         {
             CommitBatch(batch, _writerConnection ??= _writerSource.OpenConnection());
@@ -355,6 +363,13 @@ internal sealed class PostgresGameStore : IGameStore
     private const string CardsOf = "(SELECT '[' || COALESCE(string_agg(g.card, ',' ORDER BY g.card_id), '') || ']' FROM gift_cards g WHERE g.account_id = a.id)";
     private const string AccountColumns = "a.id, a.udid, a.banned, a.state, a.version, " + CardsOf;
 
+
+    public void DropConnections()
+    {
+        // Idle pooled connections close now, busy ones when they come back; the writer opens a new one for its next batch.
+        _dataSource.Clear();
+        _reopenWriter = true;
+    }
 
     public Account? FindByUdid(string udid)
     {

@@ -287,6 +287,11 @@ internal sealed class SqliteGameStore : IGameStore
         return command;
     }
 
+    /// <summary>One file behind connections of its own: a busy or missing file leaves nothing broken to let go of.</summary>
+    public void DropConnections()
+    {
+    }
+
     public Account? FindByUdid(string udid) => ScalarLong("SELECT id FROM accounts WHERE udid = $a", udid) is { } id ? Find(id) : null;
 
     public Account? FindByTokenDigest(string tokenDigest)

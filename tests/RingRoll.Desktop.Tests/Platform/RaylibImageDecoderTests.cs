@@ -16,7 +16,7 @@ public sealed unsafe class RaylibImageDecoderTests
     {
         var bytes = Encode(kind, 40, 30, new Color(200, 40, 30, 255));
 
-        var sprite = _decoder.Decode("avatar", bytes);
+        var sprite = _decoder.Decode("avatar", bytes, out _);
 
         Assert.NotNull(sprite);
         Assert.Equal((40, 30), (sprite.Width, sprite.Height));
@@ -31,8 +31,41 @@ public sealed unsafe class RaylibImageDecoderTests
     {
         var png = Encode(".png", 64, 64, new Color(10, 20, 30, 255));
 
-        Assert.Null(_decoder.Decode("cut", png[..40]));
-        Assert.Null(_decoder.Decode("text", "<html>gone</html>"u8.ToArray()));
+        Assert.Null(_decoder.Decode("cut", png[..40], out _));
+        Assert.Null(_decoder.Decode("text", "<html>gone</html>"u8.ToArray(), out _));
+    }
+
+    public static TheoryData<string, string> Broken => new()
+    {
+        { "png bomb", "unpacks to more than its size" },
+        { "png cut short", "ends before its end chunk" },
+        { "png with junk after its end", "goes on after its end" },
+        { "jpeg cut short", "ends before its end" },
+        { "jpeg with junk after its end", "goes on after its end" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void The_window_and_the_headless_decoder_refuse_the_same_broken_pictures_for_the_same_reason(string what, string reason)
+    {
+        var png = Encode(".png", 32, 32, new Color(10, 20, 30, 255));
+        var jpeg = Encode(".jpg", 32, 32, new Color(10, 20, 30, 255));
+        var bytes = what switch
+        {
+            "png bomb" => RingRoll.Engine.Tests.UI.TestPictures.Bomb(1, 1, 64L << 20),
+            "png cut short" => png[..^12],
+            "png with junk after its end" => [.. png, .. "<html>"u8],
+            "jpeg cut short" => jpeg[..^40],
+            _ => [.. jpeg, .. "<html>"u8],
+        };
+
+        var window = _decoder.Decode(what, bytes, out var windowRefusal);
+        var headless = new RingRoll.Engine.Hosting.HeaderOnlyImageDecoder().Decode(what, bytes, out var headlessRefusal);
+
+        Assert.Null(window);
+        Assert.Null(headless);
+        Assert.Contains(reason, windowRefusal, StringComparison.Ordinal);
+        Assert.Equal(windowRefusal, headlessRefusal);
     }
 
     private static byte[] Encode(string kind, int width, int height, Color color)

@@ -92,6 +92,9 @@ public sealed class GameServerFixture : IAsyncDisposable
         await _server.RestartAsync();
     }
 
+    /// <summary>The coins the database holds for the (only) player.</summary>
+    public long StoredChips() => Scalar("SELECT json_extract(state, '$.Chips') FROM accounts");
+
     /// <summary>How many fruits of a kind the server holds for the one player.</summary>
     public long FruitCount(int kind) => Scalar($"SELECT COALESCE(json_extract(state, '$.Fruits.\"{kind}\"'), 0) FROM accounts");
 

@@ -118,6 +118,85 @@ public sealed class UrlImageTests : IDisposable
         Assert.DoesNotContain(_host.Logs.Lines, l => l.Level == Platform.LogLevel.Error);
     }
 
+    [Fact]
+    public void A_picture_whose_data_unpacks_past_its_size_shows_nothing_and_says_why_while_a_large_one_shows()
+    {
+        var bomb = TestPictures.Bomb(2048, 2048, 256L << 20);
+        var large = TestPictures.Png(2048, 2048, TestPictures.Gradient, filter: 1);
+        Assert.InRange(bomb.Length, 1, (int)UrlImage.DefaultMaxBytes);
+        Assert.InRange(large.Length, 1, (int)UrlImage.DefaultMaxBytes);
+        using var server = new LoopbackHttpServer(r => new ServerReply(200, string.Empty) { Data = r.Path == "/bomb.png" ? bomb : large });
+        var refused = Image();
+        var shown = Image();
+
+        refused.Load(server.Url("/bomb.png"));
+        shown.Load(server.Url("/large.png"));
+        Finish(refused, shown);
+
+        Assert.Same(Old, refused.GetComponent<Image>()!.sprite);
+        Assert.Contains("unpacks to more than its size", refused.lastError, StringComparison.Ordinal);
+        var sprite = shown.GetComponent<Image>()!.sprite!;
+        Assert.Equal((2048, 2048), (sprite.Width, sprite.Height));
+        Assert.Equal(TestPictures.Gradient(300, 700), System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(sprite.Pixels.AsSpan(((700 * 2048) + 300) * 4)));
+    }
+
+    [Fact]
+    public void A_failed_picture_is_not_fetched_again_until_a_minute_has_passed()
+    {
+        using var server = new LoopbackHttpServer(_ => new ServerReply(404, "gone"));
+        var image = Image();
+        image.Load(server.Url("/me.png"));
+        Finish(image);
+
+        // The menu opens again and again: the failure is remembered, not fetched again.
+        for (var i = 0; i < 3; i++)
+        {
+            bool? shown = null;
+            image.Load(server.Url("/me.png"), ok => shown = ok);
+            Assert.False(shown);
+            Assert.NotNull(image.lastError);
+        }
+
+        _host.RunSeconds(61);
+        image.Load(server.Url("/me.png"));
+        Finish(image);
+
+        Assert.Equal(2, server.Received.Count);
+    }
+
+    public static TheoryData<string, int, bool> Redirects => new()
+    {
+        { "one redirect to a web address", 1, true },
+        { "three redirects", 3, true },
+        { "four redirects", 4, false },
+        { "a redirect to ftp", 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Redirects))]
+    public void Redirects_are_followed_a_few_times_and_only_to_web_addresses(string what, int hops, bool shows)
+    {
+        LoopbackHttpServer? server = null;
+        server = new LoopbackHttpServer(r =>
+        {
+            var step = int.Parse(r.Path.TrimStart('/').Split('.')[0], System.Globalization.CultureInfo.InvariantCulture);
+            return step < hops ? new ServerReply(302, string.Empty) { Location = $"/{step + 1}.png" }
+                : hops == 0 ? new ServerReply(302, string.Empty) { Location = $"ftp://127.0.0.1:{server!.Port}/0.png" }
+                : new ServerReply(200, string.Empty) { Data = TestPictures.Png(8, 8) };
+        });
+        using (server)
+        {
+            var image = Image();
+            bool? shown = null;
+
+            image.Load(server.Url("/0.png"), ok => shown = ok);
+            Finish(image);
+
+            Assert.True(shown == shows, what + ": " + image.lastError);
+            Assert.Equal(Math.Min(hops, 3) + 1, server.Received.Count);
+        }
+    }
+
     private UrlImage Image()
     {
         var canvas = new GameObject("Canvas", null, ui: true);
