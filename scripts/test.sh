@@ -30,9 +30,18 @@ import glob, sys, xml.etree.ElementTree as ET
 counts = {"passed": 0, "failed": 0, "skipped": 0}
 kinds = {"Passed": "passed", "Failed": "failed", "Error": "failed", "Timeout": "failed", "Aborted": "failed",
          "NotExecuted": "skipped", "Inconclusive": "skipped"}
+skipped = {}
 for f in glob.glob(sys.argv[1] + "/**/*.trx", recursive=True):
     for result in ET.parse(f).getroot().findall(".//{*}UnitTestResult"):
-        counts[kinds.get(result.get("outcome", ""), "failed")] += 1
+        kind = kinds.get(result.get("outcome", ""), "failed")
+        counts[kind] += 1
+        if kind == "skipped":
+            reason = "".join(result.itertext()).strip() or "skipped"
+            name = result.get("testName", "?").split("(")[0].rsplit(".", 2)
+            skipped.setdefault(reason, []).append(".".join(name[-2:]))
+# The window tests a machine could not run are named, so a green run without a display or xdotool says so.
+for reason, names in sorted(skipped.items()):
+    print(f"skipped ({reason}): {', '.join(sorted(set(names)))}")
 print(f"{counts['passed']} passed, {counts['failed']} failed, {counts['skipped']} skipped")
 PY
 rm -rf "$results_dir"
