@@ -134,8 +134,11 @@ internal sealed partial class CashEndpoints(GameServices services)
     private static bool CanPay(PlayerState player, CashOffer offer) =>
         offer.InType == CashOffer.InMoney ? player.Money >= offer.InAmount : player.Chips >= offer.InAmount;
 
+    /// <summary>How a phone binding is looked up: the digest of the number's digits.</summary>
+    internal static string PhoneDigest(string normalisedPhone) => Digest("phone:" + normalisedPhone);
+
     /// <summary>Digits only, 6 to 15 of them; spaces and dashes as typed are ignored.</summary>
-    private static string? NormalisedPhone(string typed)
+    internal static string? NormalisedPhone(string typed)
     {
         var digits = typed.Replace(" ", "", StringComparison.Ordinal).Replace("-", "", StringComparison.Ordinal);
         return digits.Length is >= 6 and <= 15 && digits.All(char.IsAsciiDigit) ? digits : null;

@@ -15,5 +15,10 @@ internal sealed class GameServices(IGameStore store, ServerOptions options, Phon
     public ILogger Logger { get; } = logger;
     public MapSeeds Seeds { get; } = new(options.MapSeedSequence);
 
+    /// <summary>The console's load figures and step journal; both null when the server runs no console.</summary>
+    public Operators.LiveFigures? Live { get; set; }
+
+    public Operators.StepJournal? Journal { get; set; }
+
     public long Now => Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 }

@@ -14,6 +14,9 @@ internal interface IGameStore : IDisposable
     /// <summary>Called with the number of documents waiting once one more has joined the queue.</summary>
     Action<int>? SaveQueued { get; set; }
 
+    /// <summary>Called on the writer after each group commit with the batch size and the ticks it took.</summary>
+    Action<int, long>? BatchWritten { get; set; }
+
     /// <summary>
     /// Runs one request's work as a single transaction, alone; callers queue without holding a thread. The work's result decides whether its writes are
     /// kept: a refused request leaves the store exactly as it was. Fails with <see cref="StoreConflictException"/>,

@@ -42,6 +42,12 @@ internal sealed class PostgresGameStore : IGameStore
         set => _saves.SaveQueued = value;
     }
 
+    public Action<int, long>? BatchWritten
+    {
+        get => _saves.BatchWritten;
+        set => _saves.BatchWritten = value;
+    }
+
     /// <summary>Connects to the database and brings its schema up to date.</summary>
     /// <exception cref="StoreUnavailableException">The setting is unusable or the database cannot be reached or used.</exception>
     public static PostgresGameStore Open(string setting)

@@ -57,6 +57,12 @@ internal sealed class SqliteGameStore : IGameStore
         set => _saves.SaveQueued = value;
     }
 
+    public Action<int, long>? BatchWritten
+    {
+        get => _saves.BatchWritten;
+        set => _saves.BatchWritten = value;
+    }
+
     /// <summary>Opens (or creates) the database file and brings its schema up to date.</summary>
     /// <exception cref="StoreUnavailableException">The file cannot be opened or is not a usable database.</exception>
     public static SqliteGameStore Open(string path)
