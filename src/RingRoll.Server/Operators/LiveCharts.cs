@@ -103,6 +103,13 @@ internal static class LiveCharts
             }
 
             svg.Append(CultureInfo.InvariantCulture, $"<polyline fill=\"none\" stroke=\"{Colours[s % Colours.Length]}\" stroke-width=\"2\" points=\"{points.ToString().TrimEnd()}\"/>");
+            // A dot on every minute that has a figure, so that a lone minute (a quiet server) still shows.
+            foreach (var point in points.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var xy = point.Split(',');
+                svg.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{xy[0]}\" cy=\"{xy[1]}\" r=\"2\" fill=\"{Colours[s % Colours.Length]}\"/>");
+            }
+
         }
 
         return svg.Append("</svg></div>").ToString();

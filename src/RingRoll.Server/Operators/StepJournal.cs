@@ -15,7 +15,9 @@ internal sealed class StepJournal : IAsyncDisposable
 {
     public const int Kept = 50;
     private const int RowsPerStatement = 200;
-    private static readonly TimeSpan Pause = TimeSpan.FromSeconds(1);
+    // Only each player's newest steps of a pause are written, so the store's work is bounded by the players seen,
+    // not by the step rate: a busy server writes at most Kept rows per player every few seconds.
+    private static readonly TimeSpan Pause = TimeSpan.FromSeconds(3);
 
     private readonly IGameStore _store;
     private readonly LiveFigures _live;
@@ -70,10 +72,33 @@ internal sealed class StepJournal : IAsyncDisposable
 
     private async Task FlushAsync()
     {
-        var rows = new List<object[]>();
+        var byPlayer = new Dictionary<long, List<JournalEntry>>();
         while (_queue.TryDequeue(out var entry))
         {
-            Expand(entry, rows);
+            var fresh = entry.Steps.Count(s => s.Seed == entry.Seed && s.Step > entry.AckStep);
+            _live.Stepped(fresh, entry.At);
+            if (!byPlayer.TryGetValue(entry.AccountId, out var entries))
+            {
+                byPlayer[entry.AccountId] = entries = [];
+            }
+
+            entries.Add(entry);
+        }
+
+        var rows = new List<object[]>();
+        foreach (var entries in byPlayer.Values)
+        {
+            // The newest reports that hold the last Kept steps; older ones would be trimmed away at once.
+            var first = entries.Count;
+            for (var steps = 0; first > 0 && steps < Kept; first--)
+            {
+                steps += entries[first - 1].Steps.Count;
+            }
+
+            for (var i = first; i < entries.Count; i++)
+            {
+                Expand(entries[i], rows);
+            }
         }
 
         if (rows.Count == 0)
@@ -116,7 +141,6 @@ internal sealed class StepJournal : IAsyncDisposable
             return;
         }
 
-        _live.Stepped(fresh.Count, entry.At);
         var map = MapCache.Get(entry.Seed, entry.Scene);
         var position = entry.Position;
         foreach (var step in fresh)

@@ -17,7 +17,12 @@ internal sealed class PlayerModel(PlayerDesk players) : PageModel
 
     public string? Revealed { get; private set; }
 
-    public async Task<IActionResult> OnGetAsync() => await ShowAsync();
+    public async Task<IActionResult> OnGetAsync()
+    {
+        Message = TempData["Message"] as string;
+        Failed = TempData["Failed"] is true;
+        return await ShowAsync();
+    }
 
     public async Task<IActionResult> OnPostBanAsync() => await AnswerAsync(await players.SetBannedAsync(Operator, Id, true));
 
@@ -32,11 +37,12 @@ internal sealed class PlayerModel(PlayerDesk players) : PageModel
 
     private string Operator => User.Identity!.Name!;
 
-    private async Task<IActionResult> AnswerAsync(DeskAnswer answer)
+    // Back to the player by a fresh GET, so that reloading the page never posts the ban a second time.
+    private Task<IActionResult> AnswerAsync(DeskAnswer answer)
     {
-        Message = answer.Message;
-        Failed = !answer.Done;
-        return await ShowAsync();
+        TempData["Message"] = answer.Message;
+        TempData["Failed"] = !answer.Done;
+        return Task.FromResult<IActionResult>(Redirect("/players/" + Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     private async Task<IActionResult> ShowAsync()

@@ -23,7 +23,12 @@ internal sealed class WithdrawalsModel(WithdrawalDesk withdrawals, ServerOptions
 
     public string Heading => Status == 0 ? "Open" : char.ToUpperInvariant(WithdrawalStatus.Name(Status)[0]) + WithdrawalStatus.Name(Status)[1..];
 
-    public async Task OnGetAsync() => Lines = await withdrawals.ListAsync(Math.Clamp(Status, 0, 4));
+    public async Task OnGetAsync()
+    {
+        Message = TempData["Message"] as string;
+        Failed = TempData["Failed"] is true;
+        Lines = await withdrawals.ListAsync(Math.Clamp(Status, 0, 4));
+    }
 
     public async Task<IActionResult> OnPostProcessAsync(long id) => await AnswerAsync(await withdrawals.StartProcessingAsync(Operator, id));
 
@@ -33,12 +38,11 @@ internal sealed class WithdrawalsModel(WithdrawalDesk withdrawals, ServerOptions
 
     private string Operator => User.Identity!.Name!;
 
-    private async Task<IActionResult> AnswerAsync(DeskAnswer answer)
+    // Back to the queue by a fresh GET, so that reloading the page never posts the action a second time.
+    private Task<IActionResult> AnswerAsync(DeskAnswer answer)
     {
-        Message = answer.Message;
-        Failed = !answer.Done;
-        Status = 0;
-        Lines = await withdrawals.ListAsync(0);
-        return Page();
+        TempData["Message"] = answer.Message;
+        TempData["Failed"] = !answer.Done;
+        return Task.FromResult<IActionResult>(Redirect("/withdrawals"));
     }
 }
