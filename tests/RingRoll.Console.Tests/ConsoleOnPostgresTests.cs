@@ -40,6 +40,10 @@ public sealed class ConsoleOnPostgresTests
         await refused.StepAsync(1);
         Assert.Equal([4], await refused.HistoryAsync());
 
+        // The session keys are shared through the database: the cookie the first console gave is good on the second.
+        await first.GotoAsync(site.ConsoleUrl(1) + "/live");
+        Assert.Equal("/live", new Uri(first.Url).AbsolutePath);
+
         var second = await site.SignInAsync(server: 1);
         await Pages.OpenWithdrawalsAsync(second, site.ConsoleUrl(1));
         await Pages.WithdrawalOf(second, paid.UserId).Locator("button.process").ClickAsync();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.AspNetCore.Authentication.Cookies;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.DataProtection.KeyManagement;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -56,7 +57,7 @@ internal sealed class OperatorConsole : IAsyncDisposable
 
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        // The keys are never stored, so there is nothing to encrypt; and every console page is sent uncached on purpose.
+        // The keys are kept in the store as written (see StoreKeyRepository); and every console page is sent uncached on purpose.
         builder.Logging.AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error);
         builder.Logging.AddFilter("Microsoft.AspNetCore.Antiforgery", LogLevel.Error);
 
@@ -67,8 +68,9 @@ internal sealed class OperatorConsole : IAsyncDisposable
         builder.Services.AddSingleton(live);
         builder.Services.AddSingleton(new ConsoleStore(store.Shared));
         builder.Services.AddSingleton(new ServerOptionsView(options.Withdrawals));
-        // Keys live only as long as the process: a restart signs every operator out, and nothing is written to disk.
-        builder.Services.AddDataProtection().UseEphemeralDataProtectionProvider();
+        // The session keys live in the game's store, shared by every server on the database, never in a file of their own.
+        builder.Services.AddDataProtection().SetApplicationName("RingRoll operators' console");
+        builder.Services.Configure<KeyManagementOptions>(keys => keys.XmlRepository = new StoreKeyRepository(store));
         builder.Services.AddAuthentication(CookieAuthenticationDefaults.AuthenticationScheme).AddCookie(cookie =>
         {
             cookie.Cookie.Name = "ringroll-operator";

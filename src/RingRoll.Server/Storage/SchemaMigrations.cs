@@ -64,7 +64,7 @@ internal static class SchemaMigrations
         UPDATE accounts SET state = json_remove(state, '$.GiftCards') WHERE json_type(state, '$.GiftCards') IS NOT NULL;
         """,
         // The operators' console: a withdrawal's own status (0 follows its age), what it took, the bound phone as
-        // typed (shown to an operator only on request), operator accounts, their audit trail and each player's recent steps.
+        // typed (shown to an operator only on request), operator accounts, their audit trail, each player's recent steps and the keys of the console's sessions.
         """
         ALTER TABLE cash_applications ADD COLUMN status INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE cash_applications ADD COLUMN reason TEXT;
@@ -100,6 +100,9 @@ internal static class SchemaMigrations
             chips INTEGER NOT NULL,
             money TEXT NOT NULL);
         CREATE INDEX step_log_by_account ON step_log(account_id, id);
+        CREATE TABLE console_keys (
+            name TEXT PRIMARY KEY,
+            xml TEXT NOT NULL);
         """,
     ];
 
