@@ -155,6 +155,7 @@ public sealed class OperatorDeskTests
     [InlineData(new[] { "--db", "s.db" }, "http://127.0.0.1:5090", WithdrawalMode.Auto)]
     [InlineData(new[] { "--db", "s.db", "--urls", "http://127.0.0.1:6000", "--withdrawals", "manual" }, "http://127.0.0.1:6010", WithdrawalMode.Manual)]
     [InlineData(new[] { "--db", "s.db", "--urls", "http://127.0.0.1:0" }, "http://127.0.0.1:0", WithdrawalMode.Auto)]
+    [InlineData(new[] { "--db", "s.db", "--urls", "http://0.0.0.0:8080" }, "http://127.0.0.1:8090", WithdrawalMode.Auto)]
     [InlineData(new[] { "--db", "s.db", "--console-urls", "none", "--withdrawals", "AUTO" }, null, WithdrawalMode.Auto)]
     [InlineData(new[] { "--db", "s.db", "--console-urls", "http://0.0.0.0:7000" }, "http://0.0.0.0:7000", WithdrawalMode.Auto)]
     public void The_command_line_places_the_console_and_picks_the_withdrawal_mode(string[] args, string? console, WithdrawalMode mode)

@@ -21,7 +21,7 @@ internal static class ServerCommandLine
           --upgrade-url URL      store page named by an update
           --upgrade-version V    version named by an update
           --gift-card-seconds N  every gift card waits N seconds before it can be claimed (default: by kind)
-          --console-urls URL     the operators' console (default: the game's host, its port + 10, such as
+          --console-urls URL     the operators' console (default: loopback, the game's port + 10, such as
                                  http://127.0.0.1:5090); none runs no console
           --withdrawals MODE     auto: withdrawals move on by age unless an operator acts first (default);
                                  manual: every withdrawal waits for an operator
@@ -76,16 +76,14 @@ internal static class ServerCommandLine
         return (options, null);
     }
 
-    /// <summary>The console next to the game: the same host, ten ports up (a free port when the game's is chosen freely).</summary>
+    /// <summary>
+    /// The console next to the game: ten ports up (a free port when the game's is chosen freely), and on loopback
+    /// whatever address the game listens on, so that opening the game to the world never opens the console with it.
+    /// </summary>
     internal static string DefaultConsoleUrls(string gameUrls)
     {
-        if (!Uri.TryCreate(gameUrls.Split(';')[0], UriKind.Absolute, out var url))
-        {
-            return "http://127.0.0.1:0";
-        }
-
-        var port = url.Port is > 0 and <= 65525 ? url.Port + 10 : 0;
-        return new UriBuilder(url) { Port = port, Path = "" }.Uri.ToString().TrimEnd('/');
+        var port = Uri.TryCreate(gameUrls.Split(';')[0], UriKind.Absolute, out var url) && url.Port is > 0 and <= 65525 ? url.Port + 10 : 0;
+        return "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string? Apply(ServerOptions options, string name, string value)
