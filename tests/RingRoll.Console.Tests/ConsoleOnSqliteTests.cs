@@ -108,6 +108,31 @@ public sealed class ConsoleOnSqliteTests(SqliteSiteFixture fixture) : IClassFixt
     }
 
     [BrowserFact]
+    public async Task A_gift_cards_wait_counts_down_on_the_player_page()
+    {
+        var player = Site.Player();
+        await player.LoginAsync("gift-card-device");
+        var cards = 0;
+        for (var step = 0; step < 300 && cards == 0; step++)
+        {
+            cards += await player.StepAsync(1);
+        }
+
+        Assert.True(cards > 0, "no gift card in 300 steps");
+        var page = await Site.SignInAsync();
+        await page.GotoAsync(Site.ConsoleUrl() + $"/players/{player.UserId}");
+        var countdown = page.Locator("#gift-cards .countdown").First;
+        Assert.Contains("waiting, claimable in", await page.TextContentAsync("#gift-cards"));
+        var shown = await countdown.TextContentAsync();
+        Assert.Matches(@"^\d+h \d\dm \d\ds$", shown);
+
+        await page.WaitForFunctionAsync("shown => document.querySelector('#gift-cards .countdown').textContent !== shown", shown,
+            new PageWaitForFunctionOptions { Timeout = 60_000 });
+        Assert.Equal("/players/" + player.UserId, new Uri(page.Url).AbsolutePath);
+        await Screenshots.TakeAsync(page, "player-gift-cards");
+    }
+
+    [BrowserFact]
     public async Task A_banned_player_is_refused_by_the_game_until_unbanned()
     {
         var player = Site.Player();

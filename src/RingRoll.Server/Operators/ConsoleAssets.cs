@@ -28,6 +28,25 @@ internal static class ConsoleAssets
         .muted { color: #6b7386; } code { font-size: 12px; }
         """;
 
+    /// <summary>Counts the player page's gift-card waits down each second from what the server said when it drew the page.</summary>
+    public const string CountdownScript = """
+        (function () {
+          var started = Date.now();
+          var clocks = document.querySelectorAll('[data-seconds]');
+          function text(seconds) {
+            if (seconds <= 0) { return '0s'; }
+            var h = Math.floor(seconds / 3600), m = Math.floor(seconds % 3600 / 60), s = seconds % 60;
+            var pad = function (n) { return (n < 10 ? '0' : '') + n; };
+            return h > 0 ? h + 'h ' + pad(m) + 'm ' + pad(s) + 's' : m + 'm ' + pad(s) + 's';
+          }
+          function tick() {
+            var passed = Math.floor((Date.now() - started) / 1000);
+            clocks.forEach(function (clock) { clock.textContent = text(Math.max(0, Number(clock.getAttribute('data-seconds')) - passed)); });
+          }
+          window.setInterval(tick, 1000);
+        })();
+        """;
+
     /// <summary>Refreshes the live charts in place every few seconds; a lost session goes back to the sign-in page.</summary>
     public const string LiveScript = """
         (function () {

@@ -54,9 +54,9 @@ internal static class ConsoleText
         return parts.Count == 0 ? "plain" : string.Join(", ", parts);
     }
 
-    /// <summary>Where a gift card stands: waiting with its countdown, claimable with the time left to claim, or gone.</summary>
-    public static string Card(GiftCardState card, long now) =>
-        card.IsWaiting(now) ? $"waiting, claimable in {Wait(card.EndTime - now)}"
-        : card.IsClaimable(now) ? $"claimable for {Wait(card.ExpiresAt - now)}"
-        : "expired";
+    /// <summary>Where a gift card stands, and the seconds its countdown shows: till it can be claimed, or till it is gone.</summary>
+    public static (string State, long? Seconds) Card(GiftCardState card, long now) =>
+        card.IsWaiting(now) ? ("waiting, claimable in", card.EndTime - now)
+        : card.IsClaimable(now) ? ("claimable for", card.ExpiresAt - now)
+        : ("expired", null);
 }

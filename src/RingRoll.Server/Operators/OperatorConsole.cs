@@ -112,6 +112,7 @@ internal sealed class OperatorConsole : IAsyncDisposable
         app.UseAuthorization();
         app.MapGet("/console.css", () => Results.Text(ConsoleAssets.Css, "text/css; charset=utf-8"));
         app.MapGet("/live.js", () => Results.Text(ConsoleAssets.LiveScript, "text/javascript; charset=utf-8")).RequireAuthorization();
+        app.MapGet("/countdown.js", () => Results.Text(ConsoleAssets.CountdownScript, "text/javascript; charset=utf-8")).RequireAuthorization();
         app.MapGet("/live/charts", () => Results.Text(LiveCharts.Render(live, store.Shared), "text/html; charset=utf-8")).RequireAuthorization();
         app.MapRazorPages();
 
@@ -125,6 +126,8 @@ internal sealed class OperatorConsole : IAsyncDisposable
     {
         while (!_stop.IsCancellationRequested)
         {
+            // Every minute gets its count of active players, whether or not anyone has the live page open.
+            live.ActivePlayers();
             var started = Stopwatch.GetTimestamp();
             try
             {

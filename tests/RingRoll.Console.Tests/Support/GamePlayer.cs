@@ -44,9 +44,10 @@ public sealed class GamePlayer
         UserId = reply.DataObject["user_id"]!.GetValue<long>();
     }
 
-    /// <summary>Plays the first steps of the current map as plain steps.</summary>
-    public async Task StepAsync(int count)
+    /// <summary>Plays the next steps of the current map as plain steps; tells how many gift cards they won.</summary>
+    public async Task<int> StepAsync(int count)
     {
+        var cards = 0;
         var map = await _client.PostAsync("/api/map/get_map", ("udid", "x"), ("bundle_id", Bundle), ("device_info", "desktop"), ("version", "10"));
         Assert.Equal(0, map.Code);
         var seed = map.DataObject["seed"]!.GetValue<long>();
@@ -57,7 +58,18 @@ public sealed class GamePlayer
                 + $"\"is_watch_ad\":0,\"onemore_is_watch_ad\":0,\"seed\":{seed}}}";
             var reply = await _client.PostAsync("/api/map/next", ("bundle_id", Bundle), ("data", new JsonArray(JsonValue.Create(text)).ToJsonString()));
             Assert.True(reply.Code == 0, reply.ToString());
+            if (reply.DataObject["gift_card_info"] is not null)
+            {
+                cards++;
+            }
+
+            if (reply.DataObject["map_info"] is not null)
+            {
+                break;
+            }
         }
+
+        return cards;
     }
 
     public async Task BindFacebookAsync(string name, string picture = "")
