@@ -199,8 +199,12 @@ public sealed class ConsoleOnSqliteTests(SqliteSiteFixture fixture) : IClassFixt
         var pay = await page.APIRequest.PostAsync(Site.ConsoleUrl() + "/withdrawals?handler=Pay", new APIRequestContextOptions { Form = FormOf(("id", id)) });
         var ban = await page.APIRequest.PostAsync(Site.ConsoleUrl() + $"/players/{player.UserId}?handler=Ban", new APIRequestContextOptions { Form = FormOf() });
 
+        var signIn = await page.APIRequest.PostAsync(Site.ConsoleUrl() + "/signin",
+            new APIRequestContextOptions { Form = FormOf(("name", ConsoleSite.Operator), ("password", ConsoleSite.Password)) });
+
         Assert.Equal(400, pay.Status);
         Assert.Equal(400, ban.Status);
+        Assert.Equal(400, signIn.Status);
         Assert.Equal([1], await player.HistoryAsync());
         Assert.Equal(0, await player.MapCodeAsync());
 
@@ -246,11 +250,13 @@ public sealed class ConsoleOnSqliteTests(SqliteSiteFixture fixture) : IClassFixt
         var player = Site.Player();
         await player.LoginAsync("live-device");
         await player.StepAsync(2);
+        Assert.Equal(1001, await player.UnknownTokenCodeAsync());
         var page = await Site.SignInAsync();
         await page.GotoAsync(Site.ConsoleUrl() + "/live");
 
         Assert.True(await page.Locator("#charts svg").CountAsync() >= 5);
         Assert.Contains("players active in the last 5 minutes", await page.TextContentAsync("#charts"));
+        Assert.Contains("1001 UnknownToken", await page.TextContentAsync("#charts table"));
         await page.WaitForFunctionAsync("() => document.getElementById('charts').hasAttribute('data-refreshed')", null,
             new PageWaitForFunctionOptions { Timeout = 60_000 });
         Assert.Equal("/live", new Uri(page.Url).AbsolutePath);

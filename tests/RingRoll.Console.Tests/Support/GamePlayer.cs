@@ -16,11 +16,15 @@ public sealed class GamePlayer
 
     private readonly SignedClient _client;
     private readonly ConcurrentDictionary<string, string> _codes;
+    private readonly HttpClient _http;
+    private readonly string _baseUrl;
+    private readonly string _key;
 
     public GamePlayer(HttpClient http, RingRollServer server, string key, ConcurrentDictionary<string, string> codes)
     {
         _client = new SignedClient(http, server.BaseUrl, key, () => DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         _codes = codes;
+        (_http, _baseUrl, _key) = (http, server.BaseUrl, key);
     }
 
     public long UserId { get; private set; }
@@ -103,6 +107,13 @@ public sealed class GamePlayer
         var reply = await _client.PostAsync("/api/user/auto_login", ("bundle_id", Bundle), ("udid", "x"));
         Assert.Equal(0, reply.Code);
         return decimal.Parse(reply.DataObject["balance"]!["money"]!.ToString(), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A request with a token the server never gave: refused with 1001.</summary>
+    public async Task<int> UnknownTokenCodeAsync()
+    {
+        var stranger = new SignedClient(_http, _baseUrl, _key, () => DateTimeOffset.UtcNow.ToUnixTimeSeconds()) { Token = "not-a-token-of-this-server" };
+        return (await stranger.PostAsync("/api/map/get_map", ("udid", "x"), ("bundle_id", Bundle), ("device_info", "desktop"), ("version", "10"))).Code;
     }
 
     /// <summary>The code of a plain request, to see whether the game lets the player in.</summary>
