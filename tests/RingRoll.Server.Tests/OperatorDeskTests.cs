@@ -133,6 +133,8 @@ public sealed class OperatorDeskTests
     [InlineData(new[] { "remove", "ann", "--db", "x.db" }, "long enough password\n", 2)]
     [InlineData(new[] { "add", "ann", "--db", "x.db" }, "short\n", 2)]
     [InlineData(new[] { "add", "ann", "--db", "x.db" }, "", 2)]
+    [InlineData(new[] { "add", "ann", "--db", "x.db" }, "long enough password but far too long: 0123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789\n", 2)]
+    [InlineData(new[] { "add", "an operator's name that is far too long for anyone to type at a sign-in page", "--db", "x.db" }, "long enough password\n", 2)]
     [InlineData(new[] { "add", "ann", "--db", "x.db" }, "long enough password\n", 0)]
     public async Task The_operator_command_needs_a_name_a_database_and_a_long_enough_password(string[] args, string input, int exit)
     {

@@ -10,6 +10,8 @@ namespace RingRoll.Server.Operators;
 internal static class OperatorCommand
 {
     public const int MinimumPassword = 10;
+    public const int MaximumPassword = 256;
+    public const int MaximumName = 64;
 
     public static async Task<int> RunAsync(IReadOnlyList<string> args, TextReader input, TextWriter output, TextWriter error)
     {
@@ -34,16 +36,16 @@ internal static class OperatorCommand
         }
 
         var name = rest[1].Trim();
-        if (name.Length is 0 or > 64 || name.Any(char.IsControl))
+        if (name.Length is 0 or > MaximumName || name.Any(char.IsControl))
         {
-            await error.WriteLineAsync("error: an operator's name is 1 to 64 characters.");
+            await error.WriteLineAsync($"error: an operator's name is 1 to {MaximumName} characters.");
             return Program.ExitBadOption;
         }
 
         var password = (await input.ReadLineAsync())?.TrimEnd('\r') ?? "";
-        if (password.Length < MinimumPassword)
+        if (password.Length is < MinimumPassword or > MaximumPassword)
         {
-            await error.WriteLineAsync($"error: the password (one line on standard input) needs at least {MinimumPassword} characters.");
+            await error.WriteLineAsync($"error: the password (one line on standard input) needs {MinimumPassword} to {MaximumPassword} characters.");
             return Program.ExitBadOption;
         }
 

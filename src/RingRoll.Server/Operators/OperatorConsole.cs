@@ -48,6 +48,8 @@ internal sealed class OperatorConsole : IAsyncDisposable
             Args = [],
         });
         builder.WebHost.UseUrls(options.ConsoleUrls!);
+        // The console's forms are a few short fields; anything longer is refused before a page reads it.
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = 16 * 1024);
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         if (options.LogProvider is { } extra)

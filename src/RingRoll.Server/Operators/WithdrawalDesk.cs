@@ -31,7 +31,7 @@ internal sealed class WithdrawalDesk(IGameStore store, ServerOptions options)
     }, _ => true);
 
     public IReadOnlyList<WithdrawalLine> OfPlayer(long accountId, long now) =>
-        Read(store.Query(Select + " WHERE account_id = $1 ORDER BY id DESC", accountId), now);
+        Read(store.Query(Select + " WHERE account_id = $1 ORDER BY id DESC LIMIT " + Limit.ToString(CultureInfo.InvariantCulture), accountId), now);
 
     public Task<DeskAnswer> StartProcessingAsync(string who, long id) =>
         MoveAsync(who, id, WithdrawalStatus.Processing, "", from => from == WithdrawalStatus.Pending, "Only a pending withdrawal can go to processing.");

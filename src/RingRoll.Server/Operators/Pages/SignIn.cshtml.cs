@@ -25,7 +25,10 @@ internal sealed class SignInModel : PageModel
     {
         Name = (name ?? "").Trim();
         ReturnUrl = Local(returnUrl);
-        var (result, failures) = await _operators.SignInAsync(Name, password ?? "");
+        // No operator has a longer name or password: such a post is refused without a look at the store or the trail.
+        var (result, failures) = Name.Length is > 0 and <= OperatorCommand.MaximumName && (password ?? "").Length <= OperatorCommand.MaximumPassword
+            ? await _operators.SignInAsync(Name, password ?? "")
+            : (SignInResult.Wrong, 1);
         if (result == SignInResult.SignedIn)
         {
             var identity = new ClaimsIdentity([new Claim(ClaimTypes.Name, Name)], CookieAuthenticationDefaults.AuthenticationScheme);
