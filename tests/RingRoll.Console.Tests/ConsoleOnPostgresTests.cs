@@ -40,9 +40,14 @@ public sealed class ConsoleOnPostgresTests
         await refused.StepAsync(1);
         Assert.Equal([4], await refused.HistoryAsync());
 
-        // The session keys are shared through the database: the cookie the first console gave is good on the second.
+        // The session keys are shared through the database: the cookie the first console gave is good on the second,
+        // whose live page lists both servers' figures.
         await first.GotoAsync(site.ConsoleUrl(1) + "/live");
         Assert.Equal("/live", new Uri(first.Url).AbsolutePath);
+        await Pages.ReloadUntilAsync(first, async () => await first.Locator("#servers tr").CountAsync() == 3, "both servers on the live page");
+        var servers = await first.TextContentAsync("#servers");
+        Assert.Contains("console " + site.ConsoleUrl(0), servers);
+        Assert.Contains("console " + site.ConsoleUrl(1), servers);
 
         var second = await site.SignInAsync(server: 1);
         await Pages.OpenWithdrawalsAsync(second, site.ConsoleUrl(1));

@@ -256,7 +256,7 @@ public sealed class ConsoleOnSqliteTests(SqliteSiteFixture fixture) : IClassFixt
 
         Assert.True(await page.Locator("#charts svg").CountAsync() >= 5);
         Assert.Contains("players active in the last 5 minutes", await page.TextContentAsync("#charts"));
-        Assert.Contains("1001 UnknownToken", await page.TextContentAsync("#charts table"));
+        Assert.Contains("1001 UnknownToken", await page.TextContentAsync("#refusals"));
         await page.WaitForFunctionAsync("() => document.getElementById('charts').hasAttribute('data-refreshed')", null,
             new PageWaitForFunctionOptions { Timeout = 60_000 });
         Assert.Equal("/live", new Uri(page.Url).AbsolutePath);

@@ -13,7 +13,7 @@ internal static class LiveCharts
     private const int Top = 26;
     private const int Bottom = 20;
 
-    public static string Render(LiveFigures live, bool shared)
+    public static string Render(LiveFigures live, bool shared, IReadOnlyList<ServerMinute> servers)
     {
         var active = live.ActivePlayers();
         var hour = live.LastHour();
@@ -40,7 +40,20 @@ internal static class LiveCharts
         html.Append(Chart("Refusals per minute", "refusals", [hour.Select(m => (double?)m.Refusals.Sum()).ToList()]));
         html.Append(Chart("Store probe time (failures drawn at the top)", "ms", [
             hour.Select(m => m.ProbeTicks < 0 ? (double?)null : m.ProbeTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency).ToList()]));
-        html.Append("</div><h2>Refusals by code, last hour</h2><table><tr><th>code</th><th>count</th></tr>");
+        html.Append("</div><h2>Every server of the database, this minute</h2><table id=\"servers\"><tr><th>server</th><th>requests</th><th>steps</th>"
+            + "<th>players active (5 min)</th><th>refusals</th><th>median</th><th>p99</th><th>commit p99</th></tr>");
+        foreach (var server in servers)
+        {
+            html.Append("<tr><td>").Append(HtmlEncoder.Default.Encode(server.Server)).Append("</td>");
+            foreach (var figure in new[] { Count(server.Requests), Count(server.Steps), Count(server.Active), Count(server.Refusals), server.Median, server.P99, server.CommitP99 })
+            {
+                html.Append("<td>").Append(HtmlEncoder.Default.Encode(figure)).Append("</td>");
+            }
+
+            html.Append("</tr>");
+        }
+
+        html.Append("</table><h2>Refusals by code, last hour</h2><table id=\"refusals\"><tr><th>code</th><th>count</th></tr>");
         var any = false;
         for (var slot = 0; slot < LiveCodes.Count; slot++)
         {
@@ -60,6 +73,8 @@ internal static class LiveCharts
 
         return html.Append("</table>").ToString();
     }
+
+    private static string Count(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static double SecondsInto(LiveFigures live) => live.Clock.GetUtcNow().ToUnixTimeSeconds() % 60 + 1;
 

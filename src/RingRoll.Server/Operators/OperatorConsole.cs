@@ -27,11 +27,11 @@ internal sealed class OperatorConsole : IAsyncDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _prober;
 
-    private OperatorConsole(WebApplication app, string url, IGameStore store, LiveFigures live)
+    private OperatorConsole(WebApplication app, string url, IGameStore store, LiveFigures live, ClusterFigures cluster)
     {
         _app = app;
         Url = url;
-        _prober = Task.Run(() => ProbeAsync(store, live));
+        _prober = Task.Run(() => ProbeAsync(store, live, cluster));
     }
 
     /// <summary>Root of the console, for example http://127.0.0.1:5090.</summary>
@@ -68,6 +68,8 @@ internal sealed class OperatorConsole : IAsyncDisposable
         builder.Services.AddSingleton(new PlayerDesk(store, options, withdrawals));
         builder.Services.AddSingleton(new OperatorAccounts(store, options.Clock));
         builder.Services.AddSingleton(live);
+        var cluster = new ClusterFigures(store, live);
+        builder.Services.AddSingleton(cluster);
         builder.Services.AddSingleton(new ConsoleStore(store.Shared));
         builder.Services.AddSingleton(new ServerOptionsView(options.Withdrawals));
         // The session keys live in the game's store, shared by every server on the database, never in a file of their own.
@@ -115,16 +117,19 @@ internal sealed class OperatorConsole : IAsyncDisposable
         app.MapGet("/console.css", () => Results.Text(ConsoleAssets.Css, "text/css; charset=utf-8"));
         app.MapGet("/live.js", () => Results.Text(ConsoleAssets.LiveScript, "text/javascript; charset=utf-8")).RequireAuthorization();
         app.MapGet("/countdown.js", () => Results.Text(ConsoleAssets.CountdownScript, "text/javascript; charset=utf-8")).RequireAuthorization();
-        app.MapGet("/live/charts", () => Results.Text(LiveCharts.Render(live, store.Shared), "text/html; charset=utf-8")).RequireAuthorization();
+        app.MapGet("/live/charts", async () => Results.Text(LiveCharts.Render(live, store.Shared, await cluster.ReadAsync()), "text/html; charset=utf-8"))
+            .RequireAuthorization();
         app.MapRazorPages();
 
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new OperatorConsole(app, address.Replace("[::1]", "localhost", StringComparison.Ordinal).TrimEnd('/'), store, live);
+        var url = address.Replace("[::1]", "localhost", StringComparison.Ordinal).TrimEnd('/');
+        cluster.Server = Environment.MachineName + ", console " + url;
+        return new OperatorConsole(app, url, store, live, cluster);
     }
 
     /// <summary>Times one small transaction every few seconds, so the live page tells a store that answers from one that does not.</summary>
-    private async Task ProbeAsync(IGameStore store, LiveFigures live)
+    private async Task ProbeAsync(IGameStore store, LiveFigures live, ClusterFigures cluster)
     {
         while (!_stop.IsCancellationRequested)
         {
@@ -135,6 +140,7 @@ internal sealed class OperatorConsole : IAsyncDisposable
             {
                 await store.ExclusiveAsync(() => store.Query("SELECT 1").Count, _ => true);
                 live.Probed(Stopwatch.GetTimestamp() - started);
+                await cluster.PublishAsync();
             }
             catch (Exception error) when (error is not OperationCanceledException)
             {

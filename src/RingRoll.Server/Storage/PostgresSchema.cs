@@ -77,7 +77,8 @@ internal static class PostgresSchema
         ALTER TABLE accounts SET (fillfactor = 50);
         """,
         // The operators' console: a withdrawal's own status (0 follows its age), what it took, the bound phone as
-        // typed (shown to an operator only on request), operator accounts, their audit trail, each player's recent steps and the keys of the console's sessions.
+        // typed (shown to an operator only on request), operator accounts, their audit trail, each player's recent
+        // steps, the keys of the console's sessions and each server's figures of the minute, for every console.
         """
         ALTER TABLE cash_applications ADD COLUMN status INTEGER NOT NULL DEFAULT 0, ADD COLUMN reason TEXT,
             ADD COLUMN in_amount TEXT, ADD COLUMN decided_at BIGINT;
@@ -114,6 +115,17 @@ internal static class PostgresSchema
         CREATE TABLE console_keys (
             name TEXT PRIMARY KEY,
             xml TEXT NOT NULL);
+        CREATE TABLE console_live (
+            server TEXT NOT NULL,
+            minute BIGINT NOT NULL,
+            requests BIGINT NOT NULL,
+            steps BIGINT NOT NULL,
+            active BIGINT NOT NULL,
+            refusals BIGINT NOT NULL,
+            p50 TEXT NOT NULL,
+            p99 TEXT NOT NULL,
+            commit_p99 TEXT NOT NULL,
+            PRIMARY KEY (server, minute));
         """,
     ];
 

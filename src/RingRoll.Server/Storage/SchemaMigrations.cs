@@ -64,7 +64,8 @@ internal static class SchemaMigrations
         UPDATE accounts SET state = json_remove(state, '$.GiftCards') WHERE json_type(state, '$.GiftCards') IS NOT NULL;
         """,
         // The operators' console: a withdrawal's own status (0 follows its age), what it took, the bound phone as
-        // typed (shown to an operator only on request), operator accounts, their audit trail, each player's recent steps and the keys of the console's sessions.
+        // typed (shown to an operator only on request), operator accounts, their audit trail, each player's recent
+        // steps, the keys of the console's sessions and each server's figures of the minute, for every console.
         """
         ALTER TABLE cash_applications ADD COLUMN status INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE cash_applications ADD COLUMN reason TEXT;
@@ -103,6 +104,17 @@ internal static class SchemaMigrations
         CREATE TABLE console_keys (
             name TEXT PRIMARY KEY,
             xml TEXT NOT NULL);
+        CREATE TABLE console_live (
+            server TEXT NOT NULL,
+            minute INTEGER NOT NULL,
+            requests INTEGER NOT NULL,
+            steps INTEGER NOT NULL,
+            active INTEGER NOT NULL,
+            refusals INTEGER NOT NULL,
+            p50 TEXT NOT NULL,
+            p99 TEXT NOT NULL,
+            commit_p99 TEXT NOT NULL,
+            PRIMARY KEY (server, minute));
         """,
     ];
 
