@@ -38,7 +38,7 @@ internal static class LiveCharts
             hour.Select(m => LiveMinute.Percentile(m.CommitTimes, 0.5)).ToList(),
             hour.Select(m => LiveMinute.Percentile(m.CommitTimes, 0.99)).ToList()]));
         html.Append(Chart("Refusals per minute", "refusals", [hour.Select(m => (double?)m.Refusals.Sum()).ToList()]));
-        html.Append(Chart("Store probe time (failures drawn at the top)", "ms", [
+        html.Append(Chart("Store probe time (a gap: no answer)", "ms", [
             hour.Select(m => m.ProbeTicks < 0 ? (double?)null : m.ProbeTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency).ToList()]));
         html.Append("</div><h2>Every server of the database, this minute</h2><table id=\"servers\"><tr><th>server</th><th>requests</th><th>steps</th>"
             + "<th>players active (5 min)</th><th>refusals</th><th>median</th><th>p99</th><th>commit p99</th></tr>");
