@@ -121,6 +121,9 @@ internal sealed class OperatorConsole : IAsyncDisposable
             .RequireAuthorization();
         app.MapRazorPages();
 
+        // The framework reads its keys synchronously on first use; read (or make and store) them here, before the
+        // first page, so that no request waits on the store for them and servers started together share one key.
+        await Task.Run(() => app.Services.GetRequiredService<IDataProtectionProvider>().CreateProtector("start").Protect([1]), cancellationToken);
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var url = address.Replace("[::1]", "localhost", StringComparison.Ordinal).TrimEnd('/');

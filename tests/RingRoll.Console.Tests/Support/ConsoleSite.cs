@@ -85,6 +85,8 @@ public sealed class ConsoleSite : IAsyncDisposable
     public async Task<IPage> NewPageAsync()
     {
         var context = await Browser.NewContextAsync(new BrowserNewContextOptions { ViewportSize = new ViewportSize { Width = 1280, Height = 900 } });
+        // Every wait is for a condition; this bound only ends a hang, generously for a machine busy with other suites.
+        context.SetDefaultTimeout(90_000);
         return await context.NewPageAsync();
     }
 
