@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Starts a throwaway PostgreSQL cluster in a temporary directory and N RingRoll servers on one database in it.
 #
-#   ./scripts/pg-cluster.sh [--instances N] [--port 5080] [--pg-port 55432] [--pin]
+#   ./scripts/pg-cluster.sh [--instances N] [--port 5080] [--pg-port 55432] [--pin] [--operator NAME]
 #
+# --operator NAME adds an operator of the servers' consoles (console i at http://127.0.0.1:(port+10+i)), asking
+# for the password on the terminal (or reading one line from standard input).
 # Server i listens on http://127.0.0.1:(port+i). --pin gives each server its own three cores (server 0 cores 0-2,
 # server 1 cores 3-5, ...) and PostgreSQL the cores after them. Every commit is synced (fsync and
 # synchronous_commit on). Ctrl+C stops the servers and the cluster and deletes the directory.
@@ -15,12 +17,14 @@ instances=1
 port=5080
 pg_port=55432
 pin=0
+operator=""
 while [ $# -gt 0 ]; do
   case "$1" in
     --instances) instances="$2"; shift 2 ;;
     --port) port="$2"; shift 2 ;;
     --pg-port) pg_port="$2"; shift 2 ;;
     --pin) pin=1; shift ;;
+    --operator) operator="$2"; shift 2 ;;
     -h|--help) sed -n '2,12p' "$0"; exit 0 ;;
     *) echo "unknown option: $1" >&2; exit 2 ;;
   esac
@@ -88,6 +92,11 @@ server_dll="src/RingRoll.Server/bin/Release/net10.0/RingRoll.Server.dll"
 # The password travels in the environment (Npgsql reads PGPASSWORD), never on a command line others can list.
 export PGPASSWORD="$password"
 database="Host=127.0.0.1;Port=$pg_port;Username=ringroll;Database=ringroll"
+if [ -n "$operator" ]; then
+  if [ -t 0 ]; then read -rsp "password for operator $operator: " operator_password; echo; else read -r operator_password; fi
+  printf '%s\n' "$operator_password" | dotnet "$server_dll" operator add "$operator" --db "$database"
+  unset operator_password
+fi
 for i in $(seq 0 $((instances - 1))); do
   server_pin=()
   if [ "$pin" = 1 ]; then server_pin=(taskset -c "$((i * 3))-$((i * 3 + 2))"); fi
@@ -102,4 +111,5 @@ for i in $(seq 0 $((instances - 1))); do
   done
 done
 echo "PostgreSQL on 127.0.0.1:$pg_port (database ringroll, cluster in $root); $instances server(s) from http://127.0.0.1:$port. Ctrl+C stops them."
+echo "Each server's operators' console is ten ports up: http://127.0.0.1:$((port + 10)) to http://127.0.0.1:$((port + 9 + instances))."
 wait

@@ -10,6 +10,11 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "operator")
+        {
+            return await Operators.OperatorCommand.RunAsync(args[1..], Console.In, Console.Out, Console.Error);
+        }
+
         var (options, error) = ServerCommandLine.Parse(args);
         if (options is null)
         {
@@ -44,6 +49,11 @@ public static class Program
         {
             var keyNote = options.SigningKey == DevelopmentDefaults.SigningKey ? " with the development signing key" : "";
             Console.WriteLine($"RingRoll server listening on {server.BaseUrl}{keyNote}; analytics at {server.AnalyticsBaseUrl}, iOS analytics at {server.IosAnalyticsBaseUrl}");
+            if (server.ConsoleUrl is { } console)
+            {
+                Console.WriteLine($"Operators' console at {console} (withdrawals: {options.Withdrawals.ToString().ToLowerInvariant()})");
+            }
+
             await server.WaitForShutdownAsync();
         }
 

@@ -72,7 +72,7 @@ internal sealed partial class CashEndpoints(GameServices services)
             return Reply.Refuse(ReplyCodes.PhoneCodeWrong, "PhoneCodeWrong", request.Now);
         }
 
-        services.Store.BindPhone(state.PendingPhoneDigest, request.Account!.Id);
+        services.Store.BindPhone(state.PendingPhoneDigest, request.Account!.Id, phone);
         state.PendingCodeDigest = null;
         state.VerifiedForWithdrawal = true;
         return Reply.Ok(null, request.Now);
@@ -107,17 +107,16 @@ internal sealed partial class CashEndpoints(GameServices services)
 
         player.Phone.VerifiedForWithdrawal = false;
         services.Store.TakeStock(offer.Id);
-        services.Store.AddCashApplication(new CashApplication(request.Account!.Id, offer.Id, offer.Name, offer.OutAmount, offer.InType, address, request.Now));
+        services.Store.AddCashApplication(new CashApplication(request.Account!.Id, offer.Id, offer.Name, offer.OutAmount, offer.InType, address, request.Now) { InAmount = offer.InAmount });
         return Reply.Ok(new JsonObject { ["balance"] = PlayerView.Balance(player) }, request.Now);
     }
 
-    /// <summary>Newest first; a withdrawal is pending, then processing, then paid out as it ages.</summary>
+    /// <summary>Newest first, each in the state an operator put it in or, without one, the state its age gives.</summary>
     public JsonObject History(GameRequest request)
     {
         var list = new JsonArray();
         foreach (var application in services.Store.CashApplications(request.Account!.Id))
         {
-            var age = request.Now - application.CreatedAt;
             list.Add(new JsonObject
             {
                 ["freeze_type"] = application.InType == CashOffer.InMoney ? 1 : 2,
@@ -125,7 +124,7 @@ internal sealed partial class CashEndpoints(GameServices services)
                 ["out_amount"] = application.OutAmount,
                 ["name"] = application.Name,
                 ["address"] = application.Address,
-                ["status"] = age < GameRules.CashPendingSeconds ? 1 : age < GameRules.CashProcessingSeconds ? 2 : 3,
+                ["status"] = WithdrawalStatus.Of(application, request.Now, services.Options.Withdrawals),
             });
         }
 
@@ -135,8 +134,11 @@ internal sealed partial class CashEndpoints(GameServices services)
     private static bool CanPay(PlayerState player, CashOffer offer) =>
         offer.InType == CashOffer.InMoney ? player.Money >= offer.InAmount : player.Chips >= offer.InAmount;
 
+    /// <summary>How a phone binding is looked up: the digest of the number's digits.</summary>
+    internal static string PhoneDigest(string normalisedPhone) => Digest("phone:" + normalisedPhone);
+
     /// <summary>Digits only, 6 to 15 of them; spaces and dashes as typed are ignored.</summary>
-    private static string? NormalisedPhone(string typed)
+    internal static string? NormalisedPhone(string typed)
     {
         var digits = typed.Replace(" ", "", StringComparison.Ordinal).Replace("-", "", StringComparison.Ordinal);
         return digits.Length is >= 6 and <= 15 && digits.All(char.IsAsciiDigit) ? digits : null;

@@ -19,5 +19,10 @@ internal sealed class GameServices(IGameStore store, ServerOptions options, Phon
     /// <summary>Lines about what clients did wrong, a few per kind however many clients do it.</summary>
     public RateLimitedLog ClientFaults { get; } = new(logger, options.Clock, TimeSpan.FromSeconds(10));
 
+    /// <summary>The console's load figures and step journal; both null when the server runs no console.</summary>
+    public Operators.LiveFigures? Live { get; set; }
+
+    public Operators.StepJournal? Journal { get; set; }
+
     public long Now => Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 }

@@ -38,10 +38,19 @@ internal sealed class MapEndpoints(GameServices services)
         }
 
         var player = request.Player;
+        var before = player.Map;
+        var (seed, scene, position, ackStep) = (before.Seed, before.Scene, before.Position, before.AckStep);
         var outcome = new MapPlay(player, request.Now, services.Seeds, services.Options.GiftCardSeconds).Report(steps);
         if (!outcome.Accepted)
         {
             return Reply.Refuse(outcome.Code, outcome.Reason, request.Now);
+        }
+
+        if (services.Journal is { } journal)
+        {
+            // Handed over only once stored, and worked out by the journal's own writer.
+            var entry = new Operators.JournalEntry(request.Account!.Id, request.Now, seed, scene, position, ackStep, steps, player.Chips, player.Money);
+            request.AfterCommit.Add(() => journal.Add(entry));
         }
 
         var data = new JsonObject

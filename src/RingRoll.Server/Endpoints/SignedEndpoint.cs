@@ -37,6 +37,7 @@ internal sealed class SignedEndpoint(GameServices services, string path, bool us
         // Written once, with its length: no copy of the reply and no chunked framing.
         context.Response.ContentLength = buffer.WrittenCount;
         await context.Response.Body.WriteAsync(buffer.WrittenMemory, context.RequestAborted);
+        services.Live?.Answered(code, Stopwatch.GetTimestamp() - started, context.Items["account"]);
 
         // Paths, codes and account numbers only: parameters can hold phone numbers, e-mail addresses and tokens.
         // Asked first: the values would be boxed for every request even when the line is not written.

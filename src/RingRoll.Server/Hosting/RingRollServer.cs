@@ -22,6 +22,7 @@ public sealed class RingRollServer : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly IGameStore _store;
     private bool _stopped;
+    private Operators.ConsoleHosting? _console;
 
     private RingRollServer(WebApplication app, IGameStore store, FaultInjector faults, PhoneOutbox outbox, string baseUrl, GameServices services)
     {
@@ -47,6 +48,9 @@ public sealed class RingRollServer : IAsyncDisposable
 
     /// <summary>The store, settings and logs every endpoint shares, for tests that watch the outage and refusal counts.</summary>
     internal GameServices Services { get; }
+
+    /// <summary>Root of the operators' console, or null when this server runs none.</summary>
+    public string? ConsoleUrl => _console?.Url;
 
     /// <summary>The storage behind this server, for tests that watch or break its commits.</summary>
     internal IGameStore Store => _store;
@@ -104,10 +108,20 @@ public sealed class RingRollServer : IAsyncDisposable
             AdminEndpoints.Map(app, faults, services);
             LocalPlay.LocalPlayEndpoints.Map(app, outbox, services.ClientFaults);
             AdminEndpoints.MapRest(app);
+            var console = await Operators.ConsoleHosting.AttachAsync(options, store, services, cancellationToken);
 
-            await app.StartAsync(cancellationToken);
+            try
+            {
+                await app.StartAsync(cancellationToken);
+            }
+            catch
+            {
+                await console.DisposeAsync();
+                throw;
+            }
+
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-            return new RingRollServer(app, store, faults, outbox, address.Replace("[::1]", "localhost", StringComparison.Ordinal).TrimEnd('/'), services);
+            return new RingRollServer(app, store, faults, outbox, address.Replace("[::1]", "localhost", StringComparison.Ordinal).TrimEnd('/'), services) { _console = console };
         }
         catch
         {
@@ -133,6 +147,11 @@ public sealed class RingRollServer : IAsyncDisposable
         _stopped = true;
         await _app.StopAsync();
         await _app.DisposeAsync();
+        if (_console is not null)
+        {
+            await _console.DisposeAsync();
+        }
+
         _store.Dispose();
     }
 

@@ -23,13 +23,22 @@ internal static class ServerCommandLine
           --gift-card-seconds N  every gift card waits N seconds before it can be claimed (default: by kind)
           --store-hold-seconds N a request is held this long while the database is out of reach before
                                  it is given up unanswered (default 10; the game times out after 15)
+          --console-urls URL     the operators' console (default: loopback, the game's port + 10, such as
+                                 http://127.0.0.1:5090); none runs no console
+          --withdrawals MODE     auto: withdrawals move on by age unless an operator acts first (default);
+                                 manual: every withdrawal waits for an operator
           --help                 show this text
+
+        Operators of the console:
+          RingRoll.Server operator add NAME --db DATABASE
+                                 adds an operator (or sets a new password), reading the password from standard input
         """;
 
     /// <summary>Options from the arguments, or the reason they are not usable; null options with no error means help.</summary>
     public static (ServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new ServerOptions { Urls = DevelopmentDefaults.Urls, MinimumLogLevel = LogLevel.Information };
+        var consoleNamed = false;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -44,11 +53,17 @@ internal static class ServerCommandLine
             }
 
             var value = args[++i];
+            consoleNamed |= name == "--console-urls";
             var error = Apply(options, name, value);
             if (error is not null)
             {
                 return (null, error);
             }
+        }
+
+        if (!consoleNamed)
+        {
+            options.ConsoleUrls = DefaultConsoleUrls(options.Urls);
         }
 
         try
@@ -61,6 +76,16 @@ internal static class ServerCommandLine
         }
 
         return (options, null);
+    }
+
+    /// <summary>
+    /// The console next to the game: ten ports up (a free port when the game's is chosen freely), and on loopback
+    /// whatever address the game listens on, so that opening the game to the world never opens the console with it.
+    /// </summary>
+    internal static string DefaultConsoleUrls(string gameUrls)
+    {
+        var port = Uri.TryCreate(gameUrls.Split(';')[0], UriKind.Absolute, out var url) && url.Port is > 0 and <= 65525 ? url.Port + 10 : 0;
+        return "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string? Apply(ServerOptions options, string name, string value)
@@ -129,6 +154,17 @@ internal static class ServerCommandLine
                 }
 
                 options.StoreOutageHold = TimeSpan.FromSeconds(holdSeconds);
+                return null;
+            case "--console-urls":
+                options.ConsoleUrls = value.Equals("none", StringComparison.OrdinalIgnoreCase) ? null : value;
+                return null;
+            case "--withdrawals":
+                if (!Enum.TryParse<WithdrawalMode>(value, true, out var mode) || !Enum.IsDefined(mode))
+                {
+                    return $"'{value}' is not a withdrawal mode (auto or manual).";
+                }
+
+                options.Withdrawals = mode;
                 return null;
             default:
                 return $"The option '{name}' is unknown.";

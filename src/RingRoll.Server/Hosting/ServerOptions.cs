@@ -80,6 +80,15 @@ public sealed class ServerOptions
     /// </summary>
     public TimeSpan StoreOutageHold { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>Whether withdrawals move on by their age (the default) or wait for an operator.</summary>
+    public WithdrawalMode Withdrawals { get; set; } = WithdrawalMode.Auto;
+
+    /// <summary>
+    /// Listen address of the operators' console, loopback unless an operator asks otherwise; null runs no console
+    /// (the game embedded in the desktop has none). Port 0 picks a free port.
+    /// </summary>
+    public string? ConsoleUrls { get; set; }
+
     /// <summary>Seed of the fault injector's fraction draws, so that a fractional fault plan is repeatable.</summary>
     public int FaultSeed { get; set; } = 1;
 }

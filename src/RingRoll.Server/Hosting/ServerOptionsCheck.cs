@@ -20,6 +20,12 @@ internal static class ServerOptionsCheck
             throw new ArgumentException("The listen address must be an http:// URL such as http://127.0.0.1:5080.", nameof(options));
         }
 
+        if (options.ConsoleUrls is { } console
+            && (!Uri.TryCreate(console.Split(';')[0], UriKind.Absolute, out var consoleUrl) || consoleUrl.Scheme != Uri.UriSchemeHttp))
+        {
+            throw new ArgumentException("The console's address must be an http:// URL such as http://127.0.0.1:5090.", nameof(options));
+        }
+
         if (options.GiftCardSeconds is <= 0)
         {
             throw new ArgumentException("A gift card's wait must be at least one second.", nameof(options));

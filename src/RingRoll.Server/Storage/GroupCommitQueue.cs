@@ -32,6 +32,9 @@ internal sealed class GroupCommitQueue : IDisposable
     /// <summary>Called with the number of documents waiting once one more has joined the queue.</summary>
     public Action<int>? SaveQueued { get; set; }
 
+    /// <summary>Called on the writer after each batch with its size and the ticks it took; the console's live figures read it.</summary>
+    public Action<int, long>? BatchWritten { get; set; }
+
     public Task Enqueue(PendingSave pending)
     {
         int waiting;
@@ -70,9 +73,11 @@ internal sealed class GroupCommitQueue : IDisposable
     {
         while (Next() is { } batch)
         {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 _commitBatch(batch);
+                BatchWritten?.Invoke(batch.Count, System.Diagnostics.Stopwatch.GetTimestamp() - started);
             }
             catch (Exception error)
             {

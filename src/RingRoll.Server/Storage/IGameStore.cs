@@ -14,6 +14,9 @@ internal interface IGameStore : IDisposable
     /// <summary>Called with the number of documents waiting once one more has joined the queue.</summary>
     Action<int>? SaveQueued { get; set; }
 
+    /// <summary>Called on the writer after each group commit with the batch size and the ticks it took.</summary>
+    Action<int, long>? BatchWritten { get; set; }
+
     /// <summary>
     /// Runs one request's work as a single transaction, alone; callers queue without holding a thread. The work's result decides whether its writes are
     /// kept: a refused request leaves the store exactly as it was. Fails with <see cref="StoreConflictException"/>,
@@ -64,7 +67,8 @@ internal interface IGameStore : IDisposable
 
     long? PhoneOwner(string phoneDigest);
 
-    void BindPhone(string phoneDigest, long accountId);
+    /// <summary>Binds the phone to the player; the number as typed is kept for an operator who has to reach the player.</summary>
+    void BindPhone(string phoneDigest, long accountId, string phone);
 
     int StockTaken(int cashId);
 
@@ -79,4 +83,16 @@ internal interface IGameStore : IDisposable
     IReadOnlyList<KeyValuePair<string, long>> DevicesSeenWith(string advertisingId);
 
     void RecordAnalytics(string kind, string body, long now);
+
+    /// <summary>True for the database several servers share.</summary>
+    bool Shared { get; }
+
+    /// <summary>
+    /// The operators' console's own statements, inside <see cref="ExclusiveAsync{T}"/>: the same text runs on both
+    /// stores, with every value bound in order to $1, $2 … (never spliced into the text).
+    /// </summary>
+    int Execute(string sql, params object[] values);
+
+    /// <summary>Rows of a console query inside <see cref="ExclusiveAsync{T}"/>; nulls stay null.</summary>
+    IReadOnlyList<object?[]> Query(string sql, params object[] values);
 }

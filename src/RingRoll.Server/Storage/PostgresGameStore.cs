@@ -43,6 +43,12 @@ internal sealed class PostgresGameStore : IGameStore
         set => _saves.SaveQueued = value;
     }
 
+    public Action<int, long>? BatchWritten
+    {
+        get => _saves.BatchWritten;
+        set => _saves.BatchWritten = value;
+    }
+
     /// <summary>Connects to the database and brings its schema up to date.</summary>
     /// <exception cref="StoreUnavailableException">The setting is unusable or the database cannot be reached or used.</exception>
     public static PostgresGameStore Open(string setting)
@@ -455,9 +461,9 @@ internal sealed class PostgresGameStore : IGameStore
 
     public long? PhoneOwner(string phoneDigest) => ScalarLong("SELECT account_id FROM phone_bindings WHERE digest = $1", phoneDigest);
 
-    public void BindPhone(string phoneDigest, long accountId) => NonQuery(
-        "INSERT INTO phone_bindings (digest, account_id) VALUES ($1, $2) ON CONFLICT (digest) DO UPDATE SET account_id = EXCLUDED.account_id",
-        phoneDigest, accountId);
+    public void BindPhone(string phoneDigest, long accountId, string phone) => NonQuery(
+        "INSERT INTO phone_bindings (digest, account_id, phone) VALUES ($1, $2, $3) ON CONFLICT (digest) DO UPDATE SET account_id = EXCLUDED.account_id, phone = EXCLUDED.phone",
+        phoneDigest, accountId, phone);
 
     public int StockTaken(int cashId)
     {
@@ -469,9 +475,9 @@ internal sealed class PostgresGameStore : IGameStore
         "INSERT INTO cash_stock (cash_id, taken) VALUES ($1, 1) ON CONFLICT (cash_id) DO UPDATE SET taken = cash_stock.taken + 1", cashId);
 
     public void AddCashApplication(CashApplication application) => NonQuery(
-        "INSERT INTO cash_applications (account_id, cash_id, name, out_amount, in_type, address, created_at) VALUES ($1, $2, $3, $4, $5, $6, $7)",
+        "INSERT INTO cash_applications (account_id, cash_id, name, out_amount, in_type, address, created_at, in_amount) VALUES ($1, $2, $3, $4, $5, $6, $7, $8)",
         application.AccountId, application.CashId, application.Name, application.OutAmount.ToString(CultureInfo.InvariantCulture),
-        application.InType, application.Address, application.CreatedAt);
+        application.InType, application.Address, application.CreatedAt, (application.InAmount ?? 0).ToString(CultureInfo.InvariantCulture));
 
     public IReadOnlyList<CashApplication> CashApplications(long accountId)
     {
@@ -505,6 +511,40 @@ internal sealed class PostgresGameStore : IGameStore
 
     public void RecordAnalytics(string kind, string body, long now) =>
         NonQuery("INSERT INTO analytics_reports (kind, body, received_at) VALUES ($1, $2, $3)", kind, body, now);
+
+    public bool Shared => true;
+
+    public int Execute(string sql, params object[] values)
+    {
+        using var command = Command(sql, values);
+        try
+        {
+            return command.ExecuteNonQuery();
+        }
+        catch (PostgresException conflict) when (IsConflict(conflict))
+        {
+            throw new StoreConflictException("Another server changed what this request read.", conflict);
+        }
+    }
+
+    public IReadOnlyList<object?[]> Query(string sql, params object[] values)
+    {
+        using var command = Command(sql, values);
+        using var reader = command.ExecuteReader();
+        var rows = new List<object?[]>();
+        while (reader.Read())
+        {
+            var row = new object?[reader.FieldCount];
+            for (var i = 0; i < row.Length; i++)
+            {
+                row[i] = reader.IsDBNull(i) ? null : reader.GetValue(i);
+            }
+
+            rows.Add(row);
+        }
+
+        return rows;
+    }
 
     public void Dispose()
     {

@@ -63,6 +63,59 @@ internal static class SchemaMigrations
             WHERE json_type(a.state, '$.GiftCards') = 'array';
         UPDATE accounts SET state = json_remove(state, '$.GiftCards') WHERE json_type(state, '$.GiftCards') IS NOT NULL;
         """,
+        // The operators' console: a withdrawal's own status (0 follows its age), what it took, the bound phone as
+        // typed (shown to an operator only on request), operator accounts, their audit trail, each player's recent
+        // steps, the keys of the console's sessions and each server's figures of the minute, for every console.
+        """
+        ALTER TABLE cash_applications ADD COLUMN status INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE cash_applications ADD COLUMN reason TEXT;
+        ALTER TABLE cash_applications ADD COLUMN in_amount TEXT;
+        ALTER TABLE cash_applications ADD COLUMN decided_at INTEGER;
+        CREATE INDEX cash_applications_by_status ON cash_applications(status, id);
+        ALTER TABLE phone_bindings ADD COLUMN phone TEXT;
+        CREATE TABLE operators (
+            name TEXT PRIMARY KEY,
+            password_hash TEXT NOT NULL,
+            failures INTEGER NOT NULL DEFAULT 0,
+            locked_until INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL);
+        CREATE TABLE operator_audit (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            operator TEXT NOT NULL,
+            at INTEGER NOT NULL,
+            action TEXT NOT NULL,
+            subject TEXT NOT NULL,
+            before TEXT,
+            after TEXT);
+        CREATE TABLE step_log (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            account_id INTEGER NOT NULL,
+            at INTEGER NOT NULL,
+            scene INTEGER NOT NULL,
+            step INTEGER NOT NULL,
+            die INTEGER NOT NULL,
+            cell_from INTEGER NOT NULL,
+            cell_to INTEGER NOT NULL,
+            kind INTEGER NOT NULL,
+            flags INTEGER NOT NULL,
+            chips INTEGER NOT NULL,
+            money TEXT NOT NULL);
+        CREATE INDEX step_log_by_account ON step_log(account_id, id);
+        CREATE TABLE console_keys (
+            name TEXT PRIMARY KEY,
+            xml TEXT NOT NULL);
+        CREATE TABLE console_live (
+            server TEXT NOT NULL,
+            minute INTEGER NOT NULL,
+            requests INTEGER NOT NULL,
+            steps INTEGER NOT NULL,
+            active INTEGER NOT NULL,
+            refusals INTEGER NOT NULL,
+            p50 TEXT NOT NULL,
+            p99 TEXT NOT NULL,
+            commit_p99 TEXT NOT NULL,
+            PRIMARY KEY (server, minute));
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -57,6 +57,12 @@ internal sealed class SqliteGameStore : IGameStore
         set => _saves.SaveQueued = value;
     }
 
+    public Action<int, long>? BatchWritten
+    {
+        get => _saves.BatchWritten;
+        set => _saves.BatchWritten = value;
+    }
+
     /// <summary>Opens (or creates) the database file and brings its schema up to date.</summary>
     /// <exception cref="StoreUnavailableException">The file cannot be opened or is not a usable database.</exception>
     public static SqliteGameStore Open(string path)
@@ -370,8 +376,8 @@ internal sealed class SqliteGameStore : IGameStore
 
     public long? PhoneOwner(string phoneDigest) => ScalarLong("SELECT account_id FROM phone_bindings WHERE digest = $a", phoneDigest);
 
-    public void BindPhone(string phoneDigest, long accountId) =>
-        NonQuery("INSERT OR REPLACE INTO phone_bindings (digest, account_id) VALUES ($a, $b)", phoneDigest, accountId);
+    public void BindPhone(string phoneDigest, long accountId, string phone) =>
+        NonQuery("INSERT OR REPLACE INTO phone_bindings (digest, account_id, phone) VALUES ($a, $b, $c)", phoneDigest, accountId, phone);
 
     public int StockTaken(int cashId) => (int)(ScalarLong("SELECT taken FROM cash_stock WHERE cash_id = $a", cashId) ?? 0);
 
@@ -379,9 +385,9 @@ internal sealed class SqliteGameStore : IGameStore
         NonQuery("INSERT INTO cash_stock (cash_id, taken) VALUES ($a, 1) ON CONFLICT(cash_id) DO UPDATE SET taken = taken + 1", cashId);
 
     public void AddCashApplication(CashApplication application) => NonQuery(
-        "INSERT INTO cash_applications (account_id, cash_id, name, out_amount, in_type, address, created_at) VALUES ($a, $b, $c, $d, $e, $f, $g)",
+        "INSERT INTO cash_applications (account_id, cash_id, name, out_amount, in_type, address, created_at, in_amount) VALUES ($a, $b, $c, $d, $e, $f, $g, $h)",
         application.AccountId, application.CashId, application.Name, application.OutAmount.ToString(CultureInfo.InvariantCulture),
-        application.InType, application.Address, application.CreatedAt);
+        application.InType, application.Address, application.CreatedAt, (application.InAmount ?? 0).ToString(CultureInfo.InvariantCulture));
 
     public IReadOnlyList<CashApplication> CashApplications(long accountId)
     {
@@ -417,6 +423,50 @@ internal sealed class SqliteGameStore : IGameStore
 
     public void RecordAnalytics(string kind, string body, long now) =>
         NonQuery("INSERT INTO analytics_reports (kind, body, received_at) VALUES ($a, $b, $c)", kind, body, now);
+
+    public bool Shared => false;
+
+    public int Execute(string sql, params object[] values)
+    {
+        using var command = Numbered(sql, values);
+        return command.ExecuteNonQuery();
+    }
+
+    public IReadOnlyList<object?[]> Query(string sql, params object[] values)
+    {
+        using var command = Numbered(sql, values);
+        using var reader = command.ExecuteReader();
+        var rows = new List<object?[]>();
+        while (reader.Read())
+        {
+            var row = new object?[reader.FieldCount];
+            for (var i = 0; i < row.Length; i++)
+            {
+                row[i] = reader.IsDBNull(i) ? null : reader.GetValue(i);
+            }
+
+            rows.Add(row);
+        }
+
+        return rows;
+    }
+
+    /// <summary>Binds the values in order to $1, $2 …, the numbering PostgreSQL uses, so both stores run the same text.</summary>
+    private SqliteCommand Numbered(string sql, object[] values)
+    {
+        if (_transaction is null)
+        {
+            throw new InvalidOperationException("Store work runs inside ExclusiveAsync.");
+        }
+
+        var command = Command(sql);
+        for (var i = 0; i < values.Length; i++)
+        {
+            command.Parameters.AddWithValue("$" + (i + 1).ToString(CultureInfo.InvariantCulture), values[i]);
+        }
+
+        return command;
+    }
 
     private void AfterCommit()
     {
