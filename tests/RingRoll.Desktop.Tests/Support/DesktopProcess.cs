@@ -7,6 +7,22 @@ internal static class DesktopProcess
 {
     public static (int ExitCode, string Output, string Error) Run(string workingDirectory, TimeSpan limit, params string[] args)
     {
+        using var process = Process.Start(StartInfo(workingDirectory, args))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"the executable did not exit within {limit.TotalSeconds} s: {error.Result}");
+        }
+
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>How the built executable is started, both its output streams read by the caller.</summary>
+    public static ProcessStartInfo StartInfo(string workingDirectory, IEnumerable<string> args)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "RingRoll.Desktop.dll");
         Assert.True(File.Exists(Path.ChangeExtension(dll, ".runtimeconfig.json")), "the executable's runtime configuration is missing beside " + dll);
         var info = new ProcessStartInfo("dotnet")
@@ -22,16 +38,6 @@ internal static class DesktopProcess
             info.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(limit))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"the executable did not exit within {limit.TotalSeconds} s: {error.Result}");
-        }
-
-        return (process.ExitCode, output.Result, error.Result);
+        return info;
     }
 }

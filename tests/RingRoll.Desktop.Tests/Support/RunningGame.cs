@@ -31,24 +31,8 @@ internal sealed partial class RunningGame : IDisposable
     /// <summary>Everything both streams said so far, in the order it was read.</summary>
     public IReadOnlyList<string> Lines => [.. _lines];
 
-    public static RunningGame Start(string workingDirectory, params string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "RingRoll.Desktop.dll");
-        var info = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(dll);
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        return new RunningGame(Process.Start(info)!);
-    }
+    public static RunningGame Start(string workingDirectory, params string[] args) =>
+        new(Process.Start(DesktopProcess.StartInfo(workingDirectory, args))!);
 
     /// <summary>Waits until a line satisfies the condition; fails with what was said when the game ends first.</summary>
     public string WaitForLine(string what, Func<string, bool> condition) =>
