@@ -22,14 +22,15 @@ public static class RewardsMultipleDialogTemplate
         var root = UiKit.DialogWindow("RewardsMultipleDialog Variant", parent);
         var dialog = root.GetComponent<DialogBaseController>()!;
 
-        var face = DialogParts.PoppingPanel(root, new Vector2(640f, 980f), new Vector2(0f, 60f));
+        var face = DialogParts.PoppingPanel(root, new Vector2(640f, 1060f), new Vector2(0f, 40f));
         var reward = RewardParts.Build(root, face, new Vector2(0f, 300f), 150f, LanguageHelper.GetString("TextMutilpeRewardDesc"));
-        var wheel = MultiplierWheel.Build(face, new Vector2(0f, -115f), 330f);
+        var wheel = MultiplierWheel.Build(face, new Vector2(0f, -150f), 310f);
 
-        var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(380f, 110f), new Vector2(0f, -395f));
+        var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(380f, 110f), new Vector2(0f, -390f));
         VideoMark(get.transform);
 
-        var exit = UiKit.PillButton(root.transform, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), GamePalette.Disabled, new Vector2(300f, 80f), new Vector2(0f, -510f));
+        // On the panel's foot, not below it over the dimmed dice bar.
+        var exit = UiKit.PillButton(face, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), GamePalette.Disabled, new Vector2(300f, 76f), new Vector2(0f, -485f));
         dialog.backButton = exit;
 
         var controller = root.AddComponent<RewardsMultipleDialogController>();

@@ -20,7 +20,7 @@ internal static class SlotsDialogTemplate
     public static GameObject Build(Transform? parent)
     {
         var root = UiKit.DialogWindow("SlotsDialog Variant", parent);
-        var face = UiKit.Panel(root.transform, "Panel", new Vector2(660f, 980f), new Vector2(0f, 40f), GamePalette.SlotsCabinet);
+        var face = UiKit.Panel(root.transform, "Panel", new Vector2(660f, 1060f), new Vector2(0f, 20f), GamePalette.SlotsCabinet);
         face.parent!.gameObject.AddComponent<PopInEffect>();
         var top = face.sizeDelta.Y / 2f;
         Marquee(face, top);
@@ -49,11 +49,12 @@ internal static class SlotsDialogTemplate
         var dialog = root.AddComponent<SlotsDialogController>();
         dialog.m_SlotsManager = manager;
         dialog.m_DialogBaseLayer = root.GetComponent<RingRoll.Game.UI.Overlays.DialogBaseController>()!;
-        var buttonY = -top + 95f;
+        var buttonY = -top + 175f;
         dialog.spinButton = UiKit.PillButton(face, "ButtonSpin", LanguageHelper.GetString("ButtonSpin"), GamePalette.Gold, new Vector2(380f, 120f), new Vector2(0f, buttonY));
         dialog.spinAgainButton = UiKit.PillButton(face, "ButtonSpinAgain", LanguageHelper.GetString("ButtonSpinAgain"), GamePalette.Confirm, new Vector2(380f, 120f), new Vector2(0f, buttonY));
         VideoBadge(dialog.spinAgainButton.transform);
-        dialog.exitButton = UiKit.PillButton(root.transform, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), GamePalette.Disabled, new Vector2(280f, 84f), new Vector2(0f, -530f));
+        // The once-more offer's way out stays on the cabinet, not below it over the dimmed dice bar.
+        dialog.exitButton = UiKit.PillButton(face, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), GamePalette.Disabled, new Vector2(280f, 76f), new Vector2(0f, -top + 60f));
         return root;
     }
 
