@@ -34,6 +34,13 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
             t.Press("ButtonSpin");
             t.Settle(8);
         }),
+        (MainUIController.SlotsDialogPath, "the once-more offer after a losing spin", t =>
+        {
+            t.Main!.OnBrickCellTrigger(Cell(BrickType.SLOTS, BrickRewardType.NONE, 0), 0);
+            t.Settle();
+            t.Press("ButtonSpin");
+            t.Settle(10);
+        }),
         (MainUIController.AirportDialogPath, "plane cell", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.PLANE, BrickRewardType.CHIP4, 1000), 0)),
         (MainUIController.GiftCardGetDialogPath, "first card", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.GIFTCARD, BrickRewardType.NONE, 0, giftCardType: 1), 1)),
         (MainUIController.FruitRewardsDialogPath, "apple", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.FRUIT, BrickRewardType.NONE, 0, fruit: FruitType.Apple), 0)),

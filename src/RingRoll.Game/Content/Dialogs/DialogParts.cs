@@ -83,6 +83,19 @@ internal static class DialogParts
         return exit;
     }
 
+    /// <summary>
+    /// A small film-camera mark at the left end of a pill button: pressing it plays a video first. It sits in the
+    /// space the pill's round end keeps free of the label.
+    /// </summary>
+    public static void VideoMark(Transform button)
+    {
+        var size = ((RectTransform)button).sizeDelta;
+        var at = new Vector2((-size.X / 2f) + (size.Y * 0.5f) + 8f, 2f);
+        UiKit.Shape(button, "VideoBody", new Vector2(46f, 34f), at, GamePalette.TextLight, 8f);
+        UiKit.Shape(button, "VideoLens", new Vector2(16f, 24f), at + new Vector2(30f, 0f), GamePalette.TextLight, 4f);
+        UiKit.Shape(button, "VideoDot", new Vector2(14f, 14f), at, GamePalette.Confirm, 7f);
+    }
+
     /// <summary>An image showing a registered sprite at its own proportions.</summary>
     public static Image Icon(Transform parent, string name, string? spritePath, Vector2 size, Vector2 position)
     {

@@ -37,6 +37,9 @@ internal static class FruitRewardsDialogTemplate
 
         var wheel = Wheel(face, new Vector2(0f, -125f), 260f);
         var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(400f, 110f), new Vector2(0f, -335f));
+
+        // The text above says a short video comes first: the button says so too.
+        DialogParts.VideoMark(get.transform);
         var exit = DialogParts.NoThanksButton(root, face, "ButtonExit", -445f);
 
         var controller = root.AddComponent<FruitRewardsDialogController>();

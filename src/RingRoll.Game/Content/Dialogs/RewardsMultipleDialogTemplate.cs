@@ -27,7 +27,7 @@ public static class RewardsMultipleDialogTemplate
         var wheel = MultiplierWheel.Build(face, new Vector2(0f, -150f), 310f);
 
         var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(380f, 110f), new Vector2(0f, -390f));
-        VideoMark(get.transform);
+        DialogParts.VideoMark(get.transform);
 
         // On the panel's foot, not below it over the dimmed dice bar.
         var exit = UiKit.PillButton(face, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), GamePalette.Disabled, new Vector2(300f, 76f), new Vector2(0f, -485f));
@@ -42,14 +42,5 @@ public static class RewardsMultipleDialogTemplate
         get.onClick.AddListener(controller.OnClickGet);
         exit.onClick.AddListener(controller.OnClickExit);
         return root;
-    }
-
-    /// <summary>A small film-camera mark at the left of the button: a video is played first.</summary>
-    private static void VideoMark(Transform button)
-    {
-        var at = new Vector2(-135f, 2f);
-        UiKit.Shape(button, "VideoBody", new Vector2(46f, 34f), at, GamePalette.TextLight, 8f);
-        UiKit.Shape(button, "VideoLens", new Vector2(16f, 24f), at + new Vector2(30f, 0f), GamePalette.TextLight, 4f);
-        UiKit.Shape(button, "VideoDot", new Vector2(14f, 14f), at, GamePalette.Confirm, 7f);
     }
 }
