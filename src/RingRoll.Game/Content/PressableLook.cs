@@ -48,8 +48,9 @@ public sealed class PressableLook : Component
             return;
         }
 
-        // A face already painted in the disabled colour (a used once-more spin) keeps that paint.
-        if (greyed && _face.color == _button.colors.disabledColor)
+        // A face already painted in the disabled colour (a used once-more spin) keeps that paint. The face turns
+        // white only once the disabled tint is on it: a white face under the normal tint would flash for a frame.
+        if (greyed && (_face.color == _button.colors.disabledColor || _face.tint != _button.colors.disabledColor))
         {
             return;
         }
