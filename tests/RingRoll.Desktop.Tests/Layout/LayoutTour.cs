@@ -91,6 +91,8 @@ internal sealed class LayoutTour : IDisposable
             }
         }
 
+        Data.giftCardList.Clear();
+        Data.baseGameData.bind_fb = 0;
         Data.ChangePlayerChips(_chips - Data.GetPlayerChips());
         Data.ChangePlayerMoney(_money - Data.GetPlayerMoney());
         Game.RunFrames(2);

@@ -46,6 +46,23 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
         (MainUIController.FruitRewardsDialogPath, "apple", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.FRUIT, BrickRewardType.NONE, 0, fruit: FruitType.Apple), 0)),
         (MainUIController.FruitMainDialogPath, "set not full", t => t.Main!.OnFruitClick()),
         (MainUIController.GiftCardMainDialogPath, "empty list", t => t.Main!.OnGiftCardClick()),
+        (MainUIController.GiftCardMainDialogPath, "a full list", t =>
+        {
+            var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            for (var i = 0; i < 6; i++)
+            {
+                t.Data.giftCardList.Add(new UserGiftCardData { number = 900 + i, type = (i % 3) + 1, status = i % 2, ad_times = 3, end_time = now + (i * 3600) - 60, begin_time = now - 60 });
+            }
+
+            t.Data.SortUserGiftCardList();
+            t.Main!.OnGiftCardClick();
+        }),
+        (MainUIController.MenuDialogPath, "bound, with a long name", t =>
+        {
+            t.Data.baseGameData.bind_fb = 1;
+            t.Data.userInfo.FBDataAnalysis.name = "Alexandria Wilhelmina Montgomery";
+            t.Main!.OnMenuClick();
+        }),
         (MainUIController.DayLoginDialogPath, "today's day", t => t.Main!.OnDayLoginClick()),
         (MainUIController.MenuDialogPath, "unbound", t => t.Main!.OnMenuClick()),
         (MainUIController.MenuDialogPath, "redeem list", t => t.Main!.OnChipsClick()),
