@@ -91,6 +91,12 @@ internal sealed class LayoutTour : IDisposable
             }
         }
 
+        Game.Engine.App.CanOpenUrls = true;
+        if (Game.Find("MailAddressSheet") is { } sheet)
+        {
+            sheet.SetActive(false);
+        }
+
         Data.giftCardList.Clear();
         Data.baseGameData.bind_fb = 0;
         Data.ChangePlayerChips(_chips - Data.GetPlayerChips());

@@ -100,6 +100,22 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
             t.Press("ButtonRedeem");
             t.Settle(0.5);
         }),
+        (MainUIController.MenuDialogPath, "a page nothing can open", t =>
+        {
+            t.Game.Engine.App.CanOpenUrls = false;
+            Menu(t).OnSettingsClick();
+            t.Settle();
+            t.Press("ButtonTermOfService");
+            t.Game.Until("the page's address", () => t.Game.Find("AlertDialog Variant") is not null);
+        }),
+        (MainUIController.MenuDialogPath, "a mail nothing can open", t =>
+        {
+            t.Game.Engine.App.CanOpenUrls = false;
+            Menu(t).OnSettingsClick();
+            t.Settle();
+            t.Press("ButtonContactUs");
+            t.Game.Until("the support address", () => t.Game.Find("MailAddressSheet") is not null);
+        }),
         (ViewManager.AlertDialogTemplate, "two buttons", t => ViewManager.Instance!.CreateAndShowAlertDialog()),
         (ViewManager.TipsTemplate, "short of coins (as it shows)", t =>
         {
