@@ -511,7 +511,7 @@ internal sealed class LayoutCheck
                 }
 
                 var coverRect = later.Graphic is Text other && inks.TryGetValue(other, out var otherInk) ? otherInk : later.World;
-                var covers = pressableGraphics.Contains(later.Graphic) || later.Graphic is Text || later.Graphic is Image { raycastTarget: false };
+                var covers = pressableGraphics.Contains(later.Graphic) || later.Graphic is Text or Image;
                 if (covers && !IsBackdrop(later.World) && Overlap(ink, coverRect) && !Inside(ink, later.World, 0f) && !Behind(label, later.Graphic))
                 {
                     findings.Add(new LayoutFinding(NameOf(part.Window), "text covered", $"{PathOf(label.gameObject, part.Window)} \"{Short(label.PlainText)}\"", $"by {PathOf(later.Graphic.gameObject, later.Window)}"));

@@ -30,6 +30,12 @@ public sealed class LayoutCheckTests : IDisposable
         { "pressable off its window's card", false },
         { "pressable over another part", true },
         { "pressable over another part", false },
+        { "one-line field wraps", true },
+        { "one-line field wraps", false },
+        { "text covered", true },
+        { "text covered", false },
+        { "text clipped", true },
+        { "text clipped", false },
         { "pressable under another window", true },
         { "pressable under another window", false },
     };
@@ -64,6 +70,25 @@ public sealed class LayoutCheckTests : IDisposable
                 Panel(window, new Vector2(600f, 200f), Vector2.Zero);
                 Label(window.GetChild(0), "Day", "Day 7", new Vector2(200f, 60f), Vector2.Zero);
                 PressableAt(window, "ButtonCheckIn", new Vector2(400f, 110f), new Vector2(0f, planted ? -120f : -200f));
+                break;
+            case "one-line field wraps":
+                var field = PressableAt(window, "InputName", new Vector2(400f, 70f), Vector2.Zero).gameObject;
+                EngineObject.Destroy(field.GetComponent<Button>()!);
+                var input = field.AddComponent<InputField>();
+                var typed = Label(field.transform, "Text", planted ? "Alexandria Wilhelmina Montgomery" : "Ada Lovelace", new Vector2(380f, 70f), Vector2.Zero);
+                typed.wrap = true;
+                input.textComponent = typed;
+                break;
+            case "text covered":
+                Label(window, "Title", "Watch a short video", new Vector2(400f, 60f), Vector2.Zero);
+                var wheel = new GameObject("Wheel", window, ui: true).transform;
+                Panel(wheel, new Vector2(80f, 80f), new Vector2(0f, planted ? -20f : -120f));
+                break;
+            case "text clipped":
+                var maskRect = new GameObject("Window", window, ui: true);
+                maskRect.rectTransform!.sizeDelta = new Vector2(planted ? 120f : 640f, 80f);
+                maskRect.AddComponent<RectMask2D>();
+                Label(maskRect.transform, "Long", "A label wider than its window", new Vector2(600f, 60f), Vector2.Zero).wrap = false;
                 break;
             case "pressable under another window":
                 PressableAt(window, "ButtonBack", new Vector2(100f, 100f), new Vector2(-300f, 580f));
