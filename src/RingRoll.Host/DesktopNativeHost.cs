@@ -32,6 +32,7 @@ public sealed class DesktopNativeHost : ITarvoLibraryHost
     private readonly HostDriver _driver;
     private VideoOverlay? _video;
     private SocialLoginDialog? _login;
+    private MailAddressSheet? _mailSheet;
     private int _rewardedServed;
     private int _interstitialServed;
 
@@ -199,7 +200,11 @@ public sealed class DesktopNativeHost : ITarvoLibraryHost
         var address = parts[0];
         var subject = parts.Length > 1 ? parts[1] : string.Empty;
         var body = parts.Length > 2 ? parts[2] : string.Empty;
-        Application.OpenURL($"mailto:{Uri.EscapeDataString(address).Replace("%40", "@", StringComparison.Ordinal)}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}");
+        if (!Application.TryOpenURL($"mailto:{Uri.EscapeDataString(address).Replace("%40", "@", StringComparison.Ordinal)}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}"))
+        {
+            // Nothing took the mail: the address is shown to copy, as a phone without a mail app would.
+            (_mailSheet ??= MailAddressSheet.Create()).Show(address);
+        }
     }
 
     private SimulatedServe NextRewardedServe(int? forcedTag)

@@ -12,6 +12,7 @@ internal static class HostUi
     public static readonly Color Accent = Color.FromBytes(0x1B, 0x80, 0xFB);
 
     private const float PanelCornerRadius = 28f;
+    private const float FieldPadding = 16f;
 
     /// <summary>A root canvas drawn over the game and kept across scene changes.</summary>
     public static GameObject Canvas(string name, int sortingOrder)
@@ -82,15 +83,27 @@ internal static class HostUi
         var field = go.AddComponent<InputField>();
         field.targetGraphic = image;
         field.characterLimit = 32;
+        // One line, kept off the field's edges: a long entry shrinks to fit instead of wrapping onto a second line.
         var text = Label(go, name + "Text", string.Empty, Vector2.Zero, size, 34, Ink);
-        text.rectTransform!.Stretch();
+        Inset(text.rectTransform!);
         text.alignment = TextAnchor.MiddleLeft;
+        text.wrap = false;
+        text.bestFit = true;
         var hint = Label(go, name + "Placeholder", placeholder, Vector2.Zero, size, 34, Color.FromBytes(0x9A, 0xA0, 0xA6));
-        hint.rectTransform!.Stretch();
+        Inset(hint.rectTransform!);
         hint.alignment = TextAnchor.MiddleLeft;
+        hint.wrap = false;
+        hint.bestFit = true;
         field.textComponent = text;
         field.placeholder = hint;
         return field;
+    }
+
+    /// <summary>Fills the field but for a margin at the left and right, where the text would touch the field's edge.</summary>
+    private static void Inset(RectTransform rt)
+    {
+        rt.Stretch();
+        rt.sizeDelta = new Vector2(-2f * FieldPadding, 0f);
     }
 
     private static void Place(GameObject go, Vector2 position, Vector2 size)

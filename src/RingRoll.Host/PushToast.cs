@@ -18,7 +18,8 @@ internal sealed class PushToast : Component
     {
         var root = HostUi.Canvas(ObjectName, 32000);
         var toast = root.AddComponent<PushToast>();
-        var panel = HostUi.Panel(root, "PushToastPanel", new Vector2(0f, 540f), new Vector2(672f, 150f), new Color(0.11f, 0.14f, 0.2f, 0.94f)).gameObject;
+        // At the foot of the window: a screen's header and its back button stay in reach while the code is read.
+        var panel = HostUi.Panel(root, "PushToastPanel", new Vector2(0f, -541f), new Vector2(672f, 150f), new Color(0.11f, 0.14f, 0.2f, 0.94f)).gameObject;
         toast._title = HostUi.Label(panel, "PushToastTitle", string.Empty, new Vector2(0f, 34f), new Vector2(632f, 50f), 30, Color.White, FontStyle.Bold);
         toast._body = HostUi.Label(panel, "PushToastBody", string.Empty, new Vector2(0f, -26f), new Vector2(632f, 70f), 26, Color.White);
         root.SetActive(false);

@@ -83,6 +83,24 @@ public sealed class DesktopNativeHostTests : IDisposable
     }
 
     [Fact]
+    public void A_mail_no_program_takes_shows_the_address_to_copy_and_a_mail_that_opens_shows_nothing()
+    {
+        TarvoUtils.SendMail("help@example.com|Contact us|body");
+        _f.Engine.RunFrame();
+        Assert.Null(_f.Engine.Find("MailAddressSheet"));
+
+        _f.Engine.App.CanOpenUrls = false;
+        TarvoUtils.SendMail("help@example.com|Contact us|body");
+        _f.Engine.RunFrame();
+        Assert.Contains("help@example.com", _f.Engine.Label("MailAddressText"), StringComparison.Ordinal);
+
+        _f.Engine.Click("MailAddressCopyButton");
+        _f.Engine.RunFrame();
+        Assert.Equal("help@example.com", _f.Engine.Clipboard.Text);
+        Assert.Null(_f.Engine.Find("MailAddressSheet"));
+    }
+
+    [Fact]
     public void Vibrating_shakes_the_screen_briefly()
     {
         var canvas = new GameObject("Screen", ui: true).AddComponent<Canvas>();

@@ -16,7 +16,8 @@ namespace RingRoll.Benchmarks.Game;
 
 /// <summary>
 /// One frame of game logic on the main screen while a reward is on show: the multiplier dialog with its
-/// wheel spinning, or the six coins of a fly-in on their way to the balance. The frames run with no time
+/// wheel spinning, the six coins of a fly-in on their way to the balance, or both balances counting up to a
+/// claimed reward. The frames run with no time
 /// passing, so the scene stays in that state however many frames the benchmark asks for; every per-frame
 /// piece (updates, animator, tweens, the event system's walk) still runs. Budget: 150 µs, nothing allocated.
 /// </summary>
@@ -29,9 +30,10 @@ public class MainScreenFrameBenchmarks
     {
         WheelSpinning,
         CoinsFlying,
+        BalancesCounting,
     }
 
-    [Params(Moment.WheelSpinning, Moment.CoinsFlying)]
+    [Params(Moment.WheelSpinning, Moment.CoinsFlying, Moment.BalancesCounting)]
     public Moment Shown { get; set; }
 
     [GlobalSetup]
@@ -62,10 +64,21 @@ public class MainScreenFrameBenchmarks
             dialog.StartMultipleAnimation();
             _host.RunSeconds(1);
         }
-        else
+        else if (Shown == Moment.CoinsFlying)
         {
             main.PlayGoldFlyAnimation();
             _host.RunSeconds(0.6);
+        }
+        else
+        {
+            // A claim: both figures change and the labels are half-way through their count.
+            data.userInfo.balanceDic["chips"] = 987654L;
+            data.userInfo.balanceDic["money"] = 61.25;
+            _host.RunSeconds(GameResourceUIController.CountSeconds / 2);
+            if (!main.GetComponent<GameResourceUIController>()!.IsCounting)
+            {
+                throw new InvalidOperationException("the balances are not counting");
+            }
         }
 
         // Warm up with no time passing, so lists and caches reach their size.

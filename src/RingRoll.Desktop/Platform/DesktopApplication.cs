@@ -49,11 +49,14 @@ public sealed class DesktopApplication : IApplicationHost
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
-        if (!UrlLauncher.Open(url))
+        if (UrlLauncher.Open(url))
         {
-            _log.Write(LogLevel.Warning, UrlLauncher.IsAllowed(url) ? "no handler could open the page" : "refused to open an address that is not a web page or mail draft");
+            return true;
         }
+
+        _log.Write(LogLevel.Warning, UrlLauncher.IsAllowed(url) ? "no handler could open the page" : "refused to open an address that is not a web page or mail draft");
+        return false;
     }
 }

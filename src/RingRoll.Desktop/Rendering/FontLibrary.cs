@@ -7,7 +7,8 @@ namespace RingRoll.Desktop.Rendering;
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
+    /// <summary>The pixel sizes an atlas is rasterised at; a line is drawn from the first at least as large.</summary>
+    internal static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
 
     private readonly byte[] _regular;
     private readonly byte[] _bold;

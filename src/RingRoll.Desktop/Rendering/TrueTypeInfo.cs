@@ -4,16 +4,18 @@ namespace RingRoll.Desktop.Rendering;
 
 /// <summary>
 /// What a TrueType file says about itself without rasterising anything: the characters it maps to
-/// glyphs (its cmap) and its vertical metrics. Lets the renderer pick the font that has a character,
-/// and lets a check run without a window.
+/// glyphs (its cmap), its vertical metrics and each glyph's advance. Lets the renderer pick the font that
+/// has a character, and lets a check lay text out without a window.
 /// </summary>
 public sealed class TrueTypeInfo
 {
-    private readonly HashSet<int> _codepoints;
+    private readonly Dictionary<int, int> _glyphs;
+    private readonly ushort[] _advances;
 
-    private TrueTypeInfo(HashSet<int> codepoints, int unitsPerEm, int ascent, int descent)
+    private TrueTypeInfo(Dictionary<int, int> glyphs, ushort[] advances, int unitsPerEm, int ascent, int descent)
     {
-        _codepoints = codepoints;
+        _glyphs = glyphs;
+        _advances = advances;
         UnitsPerEm = unitsPerEm;
         Ascent = ascent;
         Descent = descent;
@@ -29,9 +31,21 @@ public sealed class TrueTypeInfo
     /// <summary>Height of a line from ascent to descent, in ems.</summary>
     public float LineHeightEm => (Ascent - Descent) / (float)UnitsPerEm;
 
-    public IReadOnlyCollection<int> Codepoints => _codepoints;
+    public IReadOnlyCollection<int> Codepoints => _glyphs.Keys;
 
-    public bool HasGlyph(int codepoint) => _codepoints.Contains(codepoint);
+    public bool HasGlyph(int codepoint) => _glyphs.ContainsKey(codepoint);
+
+    /// <summary>How far a character moves the pen, in font units (0 for one the font lacks).</summary>
+    public int AdvanceUnits(int codepoint)
+    {
+        if (!_glyphs.TryGetValue(codepoint, out var glyph) || _advances.Length == 0)
+        {
+            return 0;
+        }
+
+        // Glyphs past the last full metric share its advance (monospaced tails of the table).
+        return _advances[Math.Min(glyph, _advances.Length - 1)];
+    }
 
     public static TrueTypeInfo Load(string path) => Parse(File.ReadAllBytes(path));
 
@@ -43,10 +57,17 @@ public sealed class TrueTypeInfo
             var cmap = FindTable(data, "cmap");
             var head = FindTable(data, "head");
             var hhea = FindTable(data, "hhea");
+            var hmtx = FindTable(data, "hmtx");
             var unitsPerEm = U16(data, head + 18);
             var ascent = (short)U16(data, hhea + 4);
             var descent = (short)U16(data, hhea + 6);
-            return new TrueTypeInfo(ReadCmap(data, cmap), unitsPerEm, ascent, descent);
+            var advances = new ushort[U16(data, hhea + 34)];
+            for (var i = 0; i < advances.Length; i++)
+            {
+                advances[i] = (ushort)U16(data, hmtx + (i * 4));
+            }
+
+            return new TrueTypeInfo(ReadCmap(data, cmap), advances, unitsPerEm, ascent, descent);
         }
         catch (Exception ex) when (ex is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
@@ -70,7 +91,7 @@ public sealed class TrueTypeInfo
     }
 
     /// <summary>Prefers the full-Unicode subtable (format 12), else the basic-plane one (format 4).</summary>
-    private static HashSet<int> ReadCmap(ReadOnlySpan<byte> data, int cmap)
+    private static Dictionary<int, int> ReadCmap(ReadOnlySpan<byte> data, int cmap)
     {
         var count = U16(data, cmap + 2);
         int format4 = -1, format12 = -1;
@@ -110,9 +131,9 @@ public sealed class TrueTypeInfo
         throw new InvalidDataException("font has no Unicode character map");
     }
 
-    private static HashSet<int> ReadFormat4(ReadOnlySpan<byte> data, int t)
+    private static Dictionary<int, int> ReadFormat4(ReadOnlySpan<byte> data, int t)
     {
-        var set = new HashSet<int>();
+        var set = new Dictionary<int, int>();
         var segX2 = U16(data, t + 6);
         var ends = t + 14;
         var starts = ends + segX2 + 2;
@@ -140,7 +161,7 @@ public sealed class TrueTypeInfo
 
                 if (glyph != 0)
                 {
-                    set.Add(c);
+                    set.TryAdd(c, glyph);
                 }
             }
         }
@@ -148,9 +169,9 @@ public sealed class TrueTypeInfo
         return set;
     }
 
-    private static HashSet<int> ReadFormat12(ReadOnlySpan<byte> data, int t)
+    private static Dictionary<int, int> ReadFormat12(ReadOnlySpan<byte> data, int t)
     {
-        var set = new HashSet<int>();
+        var set = new Dictionary<int, int>();
         var groups = U32(data, t + 12);
         for (var i = 0L; i < groups; i++)
         {
@@ -162,7 +183,7 @@ public sealed class TrueTypeInfo
             {
                 if (glyph + (c - start) != 0)
                 {
-                    set.Add((int)c);
+                    set.TryAdd((int)c, (int)(glyph + (c - start)));
                 }
             }
         }

@@ -24,4 +24,7 @@ public static class Application
     public static void Quit() => GameRuntime.Current.Services.App.Quit();
 
     public static void OpenURL(string url) => GameRuntime.Current.Services.App.OpenUrl(url);
+
+    /// <summary>The same, telling whether anything opened the page, so the game can offer the address instead.</summary>
+    public static bool TryOpenURL(string url) => GameRuntime.Current.Services.App.OpenUrl(url);
 }

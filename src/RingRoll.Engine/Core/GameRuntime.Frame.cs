@@ -2,8 +2,8 @@ namespace RingRoll.Engine;
 
 /// <summary>
 /// The frame loop. One frame runs in a fixed order: queued main-loop work and input, fixed steps (physics,
-/// triggers, FixedUpdate), Start, Update, delayed calls and coroutines, tweens, LateUpdate, render, then
-/// end-of-frame waits, destroys and the scene switch.
+/// triggers, FixedUpdate), Start, Update, delayed calls and coroutines, tweens, LateUpdate, Start of whatever
+/// those made, render, then end-of-frame waits, destroys and the scene switch.
 /// </summary>
 public sealed partial class GameRuntime
 {
@@ -14,6 +14,8 @@ public sealed partial class GameRuntime
         LateUpdate,
         FixedUpdate,
     }
+
+    private const int MaximumStartRounds = 16;
 
     /// <summary>Runs one frame with the time that passed on the clock since the last frame.</summary>
     public void Tick()
@@ -47,6 +49,10 @@ public sealed partial class GameRuntime
         Scheduler.RunFrame();
         Tweens.Update(scaled, unscaled);
         RunList(_lateUpdates, FrameHook.LateUpdate);
+
+        // An object made during this frame (by a timer, a reply, another component's Update) has its Start
+        // before it is first drawn: a window hides or fills what its start sets up before anyone sees it.
+        RunStarts();
 
         try
         {
@@ -83,11 +89,16 @@ public sealed partial class GameRuntime
 
     private void RunStarts()
     {
-        if (_startQueue.Count == 0)
+        // A Start that makes another object gives that one its Start in the same pass; the bound only
+        // stops a component that makes a new object in every Start from holding the frame forever.
+        for (var round = 0; round < MaximumStartRounds && _startQueue.Count > 0; round++)
         {
-            return;
+            RunStartBatch();
         }
+    }
 
+    private void RunStartBatch()
+    {
         _startBatch.AddRange(_startQueue);
         _startQueue.Clear();
         foreach (var c in _startBatch)

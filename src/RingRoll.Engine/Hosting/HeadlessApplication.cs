@@ -36,5 +36,12 @@ public sealed class HeadlessApplication : IApplicationHost
         QuitCount++;
     }
 
-    public void OpenUrl(string url) => _openedUrls.Add(url);
+    /// <summary>Whether a page asked for opens, as a machine with a browser would; false plays one without.</summary>
+    public bool CanOpenUrls { get; set; } = true;
+
+    public bool OpenUrl(string url)
+    {
+        _openedUrls.Add(url);
+        return CanOpenUrls;
+    }
 }

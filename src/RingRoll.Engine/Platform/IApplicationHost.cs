@@ -17,5 +17,6 @@ public interface IApplicationHost
 
     void Quit();
 
-    void OpenUrl(string url);
+    /// <summary>Opens a page (or a mail draft) with the system's handler; false when nothing could open it.</summary>
+    bool OpenUrl(string url);
 }

@@ -186,7 +186,7 @@ public sealed class BrickCell : Component
     {
         if (other.gameObject.name == PlayerObjectName)
         {
-            Tilt(0f);
+            PlayPlayerStepOffAnimation();
         }
     }
 
@@ -226,6 +226,9 @@ public sealed class BrickCell : Component
             return false;
         }
     }
+
+    /// <summary>The piece has left: the cell lies flat again, keeping its turn on the ring.</summary>
+    private void PlayPlayerStepOffAnimation() => Tilt(0f);
 
     private void PlayPlayerStepOnAnimation(OneGameData data)
     {

@@ -169,6 +169,9 @@ public sealed class MainUIController : Component, IBrickLanding
 
     public void OnPlaneAnimationFinished()
     {
+        // The screen is hidden for the flight only: the plane's slot machine stands over the board and the
+        // balances, as after any other slots cell, and its reward flies to them.
+        gameObject.SetActive(true);
         ViewManager.Instance?.HideLoading();
         ShowSlotsDialog();
     }

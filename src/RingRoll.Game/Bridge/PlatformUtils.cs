@@ -2,6 +2,7 @@ using System.Globalization;
 using RingRoll.Engine;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Bridge;
 
@@ -50,5 +51,11 @@ public static class PlatformUtils
         string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}", emailAddress, subject, body);
 
     /// <summary>Opens a page in the system browser; no host action.</summary>
-    public static void OpenURL(string url) => Application.OpenURL(url);
+    public static void OpenURL(string url)
+    {
+        if (!Application.TryOpenURL(url))
+        {
+            PageAddressAlert.Show(url);
+        }
+    }
 }

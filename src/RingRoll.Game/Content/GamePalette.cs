@@ -19,6 +19,9 @@ public static class GamePalette
     public static readonly Color Cancel = Color.Hex("#2E9BFF");
     public static readonly Color CancelDark = Color.Hex("#1A63B0");
     public static readonly Color Disabled = Color.Hex("#9AA0A6");
+
+    /// <summary>Text on a gold face: a deep brown that stands out where white would wash out.</summary>
+    public static readonly Color OnGold = Color.Hex("#5A3200");
     public static readonly Color DayCell = Color.Hex("#FFF5DA");
     public static readonly Color DayCellRim = Color.Hex("#F1D48C");
     public static readonly Color Received = new(1f, 1f, 1f, 0.94f);

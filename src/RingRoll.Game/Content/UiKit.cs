@@ -22,6 +22,9 @@ public static class UiKit
     public const int ButtonSize = 38;
     public const int SmallSize = 24;
 
+    /// <summary>Share of a pill's height its label keeps clear at each end: the round ends are no place for text.</summary>
+    public const float PillLabelEndShare = 0.32f;
+
     private static readonly Dictionary<float, Sprite> RoundedSprites = new();
     private static readonly Sprite EllipseSprite = new("ellipse", SpriteShape.Ellipse);
 
@@ -194,7 +197,9 @@ public static class UiKit
         Shape(rt, "Edge", size, new Vector2(0f, -ButtonEdge), GamePalette.Darker(color, 0.7f), radius);
         var face = Shape(rt, "Face", size, Vector2.Zero, color, radius, raycast: true);
         Shape(rt, "Gloss", new Vector2(size.X - 24f, (size.Y / 2f) - 6f), new Vector2(0f, size.Y / 4f), GamePalette.Gloss, (size.Y / 4f) - 3f);
-        var text = Label(rt, "Text", label, ButtonSize, GamePalette.TextLight, size, Vector2.Zero);
+        // The label's box stops short of the round ends, so a long label shrinks instead of filling the pill.
+        var labelBox = new Vector2(MathF.Max(size.X - (2f * PillLabelEndShare * size.Y), size.X / 2f), size.Y);
+        var text = Label(rt, "Text", label, ButtonSize, GamePalette.TextLight, labelBox, Vector2.Zero);
         text.fontStyle = FontStyle.Bold;
         text.bestFit = true;
         text.wrap = false;

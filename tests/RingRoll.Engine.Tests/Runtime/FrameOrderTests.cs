@@ -68,6 +68,37 @@ public sealed class FrameOrderTests : IDisposable
             Journal);
     }
 
+    /// <summary>Where in a frame a new object is made: by a component's Update, a timer, a LateUpdate, another Start.</summary>
+    public enum Maker
+    {
+        Update,
+        DelayedCall,
+        LateUpdate,
+        Start,
+    }
+
+    [Theory]
+    [InlineData(Maker.Update)]
+    [InlineData(Maker.DelayedCall)]
+    [InlineData(Maker.LateUpdate)]
+    [InlineData(Maker.Start)]
+    public void An_object_made_during_a_frame_has_its_start_before_that_frame_draws_it(Maker maker)
+    {
+        _host.RunFrame();
+        var maker1 = new GameObject("maker").AddComponent<MakerProbe>();
+        maker1.When = maker;
+        if (maker == Maker.DelayedCall)
+        {
+            maker1.Invoke(MakerProbe.Make, 0f);
+        }
+
+        Journal.Clear();
+        _host.RunFrame();
+
+        // Frame 2 draws with the journal renderer: the made object's Start comes before it.
+        Assert.Equal(["made Start", "render"], Journal.Where(e => e is "made Start" or "render"));
+    }
+
     private static IEnumerator NextFrameThenEndOfFrame()
     {
         yield return null;
@@ -96,6 +127,42 @@ public sealed class FrameOrderTests : IDisposable
         protected internal override void Update() => Once("Update");
 
         protected internal override void LateUpdate() => Once("LateUpdate");
+    }
+
+    private sealed class MakerProbe : Component
+    {
+        public Maker When { get; set; }
+
+        public static void Make() => new GameObject("made").AddComponent<MadeProbe>();
+
+        protected internal override void Start()
+        {
+            if (When == Maker.Start)
+            {
+                Make();
+            }
+        }
+
+        protected internal override void Update()
+        {
+            if (When == Maker.Update)
+            {
+                Make();
+            }
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (When == Maker.LateUpdate)
+            {
+                Make();
+            }
+        }
+    }
+
+    private sealed class MadeProbe : Component
+    {
+        protected internal override void Start() => Journal.Add("made Start");
     }
 
     private sealed class DestroyProbe : Component

@@ -109,6 +109,14 @@ public sealed class FruitDialogTests : IDisposable
         Assert.Equal(chips, _s.Data.GetPlayerChips());
         Assert.Equal(shown, grape.current_counts.text);
         Assert.Equal(shown == "0/", !grape.reward_get.interactable);
+        if (shown == "0/")
+        {
+            // The set is short again: a tap on its greyed button says how many are missing instead of nothing.
+            _s.Host.ClickAt(grape.reward_get.rectTransform!.GetWorldRect().center);
+            _s.Settle();
+            Assert.Equal("Collect 15 more to exchange this set!", _s.Tip);
+            Assert.Equal(chips, _s.Data.GetPlayerChips());
+        }
     }
 
     private FruitRewardsDialogController Open(FruitType type, int multiple)

@@ -171,6 +171,22 @@ public sealed class GiftCardDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_list_says_it_is_empty_instead_of_showing_a_blank_panel_once_the_last_card_is_claimed()
+    {
+        Hold(Card(7, 2, Now - 10, 3));
+        var row = OpenList().Single();
+        Assert.Null(_s.Host.Find("EmptyNote"));
+        _s.Web.Responder = _ => ScriptedWebClient.Json(Reply.Ok(Reply.Map(("chips", 999), ("money", 11.5))));
+
+        Press(row.getOn);
+        _s.Settle();
+
+        Assert.False(row);
+        Assert.NotNull(_s.Host.Find("EmptyNote"));
+        Assert.Contains(_s.Host.VisibleLabels(), l => l.StartsWith("No gift cards right now.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_entry_button_counts_down_to_the_earliest_card_in_days_and_hides_on_the_frame_after_the_last_card_goes()
     {
         Hold(Card(7, 3, Now + 90061 + 500, 3), Card(8, 3, Now + 90061, 3));

@@ -39,6 +39,9 @@ public sealed class PlaneFlightTests : IDisposable
         Assert.Null(Game.Find("SlotsDialog Variant"));
         Game.RunSeconds(0.15);
         Assert.NotNull(Game.Find("SlotsDialog Variant"));
+        Assert.True(_map.Main!.gameObject.activeSelf);
+        Game.RunSeconds(0.2);
+        Assert.Null(Game.Find("flight_Ani"));
 
         Game.Click("ButtonSpin");
         Game.RunSeconds(6.6);
@@ -71,7 +74,7 @@ public sealed class PlaneFlightTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FailedFlights))]
-    public void A_flight_that_brings_no_map_gives_the_main_screen_back_unless_the_game_quits(FaultKind fault, bool quits)
+    public void A_flight_that_brings_no_map_keeps_the_main_screen_up_and_quits_only_when_it_must(FaultKind fault, bool quits)
     {
         var scene = Game.ActiveScene;
         ToTheAirport();
@@ -85,7 +88,8 @@ public sealed class PlaneFlightTests : IDisposable
 
         Assert.Equal(scene, Game.ActiveScene);
         Assert.Equal(quits, Game.Engine.App.QuitRequested);
-        Assert.Equal(!quits, _map.Main!.gameObject.activeSelf);
+        // The screen came back when the flight ended, before the slot machine: the answer does not hide it again.
+        Assert.True(_map.Main!.gameObject.activeSelf);
         Assert.Equal(flights + 1, _map.Sent(FlyPath));
     }
 

@@ -55,7 +55,9 @@ public sealed class RewardWidgetTests
         using var screen = new MainScreenHost();
         screen.Data.userInfo.balanceDic["money"] = money;
         screen.Data.userInfo.balanceDic["chips"] = chips;
-        screen.Engine.RunFrame();
+
+        // A change counts to the new figures while reward pieces would fly in; the figures it ends on are these.
+        screen.Engine.RunSeconds(GameResourceUIController.CountSeconds + 0.05);
 
         var widget = screen.Main.GetComponent<GameResourceUIController>()!;
         Assert.Equal(dollars, widget.textMoney!.text);

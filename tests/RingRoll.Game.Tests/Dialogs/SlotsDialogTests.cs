@@ -130,6 +130,10 @@ public sealed class SlotsDialogTests : IDisposable
         Assert.NotNull(Game.Find("ButtonSpinAgain"));
         Assert.Null(Game.Find("ButtonExit"));
 
+        // The losing line is said in words, in the prize line's place.
+        Assert.Contains("No match this time!", Game.VisibleLabels());
+        Assert.Null(Game.Find("TextSlotsDesc"));
+
         Game.RunSeconds(SlotsDialogController.ExitButtonDelay);
         var label = Game.Find("ButtonExit")!.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
         Assert.InRange(label.color.a, 0f, 0.2f);
@@ -186,6 +190,7 @@ public sealed class SlotsDialogTests : IDisposable
         Game.RunFrames(2);
 
         Assert.True(dialog.m_IsOnceMore);
+        Assert.DoesNotContain("No match this time!", Game.VisibleLabels());
         Assert.False(dialog.spinAgainButton.interactable);
         var face = dialog.spinAgainButton.transform.Find("Edge")!.gameObject.GetComponent<Image>()!;
         Assert.Equal(dialog.spinAgainButton.colors.disabledColor, face.color);

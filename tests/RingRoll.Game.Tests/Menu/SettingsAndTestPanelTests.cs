@@ -6,6 +6,7 @@ using RingRoll.Game.Content.Menu;
 using RingRoll.Game.Dialogs.RateGuide;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Menu;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Tests.Menu;
 
@@ -51,6 +52,28 @@ public sealed class SettingsAndTestPanelTests : IDisposable
         Assert.Equal("Contact us", mail[1]);
         Assert.Contains("\nID:0\nVersion:1.2\nModel:Desk 9\n", mail[2], StringComparison.Ordinal);
         Assert.Equal([_game.Settings.TermsOfServiceUrl, _game.Settings.PrivacyPolicyUrl], _game.Engine.App.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("ButtonTermOfService")]
+    [InlineData("ButtonPrivacyPolicy")]
+    public void A_page_nothing_can_open_shows_its_address_and_copy_puts_it_on_the_clipboard(string button)
+    {
+        new GameObject("Views").AddComponent<ViewManager>();
+        _game.Engine.App.CanOpenUrls = false;
+        Open(MenuPanelTemplates.SettingsPath);
+        var url = button == "ButtonTermOfService" ? _game.Settings.TermsOfServiceUrl : _game.Settings.PrivacyPolicyUrl;
+
+        _game.Click(button);
+        _game.RunSeconds(0.4);
+        Assert.Contains(url, _game.Label("TextContent"), StringComparison.Ordinal);
+        Assert.Equal(PageAddressAlert.CopyButton, _game.Label("ButtonRight"));
+
+        _game.Click("ButtonRight");
+        _game.RunFrames(2);
+        Assert.Equal(url, _game.Engine.Clipboard.Text);
+        Assert.Null(_game.Find("AlertDialog Variant"));
+        Assert.Contains(PageAddressAlert.CopiedTips, _game.VisibleLabels());
     }
 
     [Theory]

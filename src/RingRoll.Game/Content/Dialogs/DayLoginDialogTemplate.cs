@@ -49,8 +49,9 @@ internal static class DayLoginDialogTemplate
             Cell(face, day, new Vector2(CellWidth, CellHeight), position, coins: 1);
         }
 
-        var seventh = top - (2 * (CellHeight + Gap)) - 10f;
-        Cell(face, 7, new Vector2((3 * CellWidth) + (2 * Gap), 200f), new Vector2(0f, seventh), coins: 3);
+        // Day 7's wide cell ends well above the check-in button, so the button never cuts into its edge.
+        var seventh = top - (2 * (CellHeight + Gap)) - 2f;
+        Cell(face, 7, new Vector2((3 * CellWidth) + (2 * Gap), 184f), new Vector2(0f, seventh), coins: 3);
 
         var buttonY = (-inner.Y / 2f) + 80f;
         var checkIn = UiKit.PillButton(face, "ButtonCheckIn", "CHECK IN", GamePalette.Confirm, new Vector2(420f, 110f), new Vector2(0f, buttonY));

@@ -59,12 +59,12 @@ internal static class DialogParts
     }
 
     /// <summary>A quiet button that is only its label (the "no thanks" under a dialog); the whole box takes the touch.</summary>
-    public static Button TextButton(Transform parent, string name, string text, Vector2 size, Vector2 position)
+    public static Button TextButton(Transform parent, string name, string text, Vector2 size, Vector2 position, Color? colour = null)
     {
         var rt = UiKit.Element(parent, name, size, position);
         var hit = rt.gameObject.AddComponent<Image>();
         hit.color = Color.Clear;
-        var label = UiKit.Label(rt, "Text", text, UiKit.BodySize, new Color(1f, 1f, 1f, 0.9f), size, Vector2.Zero);
+        var label = UiKit.Label(rt, "Text", text, UiKit.BodySize, colour ?? new Color(1f, 1f, 1f, 0.9f), size, Vector2.Zero);
         label.fontStyle = FontStyle.Bold;
         label.wrap = false;
         var button = rt.gameObject.AddComponent<Button>();
@@ -72,12 +72,28 @@ internal static class DialogParts
         return button;
     }
 
-    /// <summary>The "no thanks" under a window's panel, which the back key presses too.</summary>
-    public static Button NoThanksButton(GameObject root, string name, float y)
+    /// <summary>
+    /// The "no thanks" at the foot of a window's panel, which the back key presses too. It stays on the panel so
+    /// that it never lies over the dimmed dice bar, whose labels would show through it.
+    /// </summary>
+    public static Button NoThanksButton(GameObject root, RectTransform face, string name, float y)
     {
-        var exit = TextButton(root.transform, name, LanguageHelper.GetString("ButtonNoThanks"), new Vector2(360f, 80f), new Vector2(0f, y));
+        var exit = TextButton(face, name, LanguageHelper.GetString("ButtonNoThanks"), new Vector2(360f, 76f), new Vector2(0f, y), GamePalette.TextDark.WithAlpha(0.55f));
         root.GetComponent<DialogBaseController>()!.backButton = exit;
         return exit;
+    }
+
+    /// <summary>
+    /// A small film-camera mark at the left end of a pill button: pressing it plays a video first. It sits in the
+    /// space the pill's round end keeps free of the label.
+    /// </summary>
+    public static void VideoMark(Transform button)
+    {
+        var size = ((RectTransform)button).sizeDelta;
+        var at = new Vector2((-size.X / 2f) + (size.Y * 0.5f) + 8f, 2f);
+        UiKit.Shape(button, "VideoBody", new Vector2(46f, 34f), at, GamePalette.TextLight, 8f);
+        UiKit.Shape(button, "VideoLens", new Vector2(16f, 24f), at + new Vector2(30f, 0f), GamePalette.TextLight, 4f);
+        UiKit.Shape(button, "VideoDot", new Vector2(14f, 14f), at, GamePalette.Confirm, 7f);
     }
 
     /// <summary>An image showing a registered sprite at its own proportions.</summary>

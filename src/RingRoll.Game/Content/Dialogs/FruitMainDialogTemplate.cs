@@ -84,9 +84,19 @@ internal static class FruitMainDialogTemplate
         cell.reward_type = icon;
         cell.reward_get = get;
         var order = (int)kind;
-        get.gameObject.AddComponent<InertLook>();
         get.onClick.AddListener(() => cell.OnButtonGetRewardClick(order));
         get.interactable = false;
+
+        // While the set is short, a press on the greyed GET says how many are still missing.
+        var hintRect = UiKit.Element(tile.transform, "reward_get_hint", new Vector2(166f, 66f), new Vector2(0f, -102f));
+        var hintHit = hintRect.gameObject.AddComponent<Image>();
+        hintHit.color = Color.Clear;
+        var hint = hintRect.gameObject.AddComponent<Button>();
+        hint.targetGraphic = hintHit;
+        var short_ = hintRect.gameObject.AddComponent<FruitSetShortHint>();
+        short_.cell = cell;
+        hint.onClick.AddListener(short_.OnClick);
+        cell.reward_get_hint = hintRect.gameObject;
         return tile.gameObject;
     }
 }

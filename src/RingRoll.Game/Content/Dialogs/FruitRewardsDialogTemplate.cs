@@ -22,7 +22,7 @@ internal static class FruitRewardsDialogTemplate
     {
         var root = UiKit.DialogWindow("FruitRewardsDialog Variant", parent);
 
-        var face = DialogParts.BandedPanel(root, new Vector2(620f, 900f), new Vector2(0f, 50f), Theme, LanguageHelper.GetString("TextCongratulations"));
+        var face = DialogParts.BandedPanel(root, new Vector2(620f, 1000f), new Vector2(0f, 10f), Theme, LanguageHelper.GetString("TextCongratulations"));
 
         // The fruit on a glow, its count beside it.
         UiKit.Shape(face, "Glow", new Vector2(190f, 190f), new Vector2(-95f, 240f), Color.Hex("#FFE9A8"), 95f);
@@ -35,9 +35,12 @@ internal static class FruitRewardsDialogTemplate
         desc.wrap = true;
         desc.bestFit = true;
 
-        var wheel = Wheel(face, new Vector2(0f, -100f), 280f);
-        var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(400f, 110f), new Vector2(0f, -350f));
-        var exit = DialogParts.NoThanksButton(root, "ButtonExit", -470f);
+        var wheel = Wheel(face, new Vector2(0f, -125f), 260f);
+        var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(400f, 110f), new Vector2(0f, -335f));
+
+        // The text above says a short video comes first: the button says so too.
+        DialogParts.VideoMark(get.transform);
+        var exit = DialogParts.NoThanksButton(root, face, "ButtonExit", -445f);
 
         var controller = root.AddComponent<FruitRewardsDialogController>();
         controller.textCount = count;

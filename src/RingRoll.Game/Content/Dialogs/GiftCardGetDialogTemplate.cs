@@ -21,7 +21,7 @@ internal static class GiftCardGetDialogTemplate
     {
         var root = UiKit.DialogWindow("GiftCardGetDialog Variant", parent);
 
-        var face = DialogParts.BandedPanel(root, new Vector2(620f, 720f), new Vector2(0f, 60f), Theme, LanguageHelper.GetString("TextCongratulations"));
+        var face = DialogParts.BandedPanel(root, new Vector2(620f, 820f), new Vector2(0f, 30f), Theme, LanguageHelper.GetString("TextCongratulations"));
 
         var said = UiKit.Label(face, "TextWon", "You won a gift card!", UiKit.BodySize, GamePalette.TextDark, new Vector2(540f, 50f), new Vector2(0f, 210f));
         said.wrap = false;
@@ -42,7 +42,7 @@ internal static class GiftCardGetDialogTemplate
         countdown.wrap = false;
 
         var video = UiKit.PillButton(face, "ButtonVideo", "SPEED UP", GamePalette.Confirm, new Vector2(400f, 110f), new Vector2(0f, -240f));
-        var exit = DialogParts.NoThanksButton(root, "ExitBtn", -380f);
+        var exit = DialogParts.NoThanksButton(root, face, "ExitBtn", -365f);
 
         var controller = root.AddComponent<GiftCardGetDialogController>();
         controller.textCountDown = countdown;

@@ -18,6 +18,8 @@ internal static class GiftCardMainDialogTemplate
 
     public static readonly Vector2 RowSize = new(600f, 180f);
 
+    private const string EmptyText = "No gift cards right now.\nLand on a blue cell to win one!";
+
     public static void Register(ResourceRegistry registry)
     {
         registry.RegisterTemplate(GiftCardMainDialogController.Template, Build);
@@ -44,8 +46,18 @@ internal static class GiftCardMainDialogTemplate
         scroll.content = content;
         scroll.viewport = viewport;
 
+        var empty = UiKit.Element(face, "EmptyNote", new Vector2(560f, 320f), new Vector2(0f, 60f));
+        var card = UiKit.Element(empty, "Card", new Vector2(200f, 124f), new Vector2(0f, 90f)).gameObject.AddComponent<Image>();
+        card.sprite = Resources.Load<Sprite>(GiftCardLook.Blue);
+        card.color = Color.White.WithAlpha(0.45f);
+        card.raycastTarget = false;
+        var said = UiKit.Label(empty, "TextEmpty", EmptyText, UiKit.BodySize, GamePalette.TextDark, new Vector2(540f, 130f), new Vector2(0f, -60f));
+        said.bestFit = true;
+        empty.gameObject.SetActive(false);
+
         var controller = root.AddComponent<GiftCardMainDialogController>();
         controller.content = content;
+        controller.emptyNote = empty.gameObject;
         controller.cell = Resources.Load<GameObjectTemplate>(RowPath)!;
         close.onClick.AddListener(controller.OnButtonCloseClick);
         root.GetComponent<DialogBaseController>()!.backButton = close;

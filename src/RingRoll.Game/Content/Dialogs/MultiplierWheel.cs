@@ -72,11 +72,14 @@ public static class MultiplierWheel
             image.raycastTarget = false;
 
             var direction = (90f - (i * sector)) * MathF.PI / 180f;
-            var labelAt = new Vector2(MathF.Cos(direction), MathF.Sin(direction)) * diameter * 0.34f;
-            var cellRect = UiKit.Element(wheel, "MultileCell" + i.ToString(CultureInfo.InvariantCulture), new Vector2(110f, 56f), labelAt);
+            // Far enough in that the pointer over the rim never covers the label under it.
+            var labelAt = new Vector2(MathF.Cos(direction), MathF.Sin(direction)) * diameter * 0.31f;
+            // The label's box is the sector's width at that radius, so "X1.5" shrinks rather than spill over.
+            var cellRect = UiKit.Element(wheel, "MultileCell" + i.ToString(CultureInfo.InvariantCulture), new Vector2(diameter * 0.22f, 48f), labelAt);
             cellRect.localRotation = RotationZ(-i * sector);
             var text = cellRect.gameObject.AddComponent<Text>();
             text.fontSize = 34;
+            text.bestFit = true;
             text.fontStyle = FontStyle.Bold;
             text.color = GamePalette.TextLight;
             text.outline = new Color(0f, 0f, 0f, 0.45f);

@@ -22,14 +22,15 @@ public static class RewardsMultipleDialogTemplate
         var root = UiKit.DialogWindow("RewardsMultipleDialog Variant", parent);
         var dialog = root.GetComponent<DialogBaseController>()!;
 
-        var face = DialogParts.PoppingPanel(root, new Vector2(640f, 980f), new Vector2(0f, 60f));
+        var face = DialogParts.PoppingPanel(root, new Vector2(640f, 1060f), new Vector2(0f, 40f));
         var reward = RewardParts.Build(root, face, new Vector2(0f, 300f), 150f, LanguageHelper.GetString("TextMutilpeRewardDesc"));
-        var wheel = MultiplierWheel.Build(face, new Vector2(0f, -115f), 330f);
+        var wheel = MultiplierWheel.Build(face, new Vector2(0f, -150f), 310f);
 
-        var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(380f, 110f), new Vector2(0f, -395f));
-        VideoMark(get.transform);
+        var get = UiKit.PillButton(face, "ButtonGet", LanguageHelper.GetString("ButtonGet"), GamePalette.Confirm, new Vector2(380f, 110f), new Vector2(0f, -390f));
+        DialogParts.VideoMark(get.transform);
 
-        var exit = UiKit.PillButton(root.transform, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), GamePalette.Disabled, new Vector2(300f, 80f), new Vector2(0f, -510f));
+        // On the panel's foot, not below it over the dimmed dice bar.
+        var exit = UiKit.PillButton(face, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), GamePalette.Disabled, new Vector2(300f, 76f), new Vector2(0f, -485f));
         dialog.backButton = exit;
 
         var controller = root.AddComponent<RewardsMultipleDialogController>();
@@ -41,14 +42,5 @@ public static class RewardsMultipleDialogTemplate
         get.onClick.AddListener(controller.OnClickGet);
         exit.onClick.AddListener(controller.OnClickExit);
         return root;
-    }
-
-    /// <summary>A small film-camera mark at the left of the button: a video is played first.</summary>
-    private static void VideoMark(Transform button)
-    {
-        var at = new Vector2(-135f, 2f);
-        UiKit.Shape(button, "VideoBody", new Vector2(46f, 34f), at, GamePalette.TextLight, 8f);
-        UiKit.Shape(button, "VideoLens", new Vector2(16f, 24f), at + new Vector2(30f, 0f), GamePalette.TextLight, 4f);
-        UiKit.Shape(button, "VideoDot", new Vector2(14f, 14f), at, GamePalette.Confirm, 7f);
     }
 }

@@ -20,7 +20,7 @@ internal static class SlotsDialogTemplate
     public static GameObject Build(Transform? parent)
     {
         var root = UiKit.DialogWindow("SlotsDialog Variant", parent);
-        var face = UiKit.Panel(root.transform, "Panel", new Vector2(660f, 980f), new Vector2(0f, 40f), GamePalette.SlotsCabinet);
+        var face = UiKit.Panel(root.transform, "Panel", new Vector2(660f, 1060f), new Vector2(0f, 20f), GamePalette.SlotsCabinet);
         face.parent!.gameObject.AddComponent<PopInEffect>();
         var top = face.sizeDelta.Y / 2f;
         Marquee(face, top);
@@ -29,9 +29,14 @@ internal static class SlotsDialogTemplate
         desc.outline = GamePalette.SlotsCabinetDark;
         desc.wrap = false;
         desc.bestFit = true;
-        var prizeIcon = UiKit.Element(face, "ImagePrize", new Vector2(54f, 36f), new Vector2(76f, top - 205f)).gameObject.AddComponent<Image>();
+        var prizeIcon = UiKit.Element(desc.rectTransform!, "ImagePrize", new Vector2(54f, 36f), new Vector2(76f, 0f)).gameObject.AddComponent<Image>();
         prizeIcon.sprite = Resources.Load<Sprite>(SlotCellController.IconMoney3);
         prizeIcon.raycastTarget = false;
+        var noMatch = UiKit.Label(face, "TextNoMatch", "No match this time!", UiKit.BodySize + 4, GamePalette.Gold, new Vector2(600f, 56f), new Vector2(0f, top - 205f), bold: true);
+        noMatch.outline = GamePalette.SlotsCabinetDark;
+        noMatch.wrap = false;
+        noMatch.bestFit = true;
+        noMatch.gameObject.SetActive(false);
 
         var manager = root.AddComponent<SlotsManager>();
         var bayHeight = (L.RowPitch * L.VisibleRows) + 40f;
@@ -48,12 +53,23 @@ internal static class SlotsDialogTemplate
 
         var dialog = root.AddComponent<SlotsDialogController>();
         dialog.m_SlotsManager = manager;
+        dialog.textSlotsDesc = desc;
+        dialog.textNoMatch = noMatch;
         dialog.m_DialogBaseLayer = root.GetComponent<RingRoll.Game.UI.Overlays.DialogBaseController>()!;
-        var buttonY = -top + 95f;
+        var buttonY = -top + 165f;
         dialog.spinButton = UiKit.PillButton(face, "ButtonSpin", LanguageHelper.GetString("ButtonSpin"), GamePalette.Gold, new Vector2(380f, 120f), new Vector2(0f, buttonY));
+
+        // White on gold is hard to read: the gold button carries a dark label.
+        if (dialog.spinButton.transform.Find("Text")?.gameObject.GetComponent<Text>() is { } spinLabel)
+        {
+            spinLabel.color = GamePalette.OnGold;
+            spinLabel.outline = null;
+        }
+
         dialog.spinAgainButton = UiKit.PillButton(face, "ButtonSpinAgain", LanguageHelper.GetString("ButtonSpinAgain"), GamePalette.Confirm, new Vector2(380f, 120f), new Vector2(0f, buttonY));
         VideoBadge(dialog.spinAgainButton.transform);
-        dialog.exitButton = UiKit.PillButton(root.transform, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), GamePalette.Disabled, new Vector2(280f, 84f), new Vector2(0f, -530f));
+        // The once-more offer's way out stays on the cabinet, not below it over the dimmed dice bar.
+        dialog.exitButton = UiKit.PillButton(face, "ButtonExit", LanguageHelper.GetString("ButtonNoThanks"), GamePalette.Disabled, new Vector2(280f, 76f), new Vector2(0f, -top + 58f));
         return root;
     }
 

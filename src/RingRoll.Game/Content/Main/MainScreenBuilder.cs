@@ -62,18 +62,19 @@ public static class MainScreenBuilder
         var menu = RoundButton(t, "ButtonMenu", new Vector2(306f, 588f), 84f, GamePalette.Cancel, MenuGlyph);
         menu.onClick.AddListener(main.OnMenuClick);
 
-        // Entry buttons down the sides, clear of the ring.
+        // Entry buttons down the sides, clear of the ring, far enough apart that a button swelling in its
+        // attention loop never reaches the caption of the one above.
         var dayLogin = RoundButton(t, "ButtonDayLogin", new Vector2(-292f, 456f), 104f, GamePalette.Gold, CalendarGlyph, "Bonus");
         dayLogin.onClick.AddListener(main.OnDayLoginClick);
         main.dayLoginButtonAnimationRepeatCtrl = Attention(dayLogin.gameObject);
-        var fb = RoundButton(t, "ButtonFbBinding", new Vector2(-292f, 322f), 104f, Color.Hex("#3B5998"), FacebookGlyph, "Facebook");
+        var fb = RoundButton(t, "ButtonFbBinding", new Vector2(-292f, 296f), 104f, Color.Hex("#3B5998"), FacebookGlyph, "Facebook");
         fb.onClick.AddListener(main.OnFbBindingClick);
         main.fbBtn = fb;
         main.fbBindingButtonAnimationRepeatCtrl = Attention(fb.gameObject);
         var fruit = RoundButton(t, "ButtonFruit", new Vector2(292f, 456f), 104f, Color.Hex("#FF4D4D"), FruitGlyph, "Fruits");
         fruit.onClick.AddListener(main.OnFruitClick);
         main.fruitEnter = fruit.gameObject;
-        var gift = RoundButton(t, "ButtonGiftCard", new Vector2(292f, 322f), 104f, Color.Hex("#2E9BFF"), GiftGlyph, "Gift cards");
+        var gift = RoundButton(t, "ButtonGiftCard", new Vector2(292f, 296f), 104f, Color.Hex("#2E9BFF"), GiftGlyph, "Gift cards");
         gift.onClick.AddListener(main.OnGiftCardClick);
         main.giftCardEnter = gift.gameObject;
 
@@ -93,7 +94,8 @@ public static class MainScreenBuilder
         var face = UiKit.Shape(parent, name, new Vector2(250f, 70f), at, BarFace, 35f, raycast: true);
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
-        text = UiKit.Label(face.transform, "Text", "0", 38, GamePalette.TextLight, new Vector2(150f, 60f), new Vector2(10f, 0f), TextAnchor.MiddleLeft);
+        // The figure ends short of the "+" so that a long one shrinks instead of running into it.
+        text = UiKit.Label(face.transform, "Text", "0", 38, GamePalette.TextLight, new Vector2(136f, 60f), new Vector2(2f, 0f), TextAnchor.MiddleLeft);
         text.fontStyle = FontStyle.Bold;
         text.wrap = false;
         text.bestFit = true;

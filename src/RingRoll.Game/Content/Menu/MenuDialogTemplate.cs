@@ -77,6 +77,18 @@ internal static class MenuDialogTemplate
         menu.textFbName.bestFit = true;
         menu.textFbName.wrap = false;
 
+        // An unbound player sees, in the block's place, the way to bind rather than an empty band.
+        var invite = UiKit.Panel(page, "Facebook Invite", new Vector2(640f, 170f), new Vector2(0f, 390f));
+        UiKit.Disc(invite, "InviteMark", 110f, new Vector2(-238f, 0f), GamePalette.Facebook).raycastTarget = false;
+        UiKit.Label(invite, "InviteGlyph", "f", 72, GamePalette.TextLight, new Vector2(80f, 100f), new Vector2(-234f, -4f), bold: true);
+        var inviteText = UiKit.Label(invite, "TextInvite", "Bind Facebook to cash out your rewards", 30, GamePalette.TextDark, new Vector2(250f, 130f), new Vector2(-28f, 0f), TextAnchor.MiddleLeft, bold: true);
+        inviteText.bestFit = true;
+        var bind = UiKit.PillButton(invite, "ButtonInviteBind", "BIND", GamePalette.Facebook, new Vector2(150f, 76f), new Vector2(208f, 0f));
+        bind.onClick.AddListener(() => menu.ShowFbBindingUI(false));
+        var swap = page.gameObject.AddComponent<ShownInPlaceOf>();
+        swap.watched = menu.facebook;
+        swap.shown = invite.parent!.gameObject;
+
         // The two balances, each with its withdraw button.
         var coins = Balance(page, "Coins", -168f, MenuArt.ChipsIconPath, registry, menu.OnClickChipsWithdraw);
         coins.AddComponent<MenuBalanceLabel>().money = false;

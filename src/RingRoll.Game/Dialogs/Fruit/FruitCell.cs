@@ -23,6 +23,12 @@ public sealed class FruitCell : Component
     public Button reward_get = null!;
     public FruitType fruitType = FruitType.Apple;
 
+    /// <summary>How many of the fruit the set still lacks (0 when it can be exchanged).</summary>
+    public int missingCounts;
+
+    /// <summary>The press area over the exchange button that answers while the set is short; out of the way once full.</summary>
+    public GameObject? reward_get_hint;
+
     public void UpdateData(FruitBaseData data)
     {
         fruitType = data.type;
@@ -41,6 +47,8 @@ public sealed class FruitCell : Component
         }
 
         reward_get.interactable = data.current_counts >= data.need_counts;
+        missingCounts = Math.Max(0, data.need_counts - data.current_counts);
+        reward_get_hint?.SetActive(!reward_get.interactable);
     }
 
     /// <summary>Exchanges a full set of the fruit <paramref name="order"/> (101 to 109) on the server.</summary>

@@ -20,6 +20,9 @@ public sealed class GiftCardMainDialogController : Component
     /// <summary>The row template.</summary>
     public GameObjectTemplate cell = null!;
 
+    /// <summary>Said in place of the rows once none is left, so the list is never a blank panel.</summary>
+    public GameObject? emptyNote;
+
     private DialogBaseController m_DialogBaseController = null!;
 
     public void CreateOneGiftCardAddToList(UserGiftCardData data)
@@ -59,5 +62,9 @@ public sealed class GiftCardMainDialogController : Component
         }
 
         content.sizeDelta = new Vector2(content.sizeDelta.X, y);
+        if (emptyNote is not null && emptyNote.activeSelf != (y == 0f))
+        {
+            emptyNote.SetActive(y == 0f);
+        }
     }
 }

@@ -33,6 +33,10 @@ public sealed class SlotsDialogController : Component
     public DialogBaseController m_DialogBaseLayer = null!;
     public SlotsManager m_SlotsManager = null!;
 
+    /// <summary>The prize line above the reels, and the word that takes its place when the first spin wins nothing.</summary>
+    public Text? textSlotsDesc;
+    public Text? textNoMatch;
+
     /// <summary>The cell the machine was opened for.</summary>
     public OneGameBrickCellData? m_BrickCellData;
 
@@ -77,6 +81,7 @@ public sealed class SlotsDialogController : Component
 
         spinButton.gameObject.SetActive(false);
         spinAgainButton.gameObject.SetActive(true);
+        ShowNoMatch(true);
         Invoke(m_ShowExitButton ??= ShowExitButton, ExitButtonDelay, nameof(ShowExitButton));
     }
 
@@ -110,6 +115,7 @@ public sealed class SlotsDialogController : Component
         }
 
         m_IsOnceMore = true;
+        ShowNoMatch(false);
         GameUtils.DisableButtonWithColorTint(spinAgainButton, false);
         cell.CheckAndRefreshFixedOnceMore();
         if (!m_SlotsManager.InitSlotsResult(cell.GetGameResuourceType(true), cell.onceMoreAmount))
@@ -143,6 +149,13 @@ public sealed class SlotsDialogController : Component
         spinButton.onClick.AddListener(OnClickSpin);
         spinAgainButton.onClick.AddListener(OnClickSpinAgain);
         exitButton.onClick.AddListener(OnClickExit);
+    }
+
+    /// <summary>A losing line says so, so the offer of one more spin does not come out of silence.</summary>
+    private void ShowNoMatch(bool lost)
+    {
+        textNoMatch?.gameObject.SetActive(lost);
+        textSlotsDesc?.gameObject.SetActive(!lost);
     }
 
     private void Spin()

@@ -22,8 +22,26 @@ public sealed class DialogBaseController : Component
     /// <summary>True while any dialog, alert or the loading overlay is on screen.</summary>
     public static bool AnyOpen => s_open.Count > 0;
 
-    /// <summary>The window opened last among those on screen, or null.</summary>
-    public static DialogBaseController? Top => s_open.Count > 0 ? s_open[^1] : null;
+    /// <summary>
+    /// The window the player sees on top among those on screen, or null: the one the back key reaches, as a tap
+    /// reaches what is drawn over everything else. Of two drawn in the same place, the one opened later.
+    /// </summary>
+    public static DialogBaseController? Top
+    {
+        get
+        {
+            DialogBaseController? top = null;
+            foreach (var window in s_open)
+            {
+                if (top is null || !WindowDrawOrder.IsDrawnAbove(top.gameObject, window.gameObject))
+                {
+                    top = window;
+                }
+            }
+
+            return top;
+        }
+    }
 
     /// <summary>Forgets the windows of a game that was dropped without closing them (tests run one game after another).</summary>
     public static void ForgetOpen() => s_open.Clear();
@@ -43,7 +61,7 @@ public sealed class DialogBaseController : Component
 
     protected override void Update()
     {
-        if (Top != this || backButton is not { } back || !Input.GetKeyDown(Key.Escape))
+        if (!Input.GetKeyDown(Key.Escape) || backButton is not { } back || Top != this)
         {
             return;
         }
