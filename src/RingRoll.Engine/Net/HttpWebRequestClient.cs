@@ -13,6 +13,8 @@ namespace RingRoll.Engine.Net;
 /// </summary>
 public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
 {
+    private int _inFlight;
+
     private readonly MainLoopQueue _mainLoop;
     private readonly HttpClient _http;
     private readonly CancellationTokenSource _shutdown = new();
@@ -33,6 +35,8 @@ public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
         // The per-request time-out is the only one: HttpClient's own would end transfers on its own clock.
         _http = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
+
+    public int InFlight => Volatile.Read(ref _inFlight);
 
     public WebRequestOperation Send(WebRequest request)
     {
@@ -55,11 +59,20 @@ public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
             cts.CancelAfter(request.Timeout);
         }
 
+        Interlocked.Increment(ref _inFlight);
         _ = Task.Run(async () =>
         {
-            var response = await TransferAsync(request, cts.Token, () => aborted).ConfigureAwait(false);
-            cts.Dispose();
-            _mainLoop.Post(() => op.Complete(response));
+            try
+            {
+                var response = await TransferAsync(request, cts.Token, () => aborted).ConfigureAwait(false);
+                cts.Dispose();
+                _mainLoop.Post(() => op.Complete(response));
+            }
+            finally
+            {
+                // Counted down once the completion is queued: the main loop's queue holds it from then on.
+                Interlocked.Decrement(ref _inFlight);
+            }
         });
         return op;
     }

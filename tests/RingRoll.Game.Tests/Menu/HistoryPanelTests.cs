@@ -129,7 +129,7 @@ public sealed class HistoryPanelTests
             Network = GameTestNetwork.Loopback,
             LoopbackReplies = request => request.Path == "/api/cash/apply_history" ? new ServerReply(status, body) : new ServerReply(200, "{}"),
         });
-        game.Until("the boot screen opens", () => game.ActiveScene == LoadingSceneBuilder.SceneName, maxFrames: 10);
+        game.Until("the boot screen opens", () => game.ActiveScene == LoadingSceneBuilder.SceneName, maxSeconds: 10 / 60d);
         game.RunSeconds(1);
         if (!openPanel)
         {
