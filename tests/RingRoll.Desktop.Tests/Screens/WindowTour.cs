@@ -37,7 +37,10 @@ internal static class WindowTour
             DataDirectory = data,
             ServerUrl = serverUrl,
             WindowSize = size,
-            ExitAfterSeconds = 60,
+            FixedStep = true,
+
+            // Only a guard against a tour that stalls, on the fixed-step game clock: a tour quits the game when done.
+            ExitAfterSeconds = 120,
             LogLevel = Engine.Platform.LogLevel.Warning,
         };
         Directory.CreateDirectory(data);
