@@ -8,14 +8,16 @@ namespace RingRoll.Desktop.Hosting;
 /// <summary>
 /// A state of the game at which a test run takes its screenshot (when it asks for one) and quits, so a
 /// test ends on what it waits for rather than on a timer: <c>scene:NAME</c> (that scene is open),
-/// <c>top:NAME</c> (the window on top has that object or controller name) or <c>log:TEXT</c> (a line with
-/// that text was logged, at any level), each with an optional <c>+SECONDS</c> of game time to settle.
+/// <c>top:NAME</c> (the window on top has that object or controller name), <c>object:NAME</c> (an object of
+/// that name is shown, such as a panel's picture) or <c>log:TEXT</c> (a line with that text was logged, at
+/// any level), each but the last with an optional <c>+SECONDS</c> of game time to settle.
 /// It also watches the log lines, passing each on to the sink it wraps.
 /// </summary>
 public sealed class StopCondition
 {
     private const string SceneKind = "scene";
     private const string TopKind = "top";
+    private const string ObjectKind = "object";
     private const string LogKind = "log";
 
     private double? _metAt;
@@ -55,9 +57,9 @@ public sealed class StopCondition
             rest = rest[..plus];
         }
 
-        if (kind is not (SceneKind or TopKind or LogKind) || rest.Length == 0)
+        if (kind is not (SceneKind or TopKind or ObjectKind or LogKind) || rest.Length == 0)
         {
-            error = $"--exit-when wants scene:NAME, top:NAME or log:TEXT (with an optional +SECONDS), not '{text}'.";
+            error = $"--exit-when wants scene:NAME, top:NAME, object:NAME or log:TEXT (with an optional +SECONDS), not '{text}'.";
             return null;
         }
 
@@ -82,6 +84,7 @@ public sealed class StopCondition
     {
         SceneKind => runtime.Scenes.ActiveScene.name == What,
         TopKind => DialogBaseController.Top is { } top && (top.gameObject.name == What || top.GetType().Name == What),
+        ObjectKind => runtime.FindObject(What) is { activeInHierarchy: true },
         _ => _logged,
     };
 

@@ -181,7 +181,7 @@ public sealed class DesktopCommandLine
 
     private readonly Option<StopCondition?> _exitWhen = new("--exit-when")
     {
-        Description = "For tests: take the screenshot and quit once the game reaches a state: scene:NAME, top:WINDOW or log:TEXT, with an optional +SECONDS of game time to settle.",
+        Description = "For tests: take the screenshot and quit once the game reaches a state: scene:NAME, top:WINDOW, object:NAME or log:TEXT, with an optional +SECONDS of game time to settle.",
         HelpName = "STATE",
         Hidden = true,
         CustomParser = r =>

@@ -67,6 +67,7 @@ public class DesktopCommandLineTests
         { [], o => o.ExitWhen, null },
         { ["--exit-when", "scene:Scenes/Scene_05"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("scene", "Scenes/Scene_05", 0d) },
         { ["--exit-when", "top:FruitMainDialog+1.5"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("top", "FruitMainDialog", 1.5) },
+        { ["--exit-when", "object:ImageResultTick+1"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("object", "ImageResultTick", 1d) },
         { ["--exit-when", "log:tapped 3+1"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("log", "tapped 3+1", 0d) },
     };
 

@@ -10,6 +10,7 @@ namespace RingRoll.Desktop.Tests.Screens;
 /// apart. The window runs at four frames a second here, so each click falls inside one frame, as a fast click
 /// does at sixty; every one of them must count, once.
 /// </summary>
+[Collection(SeparateProcesses.DrivenWindows)]
 public sealed class QuickClickTests : IDisposable
 {
     private const int Clicks = 10;

@@ -13,6 +13,7 @@ namespace RingRoll.Desktop.Tests.Screens;
 /// the phone and its code, to the result panel. The game plays against a standalone reference server, so the
 /// code is read from the server's local-play path, as a player without a phone would.
 /// </summary>
+[Collection(SeparateProcesses.DrivenWindows)]
 public sealed class WithdrawalWindowTests : IDisposable
 {
     private const string Phone = "5550123";
@@ -65,7 +66,7 @@ public sealed class WithdrawalWindowTests : IDisposable
         window.ClickCanvas(0f, -150f);      // withdraw
         Pause(2);
 
-        Until(() => game.HasExited, "the game ends at its time limit", limitSeconds: 90);
+        Until(() => game.HasExited, "the game shows the result and ends", limitSeconds: 90);
         Assert.True(File.Exists(shot), "the window wrote no picture: " + Read(log));
         var png = PngImage.Load(shot);
         var tick = png[360, 340];
@@ -118,7 +119,7 @@ public sealed class WithdrawalWindowTests : IDisposable
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "RingRoll.Desktop.dll");
         var info = new ProcessStartInfo("dotnet") { WorkingDirectory = _run.Path, RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--server", serverUrl, "--window-size", "720x1280", "--data-dir", _run.Data, "--screenshot", shot, "--screenshot-after", "40", "--exit-after", "41" })
+        foreach (var a in new[] { dll, "--server", serverUrl, "--window-size", "720x1280", "--data-dir", _run.Data, "--screenshot", shot, "--exit-when", "object:ImageResultTick+1" })
         {
             info.ArgumentList.Add(a);
         }

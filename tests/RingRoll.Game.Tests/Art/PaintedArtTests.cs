@@ -33,6 +33,22 @@ public class PaintedArtTests
         }
     }
 
+    [Fact]
+    public void Every_kept_picture_has_the_pixels_its_painter_paints_again()
+    {
+        GameContent.Register(new ResourceRegistry());
+        var keys = PaintedArt.Keys;
+        var pictures = PaintedArt.All;
+
+        Assert.Equal(keys.Count, pictures.Count);
+        for (var i = 0; i < keys.Count; i++)
+        {
+            var again = PaintedArt.PaintAgain(keys[i]);
+            Assert.Equal((again.Width, again.Height), (pictures[i].Width, pictures[i].Height));
+            Assert.True(again.Pixels!.AsSpan().SequenceEqual(pictures[i].Pixels), keys[i] + " kept other pixels than its painter paints");
+        }
+    }
+
     [Theory]
     [InlineData(FruitType.Apple)]
     [InlineData(FruitType.Grape)]

@@ -25,7 +25,7 @@ public static class GiftCardTextures
         registry.Register(GiftCardLook.Orange, Once(GiftCardLook.Orange, Orange));
     }
 
-    private static Sprite Once(string name, Color colour) => PaintedArt.Once("gift card " + name, name, Width, Height, () => Draw(name, colour));
+    private static Sprite Once(string name, Color colour) => PaintedArt.Once("gift-card/" + name, name, Width, Height, () => Draw(name, colour));
 
     public static Sprite Draw(string name, Color colour)
     {

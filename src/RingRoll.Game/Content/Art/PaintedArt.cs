@@ -12,15 +12,16 @@ namespace RingRoll.Game.Content.Art;
 /// </summary>
 public static class PaintedArt
 {
-    private static readonly Dictionary<string, Sprite> s_pictures = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (Sprite Picture, Func<Sprite> Paint)> s_pictures = new(StringComparer.Ordinal);
+    private static readonly List<string> s_keys = [];
     private static readonly List<Sprite> s_inOrder = [];
     private static readonly Lock s_gate = new();
     private static Thread? s_painter;
     private static int s_paintings;
 
     /// <summary>
-    /// The process's picture under <paramref name="key"/> (the painter's own name for it, unique among
-    /// painters), made by <paramref name="paint"/> when its pixels are first wanted.
+    /// The process's picture under <paramref name="key"/> ("set/name": the painter's own set, such as "fruit",
+    /// and its name for the picture), made by <paramref name="paint"/> when its pixels are first wanted.
     /// </summary>
     public static Sprite Once(string key, string name, int width, int height, Func<Sprite> paint)
     {
@@ -28,7 +29,7 @@ public static class PaintedArt
         {
             if (s_pictures.TryGetValue(key, out var known))
             {
-                return known;
+                return known.Picture;
             }
 
             var picture = new Sprite(name, width, height, () =>
@@ -36,7 +37,8 @@ public static class PaintedArt
                 Interlocked.Increment(ref s_paintings);
                 return paint().Pixels!;
             });
-            s_pictures.Add(key, picture);
+            s_pictures.Add(key, (picture, paint));
+            s_keys.Add(key);
             s_inOrder.Add(picture);
             return picture;
         }
@@ -44,6 +46,33 @@ public static class PaintedArt
 
     /// <summary>How many pictures have been painted in this process, so a check can tell that something painted none.</summary>
     public static int Paintings => Volatile.Read(ref s_paintings);
+
+    /// <summary>The keys of every picture handed out so far, in the order first asked for.</summary>
+    public static IReadOnlyList<string> Keys
+    {
+        get
+        {
+            lock (s_gate)
+            {
+                return [.. s_keys];
+            }
+        }
+    }
+
+    /// <summary>
+    /// The picture under a key painted anew by its painter, apart from the one kept: what its first painting
+    /// costs, and the pixels the kept one must have.
+    /// </summary>
+    public static Sprite PaintAgain(string key)
+    {
+        Func<Sprite> paint;
+        lock (s_gate)
+        {
+            paint = s_pictures[key].Paint;
+        }
+
+        return paint();
+    }
 
     /// <summary>Every picture handed out so far, in the order first asked for.</summary>
     public static IReadOnlyList<Sprite> All

@@ -17,8 +17,8 @@ internal static class StarSprites
 
     public static void Register(ResourceRegistry registry)
     {
-        registry.Register(RateGuideDialog.StarPath, PaintedArt.Once("rating star", "star", Size, Size, () => Paint("star", GamePalette.Gold, GamePalette.GoldDark)));
-        registry.Register(RateGuideDialog.StarGreyPath, PaintedArt.Once("rating star grey", "star_grey", Size, Size, () => Paint("star_grey", GamePalette.StarGrey, GamePalette.StarGreyRim)));
+        registry.Register(RateGuideDialog.StarPath, PaintedArt.Once("rating/star", "star", Size, Size, () => Paint("star", GamePalette.Gold, GamePalette.GoldDark)));
+        registry.Register(RateGuideDialog.StarGreyPath, PaintedArt.Once("rating/star_grey", "star_grey", Size, Size, () => Paint("star_grey", GamePalette.StarGrey, GamePalette.StarGreyRim)));
     }
 
     private static Sprite Paint(string name, Color face, Color rim)

@@ -9,7 +9,7 @@ internal static class TickSprite
 {
     private const int Size = 96;
 
-    public static readonly Sprite Tick = PaintedArt.Once("check-in tick", "tick", Size, Size, Paint);
+    public static readonly Sprite Tick = PaintedArt.Once("check-in/tick", "tick", Size, Size, Paint);
 
     private static Sprite Paint()
     {

@@ -13,7 +13,7 @@ namespace RingRoll.Game.Content.Menu;
 /// </summary>
 internal static class HistoryIcons
 {
-    public static readonly Sprite Coin = PaintedArt.Once("history history_coin", "history_coin", 96, 96, () => PaintedIcon.Paint(
+    public static readonly Sprite Coin = PaintedArt.Once("history/history_coin", "history_coin", 96, 96, () => PaintedIcon.Paint(
         "history_coin",
         96,
         96,
@@ -23,7 +23,7 @@ internal static class HistoryIcons
         PaintedIcon.Disc(Vector2.Zero, 25f, GamePalette.Gold),
         PaintedIcon.Disc(new Vector2(-16f, 16f), 7f, new Color(1f, 1f, 1f, 0.55f))));
 
-    public static readonly Sprite Banknote = PaintedArt.Once("history icon_money3", "icon_money3", 120, 80, () => PaintedIcon.Paint(
+    public static readonly Sprite Banknote = PaintedArt.Once("history/icon_money3", "icon_money3", 120, 80, () => PaintedIcon.Paint(
         "icon_money3",
         120,
         80,
@@ -34,7 +34,7 @@ internal static class HistoryIcons
         PaintedIcon.Disc(Vector2.Zero, 17f, GamePalette.DollarDark),
         PaintedIcon.Disc(Vector2.Zero, 13f, new Color(0.85f, 1f, 0.8f))));
 
-    public static readonly Sprite EmptyTray = PaintedArt.Once("history no_history", "no_history", 240, 200, () => PaintedIcon.Paint(
+    public static readonly Sprite EmptyTray = PaintedArt.Once("history/no_history", "no_history", 240, 200, () => PaintedIcon.Paint(
         "no_history",
         240,
         200,

@@ -37,7 +37,7 @@ internal static class MenuArt
         registry.Register(ResultTickPath, Once(ResultTickPath, 160, 160, Tick));
     }
 
-    private static Sprite Once(string path, int width, int height, Func<Sprite> paint) => PaintedArt.Once("menu " + path, path, width, height, paint);
+    private static Sprite Once(string path, int width, int height, Func<Sprite> paint) => PaintedArt.Once("menu/" + path, path, width, height, paint);
 
     /// <summary>A blue card with the two-tone "P" monogram on its left.</summary>
     private static Sprite PayPalCard()
