@@ -1,32 +1,31 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Scenes;
+using RingRoll.Game.Boot;
 using RingRoll.Game.Content.Art;
 
 namespace RingRoll.Desktop.Launch;
 
 /// <summary>
-/// Once the first scene has opened and drawn a frame, paints the rest of the game's pictures on a background
-/// thread, so the start never waits for pictures it does not show and a window opened later finds its
-/// pictures ready instead of painting them in the frame that shows it.
+/// Once the boot is over and the map has drawn its first frame, paints the rest of the game's pictures on
+/// background threads: the start never waits or competes for pictures it does not show, and a window opened
+/// from the map (the fruits, the gift cards) finds its pictures ready instead of painting them in the frame
+/// that shows it.
 /// </summary>
 public sealed class ArtWarmUp : Component
 {
-    private string? _startScene;
-    private bool _sceneShown;
-
-    protected override void Awake() => _startScene = SceneManager.GetActiveScene().name;
+    private bool _mapShown;
 
     protected override void Update()
     {
-        if (SceneManager.GetActiveScene().name == _startScene)
+        if (!MapScenes.All.Contains(SceneManager.GetActiveScene().name))
         {
             return;
         }
 
-        // The first scene's own frame first: a frame later it is on screen.
-        if (!_sceneShown)
+        // The map's own first frame first: a frame later it is on screen.
+        if (!_mapShown)
         {
-            _sceneShown = true;
+            _mapShown = true;
             return;
         }
 

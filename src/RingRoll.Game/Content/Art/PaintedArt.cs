@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using RingRoll.Engine.Resources;
 
 namespace RingRoll.Game.Content.Art;
@@ -7,7 +8,7 @@ namespace RingRoll.Game.Content.Art;
 /// registration hands out pictures that paint themselves when first drawn or read, so registering the
 /// content (once a start, once a test host) costs nothing, and a second registration gets the pictures the
 /// first one painted. The pixels depend on nothing but the code, so sharing them is safe and never needs a
-/// reset. <see cref="PaintAhead"/> paints the rest off the main loop once the first scene is up, so opening
+/// reset. <see cref="PaintAhead"/> paints the rest off the main loop once the game is on its map, so opening
 /// a window later finds its pictures ready.
 /// </summary>
 public static class PaintedArt
@@ -16,7 +17,7 @@ public static class PaintedArt
     private static readonly List<string> s_keys = [];
     private static readonly List<Sprite> s_inOrder = [];
     private static readonly Lock s_gate = new();
-    private static Thread? s_painter;
+    private static readonly List<Thread> s_painters = [];
     private static int s_paintings;
 
     /// <summary>
@@ -87,28 +88,36 @@ public static class PaintedArt
     }
 
     /// <summary>
-    /// Starts painting, on one background thread of low priority, every picture handed out and not painted
-    /// yet; a picture the game draws meanwhile is painted by whichever gets to it first, and the other
-    /// waits for that painting. A second call while the first is at work does nothing.
+    /// Starts painting, on a few background threads of low priority, every picture handed out and not painted
+    /// yet; a picture the game draws meanwhile is painted by whichever gets to it first, and the other waits
+    /// for that painting. A second call while the first is at work does nothing.
     /// </summary>
-    public static void PaintAhead()
+    public static void PaintAhead(int threads = 2)
     {
         lock (s_gate)
         {
-            if (s_painter is { IsAlive: true })
+            if (s_painters.Any(t => t.IsAlive))
             {
                 return;
             }
 
-            s_painter = new Thread(PaintAll) { IsBackground = true, Name = "painted art", Priority = ThreadPriority.BelowNormal };
-            s_painter.Start();
+            var queue = new ConcurrentQueue<Sprite>(s_inOrder.Where(p => !p.IsPainted));
+            s_painters.Clear();
+            for (var i = 0; i < Math.Max(1, threads); i++)
+            {
+                var painter = new Thread(() => PaintFrom(queue)) { IsBackground = true, Name = "painted art", Priority = ThreadPriority.BelowNormal };
+                s_painters.Add(painter);
+                painter.Start();
+            }
         }
     }
 
     /// <summary>Paints every picture handed out and not painted yet, on the calling thread.</summary>
-    public static void PaintAll()
+    public static void PaintAll() => PaintFrom(new ConcurrentQueue<Sprite>(All));
+
+    private static void PaintFrom(ConcurrentQueue<Sprite> queue)
     {
-        foreach (var picture in All)
+        while (queue.TryDequeue(out var picture))
         {
             if (picture.IsPainted)
             {
