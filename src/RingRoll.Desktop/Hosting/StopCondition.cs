@@ -10,7 +10,7 @@ namespace RingRoll.Desktop.Hosting;
 /// test ends on what it waits for rather than on a timer: <c>scene:NAME</c> (that scene is open),
 /// <c>top:NAME</c> (the window on top has that object or controller name), <c>object:NAME</c> (an object of
 /// that name is shown, such as a panel's picture) or <c>log:TEXT</c> (a line with that text was logged, at
-/// any level), each but the last with an optional <c>+SECONDS</c> of game time to settle.
+/// any level), each with an optional <c>+SECONDS</c> of game time to run on after it.
 /// It also watches the log lines, passing each on to the sink it wraps.
 /// </summary>
 public sealed class StopCondition
@@ -46,7 +46,7 @@ public sealed class StopCondition
         var rest = colon > 0 ? text[(colon + 1)..] : string.Empty;
         var settle = 0d;
         var plus = rest.LastIndexOf('+');
-        if (kind != LogKind && plus > 0)
+        if (plus > 0)
         {
             if (!double.TryParse(rest[(plus + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out settle) || settle < 0 || !double.IsFinite(settle))
             {

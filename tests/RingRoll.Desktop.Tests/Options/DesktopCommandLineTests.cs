@@ -68,7 +68,7 @@ public class DesktopCommandLineTests
         { ["--exit-when", "scene:Scenes/Scene_05"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("scene", "Scenes/Scene_05", 0d) },
         { ["--exit-when", "top:FruitMainDialog+1.5"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("top", "FruitMainDialog", 1.5) },
         { ["--exit-when", "object:ImageResultTick+1"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("object", "ImageResultTick", 1d) },
-        { ["--exit-when", "log:tapped 3+1"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("log", "tapped 3+1", 0d) },
+        { ["--exit-when", "log:tapped 3+1"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("log", "tapped 3", 1d) },
     };
 
     [Theory]
@@ -98,6 +98,7 @@ public class DesktopCommandLineTests
     [InlineData("--exit-when", "window:Menu", "--exit-when")]
     [InlineData("--exit-when", "scene:Scenes/Scene_05+soon", "soon")]
     [InlineData("--exit-when", "top:Menu+-1", "--exit-when")]
+    [InlineData("--exit-when", "log:tapped+x", "--exit-when")]
     [InlineData("--screenshot-after", "-1", "--screenshot-after")]
     [InlineData("--log-level", "loud", "loud")]
     [InlineData("--window-size", "big", "--window-size")]
