@@ -199,6 +199,7 @@ public static class DesktopHost
             driver = StartAutoplay(options, runtime, autoInput);
             var start = clock.MonotonicSeconds;
             var scenes = new SceneChangeLog(runtime, log, clock);
+            var windows = TestRun.Windows(options, log);
             var next = clock.MonotonicSeconds;
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
@@ -244,6 +245,7 @@ public static class DesktopHost
                 TestRun.BeginFrame(clock);
                 runtime.Tick();
                 scenes.Check();
+                windows?.Check(runtime);
                 reached = reached || TestRun.Reached(options, runtime);
                 stats?.TickDone(tickStart);
                 if (driver?.AfterFrame() is { } code)

@@ -34,6 +34,9 @@ internal static class TestRun
     /// <summary>The log the game writes to: the console's, watched for the line a run ends on.</summary>
     public static ILogSink Log(DesktopOptions options, ILogSink console) => options.ExitWhen?.Watch(console) ?? console;
 
+    /// <summary>The log of what is on top, when the run asked for it.</summary>
+    public static WindowLog? Windows(DesktopOptions options, ILogSink log) => options.LogWindows ? new WindowLog(log) : null;
+
     /// <summary>Whether the run has reached the state it ends on.</summary>
     public static bool Reached(DesktopOptions options, GameRuntime runtime) => options.ExitWhen?.IsMet(runtime) == true;
 }

@@ -202,6 +202,12 @@ public sealed class DesktopCommandLine
         Hidden = true,
     };
 
+    private readonly Option<bool> _logWindows = new("--log-windows")
+    {
+        Description = "For tests: log \"on top: NAME\" each time the window or menu panel on top changes and stands still.",
+        Hidden = true,
+    };
+
     private readonly Option<bool> _demo = new("--demo")
     {
         Description = "Show the renderer's test card (text, a button, a fill bar, a ring of cells) instead of the game.",
@@ -254,6 +260,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_autoRoll);
         _root.Options.Add(_exitWhen);
         _root.Options.Add(_fixedStep);
+        _root.Options.Add(_logWindows);
         foreach (var url in new[] { _server, _analyticsServer, _iosAnalyticsServer })
         {
             url.Validators.Add(r =>
@@ -433,6 +440,7 @@ public sealed class DesktopCommandLine
             AutoRollSeconds = r.GetValue(_autoRoll),
             ExitWhen = r.GetValue(_exitWhen),
             FixedStep = r.GetValue(_fixedStep),
+            LogWindows = r.GetValue(_logWindows),
         };
     }
 }

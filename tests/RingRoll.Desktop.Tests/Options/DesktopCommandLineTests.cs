@@ -63,6 +63,8 @@ public class DesktopCommandLineTests
         { ["--screenshot-every", "0.5"], o => o.ScreenshotEverySeconds, 0.5 },
         { ["--autoplay-think", "1.5"], o => o.AutoplayThinkSeconds, 1.5 },
         { ["--fixed-step"], o => o.FixedStep, true },
+        { ["--log-windows"], o => o.LogWindows, true },
+        { [], o => o.LogWindows, false },
         { [], o => o.FixedStep, false },
         { [], o => o.ExitWhen, null },
         { ["--exit-when", "scene:Scenes/Scene_05"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("scene", "Scenes/Scene_05", 0d) },
