@@ -13,7 +13,7 @@ namespace RingRoll.Desktop.Hosting;
 public sealed class WindowLog(ILogSink log)
 {
     /// <summary>Game seconds what is on top must stand still before it is reported: a window's pop-in and more.</summary>
-    public const double SettleSeconds = 0.4;
+    public const double SettleSeconds = 0.6;
 
     private const string LoginSheet = "SocialLoginDialog";
 

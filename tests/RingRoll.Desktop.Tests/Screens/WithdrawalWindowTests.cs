@@ -35,8 +35,11 @@ public sealed class WithdrawalWindowTests : IDisposable
         server.PhoneCodeSent += _ => texted.TrySetResult();
         var shot = Path.Combine(_run.Path, "end.png");
         using var game = Start(server.BaseUrl, shot, out var log);
+        using var ends = new EndsWithTest(game);
         var window = XDoTool.FindWindow("RingRoll", TimeSpan.FromSeconds(20));
-        void OnTop(string what) => Until(() => Read(log).Contains("on top: " + what + Environment.NewLine, StringComparison.Ordinal), what + " is on top");
+        void OnTop(string what) => Until(
+            () => Read(log).Contains("on top: " + what + Environment.NewLine, StringComparison.Ordinal),
+            $"{what} is on top; what was: {string.Join(", ", Read(log).Split('\n').Where(l => l.Contains("on top: ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("on top: ", StringComparison.Ordinal) + 8)..].Trim()))}");
         OnTop("Scenes/Scene_05");
 
         window.ClickCanvas(306f, 588f);     // the main screen's menu button
