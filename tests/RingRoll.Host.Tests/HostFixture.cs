@@ -26,9 +26,6 @@ public sealed class HostFixture : IDisposable
     /// <summary>Game time that covers every report an ad flow makes: the video, the close and the toast after it.</summary>
     public const double LongestAdFlowSeconds = 30;
 
-    /// <summary>Real time a request already sent needs to reach the loopback listener.</summary>
-    public const double DeliverySeconds = 0.3;
-
     private readonly GameTestHost _game;
 
     public HostFixture(DesktopHostOptions? options = null, string? dataPath = null)
@@ -96,12 +93,15 @@ public sealed class HostFixture : IDisposable
     /// <summary>
     /// The first request (to the path, if one is given) the game sends while it plays on for this much game
     /// time, or null. A report sent late, a frame or a delayed call after the test's last step, is caught
-    /// here; the short real wait at the end only lets a request already on its way arrive.
+    /// here; then it waits until nothing sent is still on its way, and takes what arrived.
     /// </summary>
     public ReceivedRequest? NextWhilePlaying(double gameSeconds = LongestAdFlowSeconds, string? path = null)
     {
         Engine.RunSeconds(gameSeconds);
-        return path is null ? Servers.Next(DeliverySeconds) : Servers.Next(path, DeliverySeconds);
+
+        // Whatever the game sent has arrived once nothing is in flight any more: look without waiting.
+        Assert.True(Engine.WaitUntilNothingInFlight(), "a request never got its answer");
+        return path is null ? Servers.Next(seconds: 0) : Servers.Next(path, seconds: 0);
     }
 
     /// <summary>The next JSON report to the path as its members' texts, or null when none came in time.</summary>

@@ -6,6 +6,7 @@ using RingRoll.Game;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
+using RingRoll.Game.Net.Analytics;
 using RingRoll.Game.Platform;
 using RingRoll.Game.UI.Overlays;
 using RingRoll.Host;
@@ -55,6 +56,9 @@ public sealed class GameTestHost : IDisposable
         {
             DataPath = options.DataPath,
             Prefs = options.Prefs,
+
+            // The analytics reports go out from worker threads of their own, beside the game's web client.
+            BackgroundBusy = () => !HttpHelper.IsIdle,
             Web = options.Network switch
             {
                 GameTestNetwork.None => null,
@@ -132,14 +136,17 @@ public sealed class GameTestHost : IDisposable
     public GameTestHost Start()
     {
         Step("open the game", () => GameBootstrap.LoadFirstScene(Runtime));
-        Until("the first scene is built", () => Managers is not null, maxFrames: 10);
+        Until("the first scene is built", () => Managers is not null, maxSeconds: 10 / 60d);
         return this;
     }
 
     public void Step(string description, Action action) => Engine.Step(description, action);
 
-    /// <summary>Runs frames until the condition holds; fails naming what was awaited when it does not.</summary>
-    public void Until(string what, Func<bool> condition, int maxFrames = 3000) => Engine.Until(what, condition, maxFrames, realSecondsLimit: 30);
+    /// <summary>
+    /// Runs frames until the condition holds, within this much game time; fails naming what was awaited when
+    /// it does not.
+    /// </summary>
+    public void Until(string what, Func<bool> condition, double maxSeconds = EngineHost.DefaultWaitSeconds) => Engine.Until(what, condition, maxSeconds, realSecondsLimit: 30);
 
     public void RunFrames(int count = 1) => Engine.RunFrames(count);
 

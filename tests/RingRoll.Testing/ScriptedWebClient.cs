@@ -19,6 +19,9 @@ public sealed class ScriptedWebClient(MainLoopQueue mainLoop) : IWebRequestClien
 
     public static WebResponse Status(int status) => new(WebOutcome.ErrorStatus, status, "oops", "status");
 
+    /// <summary>None: the answer is queued on the main loop as the request is made.</summary>
+    public int InFlight => 0;
+
     public WebRequestOperation Send(WebRequest request)
     {
         Requests.Add(request);

@@ -38,7 +38,7 @@ public static class DesktopHost
         using var signals = new ShutdownSignals();
         try
         {
-            var status = options.Headless ? RunHeadless(options, setup, log, signals) : RunWindowed(options, setup, log, error, signals);
+            var status = options.Headless ? RunHeadless(options, setup, log, signals) : RunWindowed(options, setup, TestRun.Log(options, log), error, signals);
             return signals.Requested ? signals.ExitCode : status;
         }
         catch (Exception ex) when (DataDirectoryCheck.IsFileProblem(ex) && ex.Message.Contains(options.DataDirectory, StringComparison.Ordinal))
@@ -52,9 +52,10 @@ public static class DesktopHost
     private static string Version =>
         typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
 
-    private static int RunHeadless(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, ShutdownSignals signals)
+    private static int RunHeadless(DesktopOptions options, SceneSetup setup, ConsoleLogSink console, ShutdownSignals signals)
     {
-        var clock = new SystemClock();
+        var clock = TestRun.ClockFor(options);
+        var log = TestRun.Log(options, console);
         var mainLoop = new MainLoopQueue();
         var app = new HeadlessApplication(options.DataDirectory, Version);
         var prefs = OpenPreferences(options, log);
@@ -73,12 +74,24 @@ public static class DesktopHost
             var scenes = new SceneChangeLog(runtime, log, clock);
             while (!signals.Requested && !app.QuitRequested && !TimeIsUp(options, clock.MonotonicSeconds - start))
             {
+                TestRun.BeginFrame(clock);
                 runtime.Tick();
                 scenes.Check();
                 if (driver?.AfterFrame() is { } code)
                 {
                     exit = code;
                     break;
+                }
+
+                if (TestRun.Reached(options, runtime))
+                {
+                    break;
+                }
+
+                if (!TestRun.Waits(clock))
+                {
+                    TestRun.AfterFrame(clock, web, mainLoop);
+                    continue;
                 }
 
                 // Without a window nothing waits for the display; keep to the frame rate the game asked for.
@@ -122,7 +135,7 @@ public static class DesktopHost
         return DesktopExitCode.AutoplayStopped;
     }
 
-    private static int RunWindowed(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, TextWriter error, ShutdownSignals signals)
+    private static int RunWindowed(DesktopOptions options, SceneSetup setup, ILogSink log, TextWriter error, ShutdownSignals signals)
     {
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
@@ -153,9 +166,9 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindowLoop(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, ShutdownSignals signals)
+    private static int RunWindowLoop(DesktopOptions options, SceneSetup setup, ILogSink log, ShutdownSignals signals)
     {
-        var clock = new SystemClock();
+        var clock = TestRun.ClockFor(options);
         var mainLoop = new MainLoopQueue();
         var app = new DesktopApplication(options.DataDirectory, Version, log) { TargetFrameRate = 60, FixedFrameRate = options.FrameRate };
         var prefs = OpenPreferences(options, log);
@@ -175,6 +188,7 @@ public static class DesktopHost
         AutoplayDriver? driver = null;
         var screenshotAsked = false;
         var shots = 0;
+        var reached = false;
         var stats = options.FrameStats ? new FrameStats() : null;
         renderer.Stats = stats;
         try
@@ -183,6 +197,7 @@ public static class DesktopHost
             driver = StartAutoplay(options, runtime, autoInput);
             var start = clock.MonotonicSeconds;
             var scenes = new SceneChangeLog(runtime, log, clock);
+            var windows = TestRun.Windows(options, log);
             var next = clock.MonotonicSeconds;
             while (!events.CloseRequested && !signals.Requested && !app.QuitRequested)
             {
@@ -194,11 +209,20 @@ public static class DesktopHost
                     shots++;
                     renderer.RequestScreenshot(Path.ChangeExtension(series, null) + "-" + shots.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png");
                 }
-                else if (options.ScreenshotPath is { } path && !screenshotAsked
+                else if (options.ScreenshotPath is { } path && !screenshotAsked && options.ExitWhen is null
                     && (elapsed >= options.ScreenshotAfterSeconds || TimeIsUp(options, elapsed)))
                 {
                     renderer.RequestScreenshot(path);
                     screenshotAsked = true;
+                }
+                else if (reached && options.ScreenshotPath is { } shot && !screenshotAsked)
+                {
+                    renderer.RequestScreenshot(shot);
+                    screenshotAsked = true;
+                }
+                else if (reached && (!screenshotAsked || renderer.ScreenshotWritten is not null))
+                {
+                    break;
                 }
                 else if (TimeIsUp(options, elapsed) && (!screenshotAsked || renderer.ScreenshotWritten is not null))
                 {
@@ -216,8 +240,11 @@ public static class DesktopHost
                 var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.BeginFrame(box);
+                TestRun.BeginFrame(clock);
                 runtime.Tick();
                 scenes.Check();
+                windows?.Check(runtime);
+                reached = reached || TestRun.Reached(options, runtime);
                 stats?.TickDone(tickStart);
                 if (driver?.AfterFrame() is { } code)
                 {
@@ -225,7 +252,8 @@ public static class DesktopHost
                     break;
                 }
 
-                next = WaitForNextFrame(next + app.FrameSeconds, clock, events, box, signals);
+                TestRun.AfterFrame(clock, web, mainLoop);
+                next = TestRun.Waits(clock) ? WaitForNextFrame(next + app.FrameSeconds, clock, events, box, signals) : next;
             }
 
             runtime.NotifyQuit();
@@ -254,7 +282,7 @@ public static class DesktopHost
     /// each, so a press and a release that come between two frames are both seen. Returns when the frame after
     /// that is due; a loop that fell behind starts counting again from now.
     /// </summary>
-    private static double WaitForNextFrame(double due, SystemClock clock, WindowEvents events, Letterbox box, ShutdownSignals signals)
+    private static double WaitForNextFrame(double due, IClock clock, WindowEvents events, Letterbox box, ShutdownSignals signals)
     {
         while (!events.CloseRequested && !signals.Requested)
         {

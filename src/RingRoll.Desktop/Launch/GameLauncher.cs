@@ -101,6 +101,13 @@ public sealed class GameLauncher : IAsyncDisposable
         MenuTestController.commandLineSpeed = _options.SpeedGiven ? (float)_options.Speed : null;
         MenuTestController.showOnOpen = _options.TestMenu;
         GameBootstrap.LoadFirstScene(runtime);
+        if (!_options.Headless)
+        {
+            // Without a window nothing is drawn: a picture is painted only if something reads it.
+            var warmUp = new GameObject("ArtWarmUp");
+            EngineObject.DontDestroyOnLoad(warmUp);
+            warmUp.AddComponent<ArtWarmUp>();
+        }
         if (_options.AutoRollSeconds is { } wait)
         {
             var roller = new GameObject("AutoRoller");

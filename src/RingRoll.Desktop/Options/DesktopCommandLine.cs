@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using RingRoll.Desktop.Hosting;
 using RingRoll.Engine.Platform;
 
 namespace RingRoll.Desktop.Options;
@@ -178,6 +179,35 @@ public sealed class DesktopCommandLine
         CustomParser = r => ParseSeconds(r, "--auto-roll", allowZero: true),
     };
 
+    private readonly Option<StopCondition?> _exitWhen = new("--exit-when")
+    {
+        Description = "For tests: take the screenshot and quit once the game reaches a state: scene:NAME, top:WINDOW, object:NAME or log:TEXT, with an optional +SECONDS of game time to settle.",
+        HelpName = "STATE",
+        Hidden = true,
+        CustomParser = r =>
+        {
+            var condition = StopCondition.Parse(r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty, out var error);
+            if (error is not null)
+            {
+                r.AddError(error);
+            }
+
+            return condition;
+        },
+    };
+
+    private readonly Option<bool> _fixedStep = new("--fixed-step")
+    {
+        Description = "For tests: every frame moves the game clock one frame on, and the loop never waits for the next frame.",
+        Hidden = true,
+    };
+
+    private readonly Option<bool> _logWindows = new("--log-windows")
+    {
+        Description = "For tests: log \"on top: NAME\" each time the window or menu panel on top changes and stands still.",
+        Hidden = true,
+    };
+
     private readonly Option<bool> _demo = new("--demo")
     {
         Description = "Show the renderer's test card (text, a button, a fill bar, a ring of cells) instead of the game.",
@@ -228,6 +258,9 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_iconGallery);
         _root.Options.Add(_msaa);
         _root.Options.Add(_autoRoll);
+        _root.Options.Add(_exitWhen);
+        _root.Options.Add(_fixedStep);
+        _root.Options.Add(_logWindows);
         foreach (var url in new[] { _server, _analyticsServer, _iosAnalyticsServer })
         {
             url.Validators.Add(r =>
@@ -405,6 +438,9 @@ public sealed class DesktopCommandLine
             IconGallery = r.GetValue(_iconGallery),
             Multisampling = r.GetValue(_msaa) != "off",
             AutoRollSeconds = r.GetValue(_autoRoll),
+            ExitWhen = r.GetValue(_exitWhen),
+            FixedStep = r.GetValue(_fixedStep),
+            LogWindows = r.GetValue(_logWindows),
         };
     }
 }

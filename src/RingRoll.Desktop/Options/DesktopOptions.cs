@@ -76,6 +76,15 @@ public sealed record DesktopOptions
     /// <summary>Show every board icon up close instead of the game.</summary>
     public bool IconGallery { get; init; }
 
+    /// <summary>Test runs: take the screenshot and quit once the game reaches this state; null runs on.</summary>
+    public Hosting.StopCondition? ExitWhen { get; init; }
+
+    /// <summary>Test runs: log what is on top each time it changes and stands still.</summary>
+    public bool LogWindows { get; init; }
+
+    /// <summary>Test runs: each frame moves the game clock one frame on and the loop never waits.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Print the frame statistics line at exit.</summary>
     public bool FrameStats { get; init; }
 

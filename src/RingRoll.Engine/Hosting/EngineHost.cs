@@ -15,7 +15,12 @@ namespace RingRoll.Engine.Hosting;
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
+    /// <summary>Game time a wait for a condition gets when the caller names none.</summary>
+    public const double DefaultWaitSeconds = 50d;
+
     private readonly bool _ownsDataPath;
+    private readonly Func<bool>? _backgroundBusy;
+    private readonly IWebRequestClient _web;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -33,6 +38,8 @@ public sealed class EngineHost : IDisposable
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Renderer = options.Renderer ?? new NullRenderer();
         var web = options.Web?.Invoke(MainLoop) ?? new OfflineWebRequestClient(MainLoop);
+        _web = web;
+        _backgroundBusy = options.BackgroundBusy;
         Runtime = new GameRuntime(
             new EngineServices
             {
@@ -96,13 +103,25 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the condition holds, giving background transfers real time to finish.
-    /// False when it did not hold within the frame budget or the real-time limit.
+    /// Whether a result is still to come from off the main loop: a transfer in flight, work handed to the main
+    /// loop and not run yet, or the background work the options name.
     /// </summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 3000, double realSecondsLimit = 20)
+    public bool IsBusy => !MainLoop.IsEmpty || _web.InFlight > 0 || (_backgroundBusy?.Invoke() ?? false);
+
+    /// <summary>
+    /// Runs frames until the condition holds, for at most <paramref name="maxSeconds"/> on the game clock.
+    /// Frames follow one another without a pause while nothing is on its way; while a transfer or other
+    /// background work is, each frame waits up to its own length in real time for the result, so the game
+    /// sees a reply after as much game time as really passed. False when the condition did not hold within
+    /// the game-time budget or the real-time limit, which only guards against a hang.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = DefaultWaitSeconds, double realSecondsLimit = 20)
     {
         var watch = Stopwatch.StartNew();
-        for (var i = 0; i < maxFrames; i++)
+        var start = Clock.MonotonicSeconds;
+
+        // Half a frame of slack: a budget of n frames' length runs n frames, whatever the clock's rounding.
+        while (Clock.MonotonicSeconds - start < maxSeconds - (FrameSeconds / 2))
         {
             if (condition())
             {
@@ -115,25 +134,42 @@ public sealed class EngineHost : IDisposable
             }
 
             RunFrame();
-            if (MainLoop.IsEmpty && !condition())
+            if (!condition())
             {
-                // Let a transfer on the thread pool make progress before the next frame.
-                Thread.Sleep(1);
+                WaitForWork();
             }
         }
 
         return condition();
     }
 
-    /// <summary>Like <see cref="RunUntil"/> but fails the test with a description of what was awaited.</summary>
-    public void Until(string what, Func<bool> condition, int maxFrames = 3000, double realSecondsLimit = 20)
+    /// <summary>
+    /// Runs one frame and then, while a result is on its way from off the main loop, waits up to one frame's
+    /// length in real time for it, as a frame on a device would take that long.
+    /// </summary>
+    public void RunFrameWaitingForWork()
     {
-        if (!RunUntil(condition, maxFrames, realSecondsLimit))
+        RunFrame();
+        WaitForWork();
+    }
+
+    /// <summary>Like <see cref="RunUntil"/> but fails the test with a description of what was awaited.</summary>
+    public void Until(string what, Func<bool> condition, double maxSeconds = DefaultWaitSeconds, double realSecondsLimit = 20)
+    {
+        if (!RunUntil(condition, maxSeconds, realSecondsLimit))
         {
             var recent = string.Join(Environment.NewLine, Logs.Lines.TakeLast(15));
             throw new TimeoutException($"never happened: {what} (frame {Runtime.FrameCount}){Environment.NewLine}{recent}");
         }
     }
+
+    /// <summary>
+    /// Waits, without running a frame, until nothing sent is still on its way: no transfer in flight and no
+    /// background work (its results may wait on the main loop for the next frame). A check that nothing more
+    /// was sent looks at what arrived after this. False when the real-time limit, a guard against a hang, ran out.
+    /// </summary>
+    public bool WaitUntilNothingInFlight(double realSecondsLimit = 20) =>
+        SpinWait.SpinUntil(() => _web.InFlight == 0 && !(_backgroundBusy?.Invoke() ?? false), TimeSpan.FromSeconds(realSecondsLimit));
 
     /// <summary>Describes a player's step in test output and runs it.</summary>
     public void Step(string description, Action action)
@@ -198,6 +234,14 @@ public sealed class EngineHost : IDisposable
         }
 
         return list;
+    }
+
+    private void WaitForWork()
+    {
+        if (MainLoop.IsEmpty && IsBusy)
+        {
+            MainLoop.WaitForPost(TimeSpan.FromSeconds(FrameSeconds));
+        }
     }
 
     public void Dispose()

@@ -23,6 +23,12 @@ public sealed class EngineHostOptions
     /// <summary>Decodes downloaded pictures; the header-only twin when null.</summary>
     public IImageDecoder? Images { get; init; }
 
+    /// <summary>
+    /// Work off the main loop, besides the web client's transfers, whose end the game is waiting for (such as
+    /// reports a worker thread is posting); while it says so, waits for conditions keep to real time.
+    /// </summary>
+    public Func<bool>? BackgroundBusy { get; init; }
+
     /// <summary>Length of one frame on the manual clock.</summary>
     public double FrameSeconds { get; init; } = 1d / 60d;
 }

@@ -13,6 +13,8 @@ namespace RingRoll.Engine.Net;
 /// </summary>
 public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
 {
+    private int _inFlight;
+
     private readonly MainLoopQueue _mainLoop;
     private readonly HttpClient _http;
     private readonly CancellationTokenSource _shutdown = new();
@@ -39,6 +41,8 @@ public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
         _http = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
+    public int InFlight => Volatile.Read(ref _inFlight);
+
     public WebRequestOperation Send(WebRequest request)
     {
         var op = new WebRequestOperation(request);
@@ -60,11 +64,20 @@ public sealed class HttpWebRequestClient : IWebRequestClient, IDisposable
             cts.CancelAfter(request.Timeout);
         }
 
+        Interlocked.Increment(ref _inFlight);
         _ = Task.Run(async () =>
         {
-            var response = await TransferAsync(request, cts.Token, () => aborted).ConfigureAwait(false);
-            cts.Dispose();
-            _mainLoop.Post(() => op.Complete(response));
+            try
+            {
+                var response = await TransferAsync(request, cts.Token, () => aborted).ConfigureAwait(false);
+                cts.Dispose();
+                _mainLoop.Post(() => op.Complete(response));
+            }
+            finally
+            {
+                // Counted down once the completion is queued: the main loop's queue holds it from then on.
+                Interlocked.Decrement(ref _inFlight);
+            }
         });
         return op;
     }

@@ -7,4 +7,12 @@ namespace RingRoll.Engine.Net;
 public interface IWebRequestClient
 {
     WebRequestOperation Send(WebRequest request);
+
+    /// <summary>
+    /// Transfers sent and not yet handed back to the main loop: while one is, a reply is still to come, so
+    /// a loop without a display waits for it instead of racing frames, and a check that nothing more goes
+    /// out knows when nothing is on its way. A client that answers on the main loop itself has none; one that
+    /// wraps another passes the other's on.
+    /// </summary>
+    int InFlight { get; }
 }

@@ -13,6 +13,7 @@ public sealed class WorkerPool : IDisposable
     private readonly BlockingCollection<Action> _queue = new(new ConcurrentQueue<Action>());
     private readonly Thread[] _threads;
     private readonly ILogSink? _log;
+    private int _busy;
 
     public WorkerPool(int threadCount = 4, ILogSink? log = null, string name = "worker")
     {
@@ -28,9 +29,13 @@ public sealed class WorkerPool : IDisposable
 
     public int ThreadCount => _threads.Length;
 
+    /// <summary>Whether every item queued so far has run: nothing waits for a thread and none is at work.</summary>
+    public bool IsIdle => Volatile.Read(ref _busy) == 0;
+
     /// <summary>Queues work for a worker thread; false when the pool has been shut down.</summary>
     public bool Queue(Action work)
     {
+        Interlocked.Increment(ref _busy);
         try
         {
             _queue.Add(work);
@@ -38,6 +43,7 @@ public sealed class WorkerPool : IDisposable
         }
         catch (InvalidOperationException)
         {
+            Interlocked.Decrement(ref _busy);
             return false;
         }
     }
@@ -73,6 +79,10 @@ public sealed class WorkerPool : IDisposable
             catch (Exception ex)
             {
                 _log?.Write(LogLevel.Error, $"background work failed: {ex.GetType().Name}: {ex.Message}");
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _busy);
             }
         }
     }

@@ -9,6 +9,7 @@ namespace RingRoll.Engine.Scheduling;
 public sealed class MainLoopQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly ManualResetEventSlim _posted = new(false);
 
     public int MainThreadId { get; internal set; } = Environment.CurrentManagedThreadId;
 
@@ -16,7 +17,27 @@ public sealed class MainLoopQueue
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
-    public void Post(Action action) => _queue.Enqueue(action);
+    public void Post(Action action)
+    {
+        _queue.Enqueue(action);
+        _posted.Set();
+    }
+
+    /// <summary>
+    /// Blocks until something is queued or the time is up, for a loop without a display that has nothing
+    /// to do before a background transfer hands its result over. True when something is queued.
+    /// </summary>
+    public bool WaitForPost(TimeSpan limit)
+    {
+        if (!_queue.IsEmpty)
+        {
+            return true;
+        }
+
+        // Reset before looking again: a post after the look sets the event and ends the wait.
+        _posted.Reset();
+        return !_queue.IsEmpty || _posted.Wait(limit);
+    }
 
     /// <summary>Runs everything queued so far; what the actions queue again waits for the next frame.</summary>
     public void RunPending()

@@ -9,6 +9,7 @@ using RingRoll.Server.Hosting;
 namespace RingRoll.Desktop.Tests.Autoplay;
 
 /// <summary>The executable playing itself headless against a reference server started apart from it.</summary>
+[Collection(SeparateProcesses.Autoplay)]
 public sealed partial class AutoplayRunTests : IAsyncLifetime
 {
     private const string Key = "AutoplaySigningKey0123456789abcd";

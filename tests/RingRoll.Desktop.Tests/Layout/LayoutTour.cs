@@ -39,7 +39,7 @@ internal sealed class LayoutTour : IDisposable
         }
 
         // Replies arrive in real time while the manual clock races, hence the many frames.
-        Game.Until("the map scene and its main screen", () => Main is not null && Game.ActiveScene.StartsWith("Scenes/Scene_", StringComparison.Ordinal), maxFrames: 200_000);
+        Game.Until("the map scene and its main screen", () => Main is not null && Game.ActiveScene.StartsWith("Scenes/Scene_", StringComparison.Ordinal), maxSeconds: 3_000);
         Game.RunSeconds(2);
         Baseline = Roots();
         _chips = Data.GetPlayerChips();

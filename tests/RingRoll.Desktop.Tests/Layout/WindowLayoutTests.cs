@@ -88,7 +88,7 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
             t.Settle();
             t.Fill("InputFieldPhoneNum", "5550123");
             t.Press("ButtonSendCode");
-            t.Game.Until("the texted code's banner", () => t.Game.Find("PushToast") is { activeInHierarchy: true }, maxFrames: 200_000);
+            t.Game.Until("the texted code's banner", () => t.Game.Find("PushToast") is { activeInHierarchy: true }, maxSeconds: 3_000);
             t.Settle(0.5);
         }),
         (MainUIController.MenuDialogPath, "short of dollars for an offer (as it shows)", t =>

@@ -62,6 +62,15 @@ public class DesktopCommandLineTests
         { ["--frame-rate", "5"], o => o.FrameRate, 5 },
         { ["--screenshot-every", "0.5"], o => o.ScreenshotEverySeconds, 0.5 },
         { ["--autoplay-think", "1.5"], o => o.AutoplayThinkSeconds, 1.5 },
+        { ["--fixed-step"], o => o.FixedStep, true },
+        { ["--log-windows"], o => o.LogWindows, true },
+        { [], o => o.LogWindows, false },
+        { [], o => o.FixedStep, false },
+        { [], o => o.ExitWhen, null },
+        { ["--exit-when", "scene:Scenes/Scene_05"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("scene", "Scenes/Scene_05", 0d) },
+        { ["--exit-when", "top:FruitMainDialog+1.5"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("top", "FruitMainDialog", 1.5) },
+        { ["--exit-when", "object:ImageResultTick+1"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("object", "ImageResultTick", 1d) },
+        { ["--exit-when", "log:tapped 3+1"], o => (o.ExitWhen!.Kind, o.ExitWhen.What, o.ExitWhen.SettleSeconds), ("log", "tapped 3", 1d) },
     };
 
     [Theory]
@@ -86,6 +95,12 @@ public class DesktopCommandLineTests
     [InlineData("--exit-after", "0", "--exit-after")]
     [InlineData("--exit-after", "-3", "--exit-after")]
     [InlineData("--exit-after", "soon", "soon")]
+    [InlineData("--exit-when", "map", "--exit-when")]
+    [InlineData("--exit-when", "scene:", "--exit-when")]
+    [InlineData("--exit-when", "window:Menu", "--exit-when")]
+    [InlineData("--exit-when", "scene:Scenes/Scene_05+soon", "soon")]
+    [InlineData("--exit-when", "top:Menu+-1", "--exit-when")]
+    [InlineData("--exit-when", "log:tapped+x", "--exit-when")]
     [InlineData("--screenshot-after", "-1", "--screenshot-after")]
     [InlineData("--log-level", "loud", "loud")]
     [InlineData("--window-size", "big", "--window-size")]

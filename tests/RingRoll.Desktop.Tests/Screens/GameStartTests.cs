@@ -16,7 +16,7 @@ public sealed class GameStartTests : IDisposable
     [Fact]
     public void A_fresh_start_reaches_the_map_and_a_second_start_keeps_the_same_account()
     {
-        var (code, _, error) = DesktopProcess.Run(_run.Path, TimeSpan.FromSeconds(90), "--headless", "--exit-after", "5", "--data-dir", _run.Data);
+        var (code, _, error) = DesktopProcess.Run(_run.Path, TimeSpan.FromSeconds(90), "--headless", "--fixed-step", "--exit-when", "scene:Scenes/Scene_05", "--data-dir", _run.Data);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         Assert.Contains(MapSceneLine, error);
@@ -25,7 +25,7 @@ public sealed class GameStartTests : IDisposable
         Assert.False(string.IsNullOrEmpty(token));
         Assert.DoesNotContain(token, error);
 
-        (code, _, error) = DesktopProcess.Run(_run.Path, TimeSpan.FromSeconds(90), "--headless", "--exit-after", "5", "--data-dir", _run.Data);
+        (code, _, error) = DesktopProcess.Run(_run.Path, TimeSpan.FromSeconds(90), "--headless", "--fixed-step", "--exit-when", "scene:Scenes/Scene_05", "--data-dir", _run.Data);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         Assert.Contains(MapSceneLine, error);
@@ -35,7 +35,7 @@ public sealed class GameStartTests : IDisposable
     [Fact]
     public void A_server_that_refuses_connections_keeps_the_boot_waiting_without_a_crash()
     {
-        var (code, _, error) = DesktopProcess.Run(_run.Path, TimeSpan.FromSeconds(60), "--headless", "--exit-after", "2", "--server", "http://127.0.0.1:1", "--data-dir", _run.Data);
+        var (code, _, error) = DesktopProcess.Run(_run.Path, TimeSpan.FromSeconds(60), "--headless", "--fixed-step", "--exit-when", "scene:Scenes/LoadingScene+2", "--server", "http://127.0.0.1:1", "--data-dir", _run.Data);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         Assert.DoesNotContain(MapSceneLine, error);

@@ -16,7 +16,7 @@ public sealed class MapWindowTests : IDisposable
         var (code, _, error) = DesktopProcess.Run(
             _run.Path,
             TimeSpan.FromSeconds(90),
-            "--screenshot", "map.png", "--screenshot-after", "4", "--exit-after", "4.5", "--window-size", "720x1280", "--data-dir", _run.Data);
+            "--screenshot", "map.png", "--fixed-step", "--exit-when", "scene:Scenes/Scene_05+3", "--window-size", "720x1280", "--data-dir", _run.Data);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         Assert.Contains(GameStartTests.MapSceneLine, error);

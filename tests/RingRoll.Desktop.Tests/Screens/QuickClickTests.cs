@@ -10,6 +10,7 @@ namespace RingRoll.Desktop.Tests.Screens;
 /// apart. The window runs at four frames a second here, so each click falls inside one frame, as a fast click
 /// does at sixty; every one of them must count, once.
 /// </summary>
+[Collection(SeparateProcesses.DrivenWindows)]
 public sealed class QuickClickTests : IDisposable
 {
     private const int Clicks = 10;
@@ -23,7 +24,9 @@ public sealed class QuickClickTests : IDisposable
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "RingRoll.Desktop.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = _run.Path };
-        foreach (var a in new[] { dll, "--demo", "--window-size", "360x640", "--frame-rate", "4", "--exit-after", "12", "--data-dir", _run.Data })
+        // The run ends five seconds after the tenth tap is counted: a click counted twice would reach the tenth
+        // early, and the clicks still to come (less than five seconds of them) would then count an eleventh.
+        foreach (var a in new[] { dll, "--demo", "--window-size", "360x640", "--frame-rate", "4", "--exit-when", "log:tapped 10+5", "--data-dir", _run.Data })
         {
             info.ArgumentList.Add(a);
         }

@@ -19,7 +19,7 @@ public sealed class TestCardScreenshotTests : IDisposable
         var (code, _, error) = DesktopProcess.Run(
             _run.Path,
             TimeSpan.FromSeconds(90),
-            "--demo", "--screenshot", "shot.png", "--exit-after", "2", "--window-size", "900x1280", "--data-dir", _run.Data);
+            "--demo", "--screenshot", "shot.png", "--fixed-step", "--exit-when", "scene:Scenes/TestCard+1", "--window-size", "900x1280", "--data-dir", _run.Data);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         var png = PngImage.Load(Path.Combine(_run.Path, "shot.png"));
@@ -40,7 +40,7 @@ public sealed class TestCardScreenshotTests : IDisposable
     [Fact]
     public void Headless_runs_the_same_loop_and_exits_cleanly()
     {
-        var (code, _, error) = DesktopProcess.Run(_run.Path, TimeSpan.FromSeconds(60), "--demo", "--headless", "--exit-after", "2", "--data-dir", _run.Data);
+        var (code, _, error) = DesktopProcess.Run(_run.Path, TimeSpan.FromSeconds(60), "--demo", "--headless", "--fixed-step", "--exit-when", "scene:Scenes/TestCard+2", "--data-dir", _run.Data);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
     }

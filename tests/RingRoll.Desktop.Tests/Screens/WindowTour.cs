@@ -37,7 +37,13 @@ internal static class WindowTour
             DataDirectory = data,
             ServerUrl = serverUrl,
             WindowSize = size,
-            ExitAfterSeconds = 60,
+            FixedStep = true,
+
+            // Thirty frames a game second: the pictures are taken at rest, and each frame drawn costs real time.
+            FrameRate = 30,
+
+            // Only a guard against a tour that stalls, on the fixed-step game clock: a tour quits the game when done.
+            ExitAfterSeconds = 120,
             LogLevel = Engine.Platform.LogLevel.Warning,
         };
         Directory.CreateDirectory(data);

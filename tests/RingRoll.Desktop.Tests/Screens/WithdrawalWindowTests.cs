@@ -13,6 +13,7 @@ namespace RingRoll.Desktop.Tests.Screens;
 /// the phone and its code, to the result panel. The game plays against a standalone reference server, so the
 /// code is read from the server's local-play path, as a player without a phone would.
 /// </summary>
+[Collection(SeparateProcesses.DrivenWindows)]
 public sealed class WithdrawalWindowTests : IDisposable
 {
     private const string Phone = "5550123";
@@ -30,42 +31,46 @@ public sealed class WithdrawalWindowTests : IDisposable
             DatabasePath = Path.Combine(_run.Path, "server.db"),
             StartingMoney = 25.5m,
         });
+        var texted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.PhoneCodeSent += _ => texted.TrySetResult();
         var shot = Path.Combine(_run.Path, "end.png");
         using var game = Start(server.BaseUrl, shot, out var log);
-        Until(() => Read(log).Contains("scene Scenes/Scene_05 opened", StringComparison.Ordinal), "the map opens");
+        using var ends = new EndsWithTest(game);
         var window = XDoTool.FindWindow("RingRoll", TimeSpan.FromSeconds(20));
-        Thread.Sleep(2500);
+        void OnTop(string what) => Until(
+            () => Read(log).Contains("on top: " + what + Environment.NewLine, StringComparison.Ordinal),
+            $"{what} is on top; what was: {string.Join(", ", Read(log).Split('\n').Where(l => l.Contains("on top: ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("on top: ", StringComparison.Ordinal) + 8)..].Trim()))}");
+        OnTop("Scenes/Scene_05");
 
         window.ClickCanvas(306f, 588f);     // the main screen's menu button
-        Pause(1.2);
+        OnTop("menu");
         window.ClickCanvas(0f, -170f);      // Cash Out
-        Pause();
+        OnTop("menu/CashOutUI");
         window.ClickCanvas(-168f, 280f);    // the first offer ($1)
-        Pause();
+        OnTop("menu/RedeemOrCashOutDetailUI");
         window.ClickCanvas(0f, -250f);      // withdraw: not bound yet, so the Facebook panel
-        Pause();
+        OnTop("menu/Facebook");
         window.ClickCanvas(0f, -200f);      // log in with Facebook
-        Pause();
+        OnTop("SocialLoginDialog");
         window.ClickCanvas(0f, 155f);       // the login sheet's name
         window.Type("Ada");
         window.ClickCanvas(0f, -80f);       // the sample picture
         window.ClickCanvas(140f, -200f);    // OK
-        Pause(1.5);
+        OnTop("menu/EmailUI");
         window.ClickCanvas(0f, 150f);       // the e-mail field, which took the binding panel's place
         window.Type("ada@my-mail.example");
         window.Key("Return");
-        Pause();
+        OnTop("menu/PhoneNumUI");
         window.ClickCanvas(80f, 150f);      // the phone number
         window.Type(Phone);
         window.ClickCanvas(180f, 20f);      // send the code
-        var code = await CodeAsync(server.BaseUrl);
+        var code = await CodeAsync(server.BaseUrl, texted.Task);
         window.ClickCanvas(-130f, 20f);     // the code field
         window.Type(code);
-        Pause(0.5);
         window.ClickCanvas(0f, -150f);      // withdraw
-        Pause(2);
+        OnTop("menu/CashResultUI");
 
-        Until(() => game.HasExited, "the game ends at its time limit", limitSeconds: 90);
+        Until(() => game.HasExited, "the game shows the result and ends", limitSeconds: 90);
         Assert.True(File.Exists(shot), "the window wrote no picture: " + Read(log));
         var png = PngImage.Load(shot);
         var tick = png[360, 340];
@@ -82,43 +87,29 @@ public sealed class WithdrawalWindowTests : IDisposable
         }
     }
 
-    private static void Pause(double seconds = 0.8) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+    private static void Until(Func<bool> condition, string what, double limitSeconds = 60) =>
+        Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(limitSeconds)), "never happened: " + what);
 
-    private static void Until(Func<bool> condition, string what, double limitSeconds = 60)
+    /// <summary>
+    /// The code texted to the phone, read once it was sent from the server's local-play path (only this machine
+    /// may ask), as a player without a phone would.
+    /// </summary>
+    private static async Task<string> CodeAsync(string baseUrl, Task texted)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < limitSeconds, "never happened: " + what);
-            Thread.Sleep(100);
-        }
-    }
-
-    /// <summary>The code texted to the phone, from the server's local-play path (only this machine may ask).</summary>
-    private static async Task<string> CodeAsync(string baseUrl)
-    {
+        await texted.WaitAsync(TimeSpan.FromSeconds(60));
         using var http = new HttpClient();
-        for (var i = 0; i < 100; i++)
-        {
-            using var body = new StringContent("{\"phone\":\"" + Phone + "\"}", Encoding.UTF8, "application/json");
-            using var reply = await http.PostAsync(baseUrl + "/admin/phone_code", body);
-            if (reply.StatusCode == HttpStatusCode.OK)
-            {
-                using var answer = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
-                return answer.RootElement.GetProperty("code").GetString()!;
-            }
-
-            await Task.Delay(100);
-        }
-
-        throw new TimeoutException("no code was texted");
+        using var body = new StringContent("{\"phone\":\"" + Phone + "\"}", Encoding.UTF8, "application/json");
+        using var reply = await http.PostAsync(baseUrl + "/admin/phone_code", body);
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        using var answer = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
+        return answer.RootElement.GetProperty("code").GetString()!;
     }
 
     private Process Start(string serverUrl, string shot, out StringBuilder log)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "RingRoll.Desktop.dll");
         var info = new ProcessStartInfo("dotnet") { WorkingDirectory = _run.Path, RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--server", serverUrl, "--window-size", "720x1280", "--data-dir", _run.Data, "--screenshot", shot, "--screenshot-after", "40", "--exit-after", "41" })
+        foreach (var a in new[] { dll, "--server", serverUrl, "--window-size", "720x1280", "--data-dir", _run.Data, "--screenshot", shot, "--exit-when", "object:ImageResultTick+1", "--log-windows" })
         {
             info.ArgumentList.Add(a);
         }

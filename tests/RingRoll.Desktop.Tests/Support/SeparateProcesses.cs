@@ -12,4 +12,13 @@ public static class SeparateProcesses
     public const string MapWindow = "separate process: map window";
 
     public const string TestCard = "separate process: test card";
+
+    /// <summary>The self-playing executable against a reference server of the test's own.</summary>
+    public const string Autoplay = "separate process: autoplay";
+
+    /// <summary>
+    /// Windows driven from outside with the one mouse and keyboard of the display: <see cref="DrivenWindows"/>
+    /// runs them one at a time once the rest are done, so no other window covers the one being clicked.
+    /// </summary>
+    public const string DrivenWindows = "separate process: windows driven with the mouse";
 }

@@ -51,7 +51,7 @@ public sealed class BoardFlowTests
             game.UntilAnswering(
                 "the roll is over",
                 () => game.ActiveScene != scene || (Board is { } b && b.playerComponent!.status == 0 && DataManager.Instance.GetPlayerCurrentSteps() > step && game.Web.Count(StepPath) > steps && b.IsCanRollDice()) || Board?.playerComponent?.brickIndex == 28,
-                maxFrames: 3000);
+                maxSeconds: 50);
             game.UntilAnswering("every step is acknowledged", () => TemporaryStepData.GetTemporaryStepData().Count == 0 && DialogBaseController.Top is null);
             if (game.ActiveScene != scene)
             {

@@ -182,7 +182,7 @@ public sealed class GiftCardFlowTests
         Assert.False(row);
         Assert.Same(card, Data.giftCardList.Single());
         var enter = BuildTheEntryButton(game);
-        game.Until("the entry button drops the card", () => Data.giftCardList.Count == 0, maxFrames: 200);
+        game.Until("the entry button drops the card", () => Data.giftCardList.Count == 0, maxSeconds: 200 / 60d);
         game.Host.RunFrame();
         Assert.False(enter.gameObject.activeSelf);
     }

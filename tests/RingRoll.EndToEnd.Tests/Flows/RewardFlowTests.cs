@@ -233,13 +233,14 @@ public sealed class RewardFlowTests
             var landing = data.GetAllMapData()[to - 1];
             var rewarded = landing.type is BrickType.GOLD or BrickType.DOLLAR && landing.rewardShowType == BrickRewardShowType.NORMAL && landing.rewardAmount > 0f;
             var steps = game.Web.Count(MainScreenPlay.StepPath);
+            var seed = data.oneGameData.mapseed;
             game.Press("ButtonDice");
             if (!rewarded)
             {
                 continue;
             }
 
-            game.Until("the landed cell's reward opens", () => DialogBaseController.Top is { } top && top.gameObject.GetComponent<RewardsBaseController>() is not null, maxFrames: 600);
+            game.Until("the landed cell's reward opens", () => DialogBaseController.Top is { } top && top.gameObject.GetComponent<RewardsBaseController>() is not null, maxSeconds: 10);
             var reward = DialogBaseController.Top!.gameObject.GetComponent<RewardsBaseController>()!;
             Assert.Same(landing, reward.brickCellData);
             Assert.Equal(to, landing.index);
@@ -247,7 +248,17 @@ public sealed class RewardFlowTests
             Assert.Equal(steps, game.Web.Count(MainScreenPlay.StepPath));
 
             game.UntilAnswering("the claim is acknowledged", () => DialogBaseController.Top is null && game.Web.Count(MainScreenPlay.StepPath) == steps + 1 && RingRoll.Game.Net.TemporaryStepData.GetTemporaryStepData().Count == 0);
-            Assert.Equal(to, data.GetPlayerCurrentPosition());
+            if (to < OneGameBrickCellData.LastCellIndex)
+            {
+                Assert.Equal(to, data.GetPlayerCurrentPosition());
+            }
+            else
+            {
+                // A claim on the last cell ends the map: the next map starts the piece again from its start.
+                game.Until("the next map arrives", () => data.oneGameData.mapseed != seed);
+                Assert.True(data.GetPlayerCurrentPosition() < OneGameBrickCellData.LastCellIndex, $"the piece stayed on cell {data.GetPlayerCurrentPosition()} after the last cell's claim");
+            }
+
             return;
         }
 

@@ -41,7 +41,7 @@ public sealed class StoreOutageFlowTests
 
         for (var tap = 0; tap < 40 && !enough(flights, mapsEnded); tap++)
         {
-            game.UntilAnswering("a roll can start", () => Board is { } b && b.IsCanRollDice() && b.playerComponent!.status == 0 && !b.GetNewGameStatus() && DialogBaseController.Top is null && game.Host.Find("ButtonDice") is not null, maxFrames: 100_000);
+            game.UntilAnswering("a roll can start", () => Board is { } b && b.IsCanRollDice() && b.playerComponent!.status == 0 && !b.GetNewGameStatus() && DialogBaseController.Top is null && game.Host.Find("ButtonDice") is not null, maxSeconds: 1_600);
 
             // A plane's flight (the airport, the flight, the slot machine) ends on the next map's scene.
             if (game.ActiveScene != lastScene)
@@ -59,8 +59,8 @@ public sealed class StoreOutageFlowTests
                 "the roll is over",
                 () => game.ActiveScene != lastScene || DataManager.Instance.oneGameData.mapseed != seed
                     || (Board is { } b && b.playerComponent!.status == 0 && DataManager.Instance.GetPlayerCurrentSteps() > step && game.Web.Count(MainScreenPlay.StepPath) > steps && b.IsCanRollDice()),
-                maxFrames: 100_000);
-            game.UntilAnswering("every step is acknowledged", () => TemporaryStepData.GetTemporaryStepData().Count == 0 && DialogBaseController.Top is null, maxFrames: 100_000);
+                maxSeconds: 1_600);
+            game.UntilAnswering("every step is acknowledged", () => TemporaryStepData.GetTemporaryStepData().Count == 0 && DialogBaseController.Top is null, maxSeconds: 1_600);
             if (game.ActiveScene == lastScene && DataManager.Instance.oneGameData.mapseed != seed)
             {
                 mapsEnded++;
@@ -70,7 +70,7 @@ public sealed class StoreOutageFlowTests
             Assert.False(game.Host.App.QuitRequested);
         }
 
-        game.UntilAnswering("the last flight has landed", () => game.OnMapScene && DialogBaseController.Top is null, maxFrames: 100_000);
+        game.UntilAnswering("the last flight has landed", () => game.OnMapScene && DialogBaseController.Top is null, maxSeconds: 1_600);
         if (game.ActiveScene != lastScene)
         {
             flights++;

@@ -65,10 +65,10 @@ public static class MainScreenPlay
     /// <summary>Lets the simulated video run to its end and closes it, as the player does to get the reward.</summary>
     public static void WatchVideoToTheEnd(this PlayerSession game)
     {
-        game.Until("the video plays", () => game.Native.Desktop.IsVideoPlaying, maxFrames: 120);
-        game.Until("the video has ended", () => game.Host.Label("VideoCountdown") is { } text && !char.IsDigit(text[0]), maxFrames: 3000);
+        game.Until("the video plays", () => game.Native.Desktop.IsVideoPlaying, maxSeconds: 2);
+        game.Until("the video has ended", () => game.Host.Label("VideoCountdown") is { } text && !char.IsDigit(text[0]), maxSeconds: 50);
         game.Press("VideoCloseButton");
-        game.Until("the video's close is reported", () => !game.Native.Desktop.IsVideoPlaying && RingRoll.Game.Ads.AndroidAdsManager.Singleton.WaitingKeys.Count == 0, maxFrames: 60);
+        game.Until("the video's close is reported", () => !game.Native.Desktop.IsVideoPlaying && RingRoll.Game.Ads.AndroidAdsManager.Singleton.WaitingKeys.Count == 0, maxSeconds: 1);
     }
 
     /// <summary>
@@ -94,9 +94,10 @@ public static class MainScreenPlay
     /// offers it, GO at the airport when the coins suffice, a spin of the slot machine and its exit, LATER on the
     /// rating prompt, OK on the stand-ins.
     /// </summary>
-    public static void UntilAnswering(this PlayerSession game, string what, Func<bool> condition, int maxFrames = 6000)
+    public static void UntilAnswering(this PlayerSession game, string what, Func<bool> condition, double maxSeconds = 100)
     {
-        for (var frame = 0; frame < maxFrames; frame++)
+        var start = game.Host.Clock.MonotonicSeconds;
+        while (game.Host.Clock.MonotonicSeconds - start < maxSeconds)
         {
             if (condition())
             {
@@ -109,10 +110,10 @@ public static class MainScreenPlay
                 continue;
             }
 
-            game.Host.RunFrame();
+            game.Host.RunFrameWaitingForWork();
         }
 
-        Assert.Fail($"not reached within {maxFrames} frames: {what}");
+        Assert.Fail($"not reached within {maxSeconds} s of game time: {what}");
     }
 
     private static string? PlainChoice(DialogBaseController top)

@@ -62,7 +62,7 @@ public sealed class MenuPlayer : IAsyncDisposable
     /// <summary>Lets the server's wait before another code pass.</summary>
     public void RunSecondsForNewCode() => Game.RunSeconds(61);
 
-    public void Settle() => Game.Until("the menu's slide ends", () => !Menu.IsSliding, maxFrames: 120);
+    public void Settle() => Game.Until("the menu's slide ends", () => !Menu.IsSliding, maxSeconds: 2);
 
     public void Type(string field, string text) => Game.Step($"type into {field}", () => Game.Host.Type(field, text));
 

@@ -75,14 +75,14 @@ public sealed class PlayerSession : IDisposable
     public PlayerSession Start()
     {
         Step("open the game", () => GameBootstrap.LoadFirstScene(Host.Runtime));
-        Until("the boot screen opens", () => ActiveScene == LoadingSceneBuilder.SceneName, maxFrames: 10);
+        Until("the boot screen opens", () => ActiveScene == LoadingSceneBuilder.SceneName, maxSeconds: 10 / 60d);
         BootScreenOpenedAt = Host.Runtime.Time;
         return this;
     }
 
     public void Step(string description, Action action) => Host.Step(description, action);
 
-    public void Until(string what, Func<bool> condition, int maxFrames = 3000) => Host.Until(what, condition, maxFrames, realSecondsLimit: 30);
+    public void Until(string what, Func<bool> condition, double maxSeconds = EngineHost.DefaultWaitSeconds) => Host.Until(what, condition, maxSeconds, realSecondsLimit: 30);
 
     /// <summary>Plays on until the map scene is open.</summary>
     public void UntilMapScene()

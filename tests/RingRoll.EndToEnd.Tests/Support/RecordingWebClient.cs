@@ -18,6 +18,8 @@ public sealed class RecordingWebClient(HttpWebRequestClient inner) : IWebRequest
     /// <summary>The requests to a path, in the order they left.</summary>
     public IReadOnlyList<RecordedRequest> To(string path) => [.. _sent.Where(r => r.Path == path)];
 
+    public int InFlight => inner.InFlight;
+
     public WebRequestOperation Send(WebRequest request)
     {
         var path = Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) ? uri.AbsolutePath : request.Url;

@@ -153,7 +153,7 @@ public sealed class HttpWebRequestClientTests : IDisposable
         };
         Assert.False(op.IsDone);
 
-        _host.Until("the transfer ends", () => op.IsDone, maxFrames: 100_000, realSecondsLimit: 30);
+        _host.Until("the transfer ends", () => op.IsDone, maxSeconds: 1700, realSecondsLimit: 30);
 
         Assert.Equal(1, completions);
         Assert.Equal(mainThread, completedOn);

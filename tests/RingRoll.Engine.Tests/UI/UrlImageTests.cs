@@ -111,8 +111,9 @@ public sealed class UrlImageTests : IDisposable
         EngineObject.Destroy(gone.gameObject);
         Assert.True(_host.RunUntil(() => server.Received.Count == 2 && !image.isLoading), "the newer download never ended");
 
-        // Give the slow reply time to arrive for the replaced address and the destroyed image.
-        _host.RunUntil(() => false, maxFrames: 100_000, realSecondsLimit: 0.8);
+        // The slow reply arrives for the replaced address and the destroyed image, and is handed to both.
+        Assert.True(_host.WaitUntilNothingInFlight(), "the slow download never ended");
+        _host.RunFrames(2);
 
         Assert.Equal(20, image.GetComponent<Image>()!.sprite!.Width);
         Assert.DoesNotContain(_host.Logs.Lines, l => l.Level == Platform.LogLevel.Error);
@@ -209,5 +210,5 @@ public sealed class UrlImageTests : IDisposable
     }
 
     private void Finish(params UrlImage[] images) =>
-        Assert.True(_host.RunUntil(() => images.All(i => !i.isLoading), maxFrames: 2000, realSecondsLimit: 10), "the downloads never ended");
+        Assert.True(_host.RunUntil(() => images.All(i => !i.isLoading), maxSeconds: 34, realSecondsLimit: 10), "the downloads never ended");
 }

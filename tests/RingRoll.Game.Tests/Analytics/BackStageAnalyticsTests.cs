@@ -8,9 +8,6 @@ namespace RingRoll.Game.Tests.Analytics;
 
 public sealed class BackStageAnalyticsTests : IDisposable
 {
-    /// <summary>Real time a report already sent needs to reach the loopback listener.</summary>
-    private const double DeliverySeconds = 0.3;
-
     private readonly BridgeFixture _f = new();
     private readonly LoopbackHttpServer _server = new();
     private readonly MainThread _queue;
@@ -47,7 +44,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
         _ = new GameObject("Analytics").AddComponent<BackStageAnalytics>();
         // Up to the last frame before the advertising id is known, nothing goes out.
         _f.Host.RunSeconds(2.98);
-        Assert.Null(_server.Next(DeliverySeconds));
+        AssertNothingMoreSent();
 
         _f.Host.RunSeconds(0.12);
         var login = _server.Next()!;
@@ -59,7 +56,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
 
         // The report goes once: not again at the ten-second mark, nor in the minute after.
         _f.Host.RunSeconds(60);
-        Assert.Null(_server.Next(DeliverySeconds));
+        AssertNothingMoreSent();
     }
 
     [Fact]
@@ -67,7 +64,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
     {
         _ = new GameObject("Analytics").AddComponent<BackStageAnalytics>();
         _f.Host.RunSeconds(9.98);
-        Assert.Null(_server.Next(DeliverySeconds));
+        AssertNothingMoreSent();
         _f.Host.RunSeconds(0.12);
         var login = _server.Next()!;
         Assert.Equal(string.Empty, login.Field("idfa"));
@@ -144,5 +141,12 @@ public sealed class BackStageAnalyticsTests : IDisposable
         BackStageAnalytics.AdWorth("a", "b", 1, 1);
         _f.Host.Until("failure logged", () => _f.Host.Logs.Contains("failed"));
         Assert.Empty(_f.Native.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE));
+    }
+
+    /// <summary>Once every report queued has had its answer, the listener has seen all that was sent: none is left.</summary>
+    private void AssertNothingMoreSent()
+    {
+        Assert.True(SpinWait.SpinUntil(() => HttpHelper.IsIdle, TimeSpan.FromSeconds(20)), "a report never got its answer");
+        Assert.Null(_server.Next(seconds: 0));
     }
 }

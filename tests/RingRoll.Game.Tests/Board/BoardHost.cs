@@ -75,7 +75,7 @@ internal sealed class BoardHost : IDisposable
     {
         Manager.RollDice();
         Game.RunSeconds(GameManager.MoveDelaySeconds + 0.1);
-        Game.Engine.RunUntil(() => Piece.status == 0 && Piece.needGoSteps == 0, maxFrames: 600);
+        Game.Engine.RunUntil(() => Piece.status == 0 && Piece.needGoSteps == 0, maxSeconds: 10);
         Game.RunSeconds(0.2);
     }
 

@@ -40,13 +40,13 @@ internal sealed class BootFixture : IDisposable
         return this;
     }
 
-    public void UntilMap(int maxFrames = 1200) => Host.Until("the map scene opens", () => OnMap, maxFrames);
+    public void UntilMap(double maxSeconds = 20) => Host.Until("the map scene opens", () => OnMap, maxSeconds);
 
-    public void UntilHalted() => Host.Until("the boot stops with a message", () => Screen.HaltMessage is not null, 600);
+    public void UntilHalted() => Host.Until("the boot stops with a message", () => Screen.HaltMessage is not null, 10);
 
     public BootAlert UntilAlert()
     {
-        Host.Until("an alert shows", () => Links.Alerts.Count > 0, 600);
+        Host.Until("an alert shows", () => Links.Alerts.Count > 0, 10);
         return Links.Alerts[^1];
     }
 

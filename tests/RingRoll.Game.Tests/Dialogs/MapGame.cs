@@ -33,7 +33,7 @@ internal sealed class MapGame : IDisposable
         try
         {
             // Replies arrive in real time while the manual clock races, hence the many frames.
-            Game.Until("the map opens", () => MapScenes.IndexOf(Game.ActiveScene) > 0, maxFrames: 200_000);
+            Game.Until("the map opens", () => MapScenes.IndexOf(Game.ActiveScene) > 0, maxSeconds: 3400);
             Game.RunFrames(2);
             ServerManager.RequestObserver = request => _requests.Add(new Uri(request.url).AbsolutePath);
         }
@@ -49,7 +49,7 @@ internal sealed class MapGame : IDisposable
     public int Sent(string path) => _requests.Count(p => p == path);
 
     /// <summary>Plays on until the server has answered everything sent so far (real time passes for the replies).</summary>
-    public void UntilAnswered(string what, Func<bool> condition) => Game.Until(what, condition, maxFrames: 200_000);
+    public void UntilAnswered(string what, Func<bool> condition) => Game.Until(what, condition, maxSeconds: 3400);
 
     public MainUIController? Main => ViewManager.Instance?.mainUIController as MainUIController;
 

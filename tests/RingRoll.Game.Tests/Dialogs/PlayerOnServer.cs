@@ -83,6 +83,6 @@ public sealed class PlayerOnServer : IDisposable
             },
         });
         ServerManager.RequestObserver = request => Paths.Add(new Uri(request.url).AbsolutePath);
-        Game.Until("the map and its main screen are up", () => MapScenes.IndexOf(Game.ActiveScene) > 0 && BoardCallbacks.Current is not null && Game.Views?.mainUIController is not null, maxFrames: 2000);
+        Game.Until("the map and its main screen are up", () => MapScenes.IndexOf(Game.ActiveScene) > 0 && BoardCallbacks.Current is not null && Game.Views?.mainUIController is not null, maxSeconds: 34);
     }
 }

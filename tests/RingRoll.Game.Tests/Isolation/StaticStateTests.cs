@@ -33,7 +33,7 @@ public class StaticStateTests
         object? nativeHost = (object?)host.Recording ?? host.Desktop;
         try
         {
-            host.Until("the boot screen opens", () => host.ActiveScene == LoadingSceneBuilder.SceneName, maxFrames: 10);
+            host.Until("the boot screen opens", () => host.ActiveScene == LoadingSceneBuilder.SceneName, maxSeconds: 10 / 60d);
             host.RunSeconds(1);
             BoardCallbacks.Current = new RecordingBoard();
             ServerManager.RequestObserver = _ => { };

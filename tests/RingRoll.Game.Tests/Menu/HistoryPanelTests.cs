@@ -80,12 +80,9 @@ public sealed class HistoryPanelTests
         });
         game.Until("the rows are back", () => game.Loopback!.Received.Count(r => r.Path == "/api/cash/apply_history") == 3 && Rows(game).Length > 0);
 
-        // Room for the reply to the first of the two refreshes, answered as fast as the second.
-        for (var i = 0; i < 20; i++)
-        {
-            Thread.Sleep(10);
-            game.RunFrames(2);
-        }
+        // The reply to the first of the two refreshes, answered as fast as the second, is handed over too.
+        Assert.True(game.Engine.WaitUntilNothingInFlight(), "a refresh never got its reply");
+        game.RunFrames(2);
 
         Assert.Equal(2, Rows(game).Length);
         Assert.Equal(2, history.Records.Count);
@@ -129,7 +126,7 @@ public sealed class HistoryPanelTests
             Network = GameTestNetwork.Loopback,
             LoopbackReplies = request => request.Path == "/api/cash/apply_history" ? new ServerReply(status, body) : new ServerReply(200, "{}"),
         });
-        game.Until("the boot screen opens", () => game.ActiveScene == LoadingSceneBuilder.SceneName, maxFrames: 10);
+        game.Until("the boot screen opens", () => game.ActiveScene == LoadingSceneBuilder.SceneName, maxSeconds: 10 / 60d);
         game.RunSeconds(1);
         if (!openPanel)
         {

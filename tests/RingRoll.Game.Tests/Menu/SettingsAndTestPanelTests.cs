@@ -173,7 +173,7 @@ public sealed class SettingsAndTestPanelTests : IDisposable
     public void The_rating_check_asks_under_the_new_map_rule_and_the_rating_open_opens_it_once(int stars, int scene, bool opens)
     {
         _game.Start();
-        _game.Until("the boot screen opens", () => _game.ActiveScene == LoadingSceneBuilder.SceneName && Game.Model.DataManager.Instance is not null, maxFrames: 20);
+        _game.Until("the boot screen opens", () => _game.ActiveScene == LoadingSceneBuilder.SceneName && Game.Model.DataManager.Instance is not null, maxSeconds: 20 / 60d);
         _game.Engine.Prefs.SetInt("rate_star", stars);
         _game.Data.oneGameData.sceneIndex = scene;
         MenuTestController.showOnOpen = true;

@@ -40,7 +40,7 @@ public static class FruitTextures
         foreach (var type in Enum.GetValues<FruitType>())
         {
             var path = FruitRewardsDialogController.IconPath(type)!;
-            registry.Register(path, Draw(type, path));
+            registry.Register(path, PaintedArt.Once("fruit/" + path, path, Size, Size, () => Draw(type, path)));
         }
     }
 

@@ -20,10 +20,12 @@ public static class GiftCardTextures
 
     public static void Register(ResourceRegistry registry)
     {
-        registry.Register(GiftCardLook.Blue, Draw(GiftCardLook.Blue, Blue));
-        registry.Register(GiftCardLook.Green, Draw(GiftCardLook.Green, Green));
-        registry.Register(GiftCardLook.Orange, Draw(GiftCardLook.Orange, Orange));
+        registry.Register(GiftCardLook.Blue, Once(GiftCardLook.Blue, Blue));
+        registry.Register(GiftCardLook.Green, Once(GiftCardLook.Green, Green));
+        registry.Register(GiftCardLook.Orange, Once(GiftCardLook.Orange, Orange));
     }
+
+    private static Sprite Once(string name, Color colour) => PaintedArt.Once("gift-card/" + name, name, Width, Height, () => Draw(name, colour));
 
     public static Sprite Draw(string name, Color colour)
     {

@@ -12,6 +12,9 @@ public sealed class PixelPainter
 {
     private const int Samples = 4;
 
+    /// <summary>Pixels from which a shape's rows are painted on several cores: each pixel is its own, so the result is the same.</summary>
+    private const int ParallelArea = 4096;
+
     private readonly float[] _rgba;
 
     public PixelPainter(int width, int height)
@@ -29,31 +32,42 @@ public sealed class PixelPainter
     public void Fill(Func<Vector2, bool> inside, Func<Vector2, Color> shade, Rect? bounds = null)
     {
         var (x0, y0, x1, y1) = Clip(bounds);
+        if ((x1 - x0) * (y1 - y0) >= ParallelArea)
+        {
+            Parallel.For(y0, y1, y => FillRow(y, x0, x1, inside, shade));
+            return;
+        }
+
         for (var y = y0; y < y1; y++)
         {
-            for (var x = x0; x < x1; x++)
-            {
-                var hits = 0;
-                for (var sy = 0; sy < Samples; sy++)
-                {
-                    for (var sx = 0; sx < Samples; sx++)
-                    {
-                        if (inside(new Vector2(x + ((sx + 0.5f) / Samples), y + ((sy + 0.5f) / Samples))))
-                        {
-                            hits++;
-                        }
-                    }
-                }
-
-                if (hits > 0)
-                {
-                    Blend(x, y, shade(new Vector2(x + 0.5f, y + 0.5f)), hits / (float)(Samples * Samples));
-                }
-            }
+            FillRow(y, x0, x1, inside, shade);
         }
     }
 
     public void Fill(Func<Vector2, bool> inside, Color color, Rect? bounds = null) => Fill(inside, _ => color, bounds);
+
+    private void FillRow(int y, int x0, int x1, Func<Vector2, bool> inside, Func<Vector2, Color> shade)
+    {
+        for (var x = x0; x < x1; x++)
+        {
+            var hits = 0;
+            for (var sy = 0; sy < Samples; sy++)
+            {
+                for (var sx = 0; sx < Samples; sx++)
+                {
+                    if (inside(new Vector2(x + ((sx + 0.5f) / Samples), y + ((sy + 0.5f) / Samples))))
+                    {
+                        hits++;
+                    }
+                }
+            }
+
+            if (hits > 0)
+            {
+                Blend(x, y, shade(new Vector2(x + 0.5f, y + 0.5f)), hits / (float)(Samples * Samples));
+            }
+        }
+    }
 
     public void Circle(Vector2 centre, float radius, Color color) =>
         Fill(p => Vector2.DistanceSquared(p, centre) <= radius * radius, color, Around(centre, radius, radius));
@@ -65,13 +79,13 @@ public sealed class PixelPainter
     public void Gradient(Func<Vector2, bool> inside, float yTop, float yBottom, Color top, Color bottom, Rect? bounds = null) =>
         Fill(inside, p => Color.Lerp(top, bottom, Math.Clamp((p.Y - yTop) / (yBottom - yTop), 0f, 1f)), bounds);
 
-    public void Polygon(IReadOnlyList<Vector2> points, Color color) => Fill(p => InPolygon(p, points), color);
+    public void Polygon(IReadOnlyList<Vector2> points, Color color) => Fill(p => InPolygon(p, points), color, BoundsOf(points, 0f));
 
     public void RoundedRect(Rect r, float radius, Color color) => Fill(p => InRoundedRect(p, r, radius), color, r);
 
     /// <summary>A thick line with round ends.</summary>
     public void Line(Vector2 a, Vector2 b, float width, Color color) =>
-        Fill(p => DistanceToSegment(p, a, b) <= width / 2f, color);
+        Fill(p => DistanceToSegment(p, a, b) <= width / 2f, color, BoundsOf([a, b], width / 2f));
 
     /// <summary>A part of a ring between two angles (degrees, 0 pointing right, clockwise on screen).</summary>
     public void Arc(Vector2 centre, float radius, float width, float fromDegrees, float toDegrees, Color color) =>
@@ -176,6 +190,20 @@ public sealed class PixelPainter
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>The box round the points, grown by <paramref name="margin"/>: no point of the shape lies outside it.</summary>
+    private static Rect BoundsOf(IReadOnlyList<Vector2> points, float margin)
+    {
+        var min = new Vector2(float.MaxValue, float.MaxValue);
+        var max = new Vector2(float.MinValue, float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return new Rect(min.X - margin - 1f, min.Y - margin - 1f, max.X - min.X + (2f * margin) + 2f, max.Y - min.Y + (2f * margin) + 2f);
+    }
 
     private static Rect Around(Vector2 centre, float rx, float ry) => new(centre.X - rx - 1f, centre.Y - ry - 1f, (rx * 2f) + 2f, (ry * 2f) + 2f);
 

@@ -12,8 +12,8 @@ public static class FruitGiftContent
         // Textures first: the templates look some of them up as they are built.
         FruitTextures.Register(registry);
         GiftCardTextures.Register(registry);
-        registry.Register(FruitCell.ChipsIcon, CurrencyIcons.Coin(FruitCell.ChipsIcon));
-        registry.Register(FruitCell.MoneyIcon, CurrencyIcons.Dollar(FruitCell.MoneyIcon));
+        registry.Register(FruitCell.ChipsIcon, PaintedArt.Once("currency/coin", FruitCell.ChipsIcon, CurrencyIcons.Size, CurrencyIcons.Size, () => CurrencyIcons.Coin(FruitCell.ChipsIcon)));
+        registry.Register(FruitCell.MoneyIcon, PaintedArt.Once("currency/dollar", FruitCell.MoneyIcon, CurrencyIcons.Size, CurrencyIcons.Size, () => CurrencyIcons.Dollar(FruitCell.MoneyIcon)));
 
         FruitRewardsDialogTemplate.Register(registry);
         FruitMainDialogTemplate.Register(registry);

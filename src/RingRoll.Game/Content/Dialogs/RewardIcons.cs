@@ -72,5 +72,5 @@ public static class RewardIcons
     }
 
     private static Sprite PaintShape(string name, int width, int height, Func<Vector2, Color?> shape) =>
-        SampledShape.Paint("Textures/UI/common/" + name, width, height, Samples, shape);
+        PaintedArt.Once("reward/" + name, "Textures/UI/common/" + name, width, height, () => SampledShape.Paint("Textures/UI/common/" + name, width, height, Samples, shape));
 }

@@ -165,5 +165,5 @@ public static class SlotsArt
     }
 
     private static Sprite PaintShape(string name, int width, int height, Func<Vector2, Color?> shape) =>
-        SampledShape.Paint(name, width, height, Samples, shape);
+        PaintedArt.Once("slots/" + name, name, width, height, () => SampledShape.Paint(name, width, height, Samples, shape));
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Art;
 using RingRoll.Game.Dialogs.RateGuide;
 
 namespace RingRoll.Game.Content.Dialogs;
@@ -16,8 +17,8 @@ internal static class StarSprites
 
     public static void Register(ResourceRegistry registry)
     {
-        registry.Register(RateGuideDialog.StarPath, Paint("star", GamePalette.Gold, GamePalette.GoldDark));
-        registry.Register(RateGuideDialog.StarGreyPath, Paint("star_grey", GamePalette.StarGrey, GamePalette.StarGreyRim));
+        registry.Register(RateGuideDialog.StarPath, PaintedArt.Once("rating/star", "star", Size, Size, () => Paint("star", GamePalette.Gold, GamePalette.GoldDark)));
+        registry.Register(RateGuideDialog.StarGreyPath, PaintedArt.Once("rating/star_grey", "star_grey", Size, Size, () => Paint("star_grey", GamePalette.StarGrey, GamePalette.StarGreyRim)));
     }
 
     private static Sprite Paint(string name, Color face, Color rim)

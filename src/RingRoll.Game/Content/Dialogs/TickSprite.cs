@@ -1,5 +1,6 @@
 using System.Numerics;
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Art;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -8,7 +9,7 @@ internal static class TickSprite
 {
     private const int Size = 96;
 
-    public static readonly Sprite Tick = Paint();
+    public static readonly Sprite Tick = PaintedArt.Once("check-in/tick", "tick", Size, Size, Paint);
 
     private static Sprite Paint()
     {

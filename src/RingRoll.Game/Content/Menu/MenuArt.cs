@@ -1,5 +1,6 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Content.Art;
 using RingRoll.Game.Menu;
 using static RingRoll.Game.Content.Menu.PixelPainter;
 
@@ -28,13 +29,15 @@ internal static class MenuArt
 
     public static void Register(ResourceRegistry registry)
     {
-        registry.Register(CashItemController.PayPalTexture, PayPalCard());
-        registry.Register(CashItemController.AmazonTexture, AmazonCard());
-        registry.Register(ChipsIconPath, CoinIcon());
-        registry.Register(MoneyIconPath, DollarIcon());
-        registry.Register(MenuContentController.DefaultAvatarPath, DefaultAvatar());
-        registry.Register(ResultTickPath, Tick());
+        registry.Register(CashItemController.PayPalTexture, Once(CashItemController.PayPalTexture, CardWidth, CardHeight, PayPalCard));
+        registry.Register(CashItemController.AmazonTexture, Once(CashItemController.AmazonTexture, CardWidth, CardHeight, AmazonCard));
+        registry.Register(ChipsIconPath, Once(ChipsIconPath, 96, 96, CoinIcon));
+        registry.Register(MoneyIconPath, Once(MoneyIconPath, 120, 80, DollarIcon));
+        registry.Register(MenuContentController.DefaultAvatarPath, Once(MenuContentController.DefaultAvatarPath, 128, 128, DefaultAvatar));
+        registry.Register(ResultTickPath, Once(ResultTickPath, 160, 160, Tick));
     }
+
+    private static Sprite Once(string path, int width, int height, Func<Sprite> paint) => PaintedArt.Once("menu/" + path, path, width, height, paint);
 
     /// <summary>A blue card with the two-tone "P" monogram on its left.</summary>
     private static Sprite PayPalCard()

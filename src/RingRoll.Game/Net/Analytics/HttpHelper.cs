@@ -17,6 +17,9 @@ public static class HttpHelper
     private static readonly Lazy<FormPostClient> s_client = new(() => new FormPostClient());
     private static readonly Lazy<WorkerPool> s_workers = new(() => new WorkerPool(4, null, "analytics"));
 
+    /// <summary>Whether every post queued so far has had its answer (and its handler has run).</summary>
+    public static bool IsIdle => !s_workers.IsValueCreated || s_workers.Value.IsIdle;
+
     /// <summary>Queues the post and returns at once.</summary>
     public static void PostAsync(string url, IReadOnlyList<KeyValuePair<string, string>> args, Action<string>? handler, Action? errorHandler)
     {
