@@ -106,7 +106,7 @@ public sealed class EngineHost : IDisposable
     /// Whether a result is still to come from off the main loop: a transfer in flight, work handed to the main
     /// loop and not run yet, or the background work the options name.
     /// </summary>
-    public bool IsBusy => !MainLoop.IsEmpty || _web.InFlight > 0 || (_backgroundBusy?.Invoke() ?? false);
+    public bool IsBusy => !MainLoop.IsEmpty || MainLoop.HasWorkUnderWay || _web.InFlight > 0 || (_backgroundBusy?.Invoke() ?? false);
 
     /// <summary>
     /// Runs frames until the condition holds, for at most <paramref name="maxSeconds"/> on the game clock.
@@ -169,7 +169,7 @@ public sealed class EngineHost : IDisposable
     /// was sent looks at what arrived after this. False when the real-time limit, a guard against a hang, ran out.
     /// </summary>
     public bool WaitUntilNothingInFlight(double realSecondsLimit = 20) =>
-        SpinWait.SpinUntil(() => _web.InFlight == 0 && !(_backgroundBusy?.Invoke() ?? false), TimeSpan.FromSeconds(realSecondsLimit));
+        SpinWait.SpinUntil(() => _web.InFlight == 0 && !MainLoop.HasWorkUnderWay && !(_backgroundBusy?.Invoke() ?? false), TimeSpan.FromSeconds(realSecondsLimit));
 
     /// <summary>Describes a player's step in test output and runs it.</summary>
     public void Step(string description, Action action)

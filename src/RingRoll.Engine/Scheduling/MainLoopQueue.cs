@@ -10,10 +10,27 @@ public sealed class MainLoopQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
     private readonly ManualResetEventSlim _posted = new(false);
+    private int _underWay;
 
     public int MainThreadId { get; internal set; } = Environment.CurrentManagedThreadId;
 
     public bool IsEmpty => _queue.IsEmpty;
+
+    /// <summary>
+    /// True while work started off the main loop (a picture being decoded) has not posted its result yet, so a
+    /// host that runs frames without waiting knows a result is still to come.
+    /// </summary>
+    public bool HasWorkUnderWay => Volatile.Read(ref _underWay) > 0;
+
+    /// <summary>Marks work started off the main loop; its <see cref="PostAndEndWork"/> posts the result.</summary>
+    public void BeginWork() => Interlocked.Increment(ref _underWay);
+
+    /// <summary>Posts the result of work begun with <see cref="BeginWork"/>, then counts the work as done.</summary>
+    public void PostAndEndWork(Action action)
+    {
+        Post(action);
+        Interlocked.Decrement(ref _underWay);
+    }
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 

@@ -91,6 +91,7 @@ internal sealed class UrlImageCache
             var name = "url-image-" + _decoded++;
             var images = _runtime.Services.Images;
             var mainLoop = _runtime.MainLoop;
+            mainLoop.BeginWork();
             _ = Task.Run(() =>
             {
                 Sprite? sprite = null;
@@ -105,7 +106,7 @@ internal sealed class UrlImageCache
                     refusal = "picture decoder failed: " + ex.Message;
                 }
 
-                mainLoop.Post(() => Finish(url, sprite, sprite is null ? "picture refused: " + (refusal ?? "it could not be decoded") : null));
+                mainLoop.PostAndEndWork(() => Finish(url, sprite, sprite is null ? "picture refused: " + (refusal ?? "it could not be decoded") : null));
             });
             return;
         }
