@@ -126,11 +126,8 @@ public static class DesktopHost
 
     private static int RunWindowed(DesktopOptions options, SceneSetup setup, ConsoleLogSink log, TextWriter error)
     {
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         var requested = options.WindowSize ?? new WindowSize(540, 960);
-        Raylib.InitWindow(requested.Width, requested.Height, WindowTitle);
-        if (!Raylib.IsWindowReady())
+        if (!GameWindow.Open(options, requested, log))
         {
             error.WriteLine("ringroll: no window could be opened (is a display available?). Use --headless to run without one.");
             return DesktopExitCode.NoWindow;

@@ -165,10 +165,9 @@ public sealed class DesktopCommandLine
         Description = "At exit, print one line of frame statistics: frames, mean fps, p50/p95/p99 frame time, logic and drawing shares, bytes allocated per frame, processor cores used.",
     };
 
-    private readonly Option<string> _msaa = new("--msaa")
+    private readonly Option<string?> _msaa = new("--msaa")
     {
-        Description = "Multisampled edges in the window: on or off.",
-        DefaultValueFactory = _ => "on",
+        Description = "Multisampled edges in the window: on or off (default: on, off under a software renderer).",
     };
 
     private readonly Option<double?> _autoRoll = new("--auto-roll")
@@ -403,7 +402,12 @@ public sealed class DesktopCommandLine
             Demo = r.GetValue(_demo),
             FrameStats = r.GetValue(_frameStats),
             IconGallery = r.GetValue(_iconGallery),
-            Multisampling = r.GetValue(_msaa) != "off",
+            Multisampling = r.GetValue(_msaa) switch
+            {
+                "on" => true,
+                "off" => false,
+                _ => null,
+            },
             AutoRollSeconds = r.GetValue(_autoRoll),
         };
     }
