@@ -162,8 +162,9 @@ public static class DesktopHost
         var autoInput = options.AutoplayRolls is null ? null : new AutoplayInput(input);
         using var web = new HttpWebRequestClient(mainLoop);
         using var audio = new RaylibAudio(log);
-        using var renderer = new RaylibRenderer(log);
-        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, renderer, new RaylibImageDecoder());
+        using var renderer = new RaylibRenderer(log) { KeepStillPictures = !GameWindow.Multisampled };
+        var pacer = new FramePacer(() => clock.MonotonicSeconds);
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, new PacedRenderer(renderer, pacer), new RaylibImageDecoder());
         renderer.BeforePresent = () =>
         {
             Raylib.PollInputEvents();
@@ -205,6 +206,7 @@ public static class DesktopHost
                 }
 
                 var focused = (bool)Raylib.IsWindowFocused();
+                pacer.Observe(focused, !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden());
                 if (focused != app.IsFocused && renderer.FramesDrawn > 0)
                 {
                     app.IsFocused = focused;

@@ -23,6 +23,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _ui = new UiPainter(_fonts);
     }
 
+    /// <summary>
+    /// Keeps what did not change between frames off screen and copies it instead of drawing it again. Only
+    /// without multisampled edges: the off-screen pictures have one sample a pixel.
+    /// </summary>
+    public bool KeepStillPictures
+    {
+        get => _scene.KeepStillPicture;
+        set => _scene.KeepStillPicture = value;
+    }
+
     /// <summary>Where the last frame sat in the window; the input maps the mouse with it.</summary>
     public Letterbox Letterbox { get; private set; } = Letterbox.Fit(1, 1);
 

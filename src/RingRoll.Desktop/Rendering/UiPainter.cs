@@ -168,22 +168,7 @@ internal sealed unsafe class UiPainter : IDisposable
             _ => 0,
         };
         var key = new OutlineKey(rect, shape, corner, segments, image.type == ImageType.Filled, image.fillMethod, image.fillOrigin, image.fillAmount);
-        var cached = _outlines.GetOrCreateValue(image);
-        if (cached.Pieces is null || cached.Key != key)
-        {
-            var outline = shape switch
-            {
-                SpriteShape.RoundedRectangle => ConvexShape.RoundedRectangle(rect, corner, segments),
-                SpriteShape.Ellipse => ConvexShape.Ellipse(rect, segments),
-                _ => ConvexShape.Rectangle(rect),
-            };
-            cached.Pieces = key.Filled
-                ? ConvexShape.Fill(outline, rect, image.fillMethod, image.fillOrigin, image.fillAmount)
-                : [outline];
-            cached.Key = key;
-        }
-
-        var pieces = cached.Pieces;
+        var pieces = _outlines.GetOrCreateValue(image).Get(key, image);
         var textureId = shape == SpriteShape.Pixels ? TextureOf(sprite!).Id : Rlgl.GetTextureIdDefault();
         foreach (var piece in pieces)
         {
@@ -343,11 +328,41 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>What an image's outline is cut from: its rectangle, shape, facets and fill.</summary>
     private readonly record struct OutlineKey(Rect Rect, SpriteShape Shape, float Corner, int Segments, bool Filled, FillMethod Method, int Origin, float Amount);
 
-    /// <summary>An image's outline pieces as last cut.</summary>
+    /// <summary>
+    /// An image's outline pieces as last cut, for the last few shapes it had: a button that pulses or wiggles
+    /// goes back and forth between a handful of sizes (and so of facets), and each is cut once, not every frame.
+    /// </summary>
     private sealed class ImageOutline
     {
-        public OutlineKey Key;
-        public List<List<Vector2>>? Pieces;
+        private const int Kept = 8;
+        private readonly OutlineKey[] _keys = new OutlineKey[Kept];
+        private readonly List<List<Vector2>>?[] _pieces = new List<List<Vector2>>?[Kept];
+        private int _next;
+
+        public List<List<Vector2>> Get(OutlineKey key, EngineImage image)
+        {
+            for (var i = 0; i < Kept; i++)
+            {
+                if (_pieces[i] is { } kept && _keys[i] == key)
+                {
+                    return kept;
+                }
+            }
+
+            var outline = key.Shape switch
+            {
+                SpriteShape.RoundedRectangle => ConvexShape.RoundedRectangle(key.Rect, key.Corner, key.Segments),
+                SpriteShape.Ellipse => ConvexShape.Ellipse(key.Rect, key.Segments),
+                _ => ConvexShape.Rectangle(key.Rect),
+            };
+            List<List<Vector2>> pieces = key.Filled
+                ? ConvexShape.Fill(outline, key.Rect, image.fillMethod, image.fillOrigin, image.fillAmount)
+                : [outline];
+            _keys[_next] = key;
+            _pieces[_next] = pieces;
+            _next = (_next + 1) % Kept;
+            return pieces;
+        }
     }
 
     /// <summary>What a label's layout depends on: its runs, the atlas measuring them, size, box and wrapping.</summary>
