@@ -37,6 +37,7 @@ internal static class GameWindow
             }
         }
 
+        WindowIcon.Apply();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Multisampling is null && MultisamplingChoice.IsSoftware(renderer))
         {

@@ -177,6 +177,12 @@ public sealed class DesktopCommandLine
         CustomParser = r => ParseSeconds(r, "--auto-roll", allowZero: true),
     };
 
+    private readonly Option<string?> _writeIcon = new("--write-icon")
+    {
+        Description = "Write the game's application icon to this PNG file and exit (the package and desktop entry use it).",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> _demo = new("--demo")
     {
         Description = "Show the renderer's test card (text, a button, a fill bar, a ring of cells) instead of the game.",
@@ -227,6 +233,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_iconGallery);
         _root.Options.Add(_msaa);
         _root.Options.Add(_autoRoll);
+        _root.Options.Add(_writeIcon);
         foreach (var url in new[] { _server, _analyticsServer, _iosAnalyticsServer })
         {
             url.Validators.Add(r =>
@@ -402,6 +409,7 @@ public sealed class DesktopCommandLine
             Demo = r.GetValue(_demo),
             FrameStats = r.GetValue(_frameStats),
             IconGallery = r.GetValue(_iconGallery),
+            WriteIconPath = r.GetValue(_writeIcon),
             Multisampling = r.GetValue(_msaa) switch
             {
                 "on" => true,

@@ -76,6 +76,9 @@ public sealed record DesktopOptions
     /// <summary>Show every board icon up close instead of the game.</summary>
     public bool IconGallery { get; init; }
 
+    /// <summary>Write the application icon to this PNG file instead of playing.</summary>
+    public string? WriteIconPath { get; init; }
+
     /// <summary>Print the frame statistics line at exit.</summary>
     public bool FrameStats { get; init; }
 
