@@ -60,6 +60,21 @@ internal sealed class WatchedProcess : IDisposable
         }
     }
 
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Waits for the program to end by itself; fails past the bound (a hang).</summary>
+    public void WaitForExit(TimeSpan limit)
+    {
+        if (!_process.WaitForExit(limit))
+        {
+            Stop();
+            Assert.Fail($"still running after {limit.TotalSeconds} s:{Environment.NewLine}{string.Join(Environment.NewLine, Output.Concat(Error))}");
+        }
+
+        // The parameterless wait also waits for the output to be read to its end.
+        _process.WaitForExit();
+    }
+
     /// <summary>Ends the program and waits until everything it wrote has been read.</summary>
     public void Stop()
     {
