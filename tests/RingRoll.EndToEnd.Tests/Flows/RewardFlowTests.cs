@@ -254,8 +254,10 @@ public sealed class RewardFlowTests
         Assert.Fail("no reward cell was met in twenty rolls");
     }
 
-    [Fact]
-    public async Task While_a_window_is_open_neither_the_die_button_nor_space_rolls()
+    [Theory]
+    [InlineData(RingRoll.Engine.Platform.Key.Space)]
+    [InlineData(RingRoll.Engine.Platform.Key.Enter)]
+    public async Task While_a_window_is_open_neither_the_die_button_nor_its_keys_roll(RingRoll.Engine.Platform.Key key)
     {
         await using var server = await GameServerFixture.StartAsync();
         using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
@@ -265,7 +267,7 @@ public sealed class RewardFlowTests
         Assert.NotNull(DialogBaseController.Top);
 
         game.Step("the die is asked for", () => game.MainScreen().OnDiceClick());
-        game.Host.Input.Press(RingRoll.Engine.Platform.Key.Space);
+        game.Host.Input.Press(key);
         game.RunSeconds(3);
         Assert.True(GameManager.Instance!.IsCanRollDice());
         Assert.Equal(dice, DataManager.Instance.baseGameData.GetDiceCount());
@@ -274,7 +276,7 @@ public sealed class RewardFlowTests
         game.Host.Input.Press(RingRoll.Engine.Platform.Key.Escape);
         game.Host.RunFrames(2);
         Assert.Null(DialogBaseController.Top);
-        game.Host.Input.Press(RingRoll.Engine.Platform.Key.Space);
+        game.Host.Input.Press(key);
         game.Host.RunFrames(2);
         Assert.False(GameManager.Instance.IsCanRollDice());
     }
