@@ -135,12 +135,12 @@ public static class DesktopHost
 
         try
         {
-            if (options.WindowSize is null)
+            if (options.WindowSize is null && !GameWindow.Restore(options.DataDirectory))
             {
                 FitToScreen();
             }
 
-            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
 
             // Escape belongs to the game (it backs out of dialogs); closing is the window's button.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -148,6 +148,7 @@ public static class DesktopHost
         }
         finally
         {
+            GameWindow.Remember(options.DataDirectory);
             Raylib.CloseWindow();
         }
     }
@@ -220,6 +221,11 @@ public static class DesktopHost
                 runtime.Tick();
                 scenes.Check();
                 stats?.TickDone(tickStart);
+                if (runtime.Events.GetKeyDown(Key.F11))
+                {
+                    GameWindow.ToggleFullScreen();
+                }
+
                 if (driver?.AfterFrame() is { } code)
                 {
                     exit = code;

@@ -48,6 +48,61 @@ internal static class GameWindow
         return true;
     }
 
+    /// <summary>
+    /// Opens the window where it was when the game last closed, pulled onto the screen it now opens on;
+    /// false when no placement was kept.
+    /// </summary>
+    public static bool Restore(string dataDirectory)
+    {
+        if (WindowPlacement.Read(dataDirectory) is not { } saved)
+        {
+            return false;
+        }
+
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var placement = saved.OnScreen((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        return true;
+    }
+
+    /// <summary>Keeps where the window is for the next start: its windowed place when it is full screen.</summary>
+    public static void Remember(string dataDirectory)
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var placement = FullScreen ? s_windowed : Current();
+        placement?.Write(dataDirectory);
+    }
+
+    /// <summary>
+    /// Fills the screen with the window or gives it back its place (F11). The picture is letter-boxed into
+    /// whatever size the window has, as after any resize.
+    /// </summary>
+    public static void ToggleFullScreen()
+    {
+        if (!FullScreen)
+        {
+            s_windowed = Current();
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static WindowPlacement? s_windowed;
+
+    private static WindowPlacement Current()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     private static bool Init(WindowSize size, bool multisampled)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
