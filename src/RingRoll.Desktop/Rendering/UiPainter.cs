@@ -268,24 +268,25 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         var key = new LayoutKey(label.Runs, atlas, label.color, lineSize, rect.width, rect.height, label.wrap, label.alignment, label.lineSpacing, label.bestFit);
         var cached = _layouts.GetOrCreateValue(label);
-        if (cached.Result is null || cached.Key != key)
+        if (cached.Find(key) is { } kept)
         {
-            var baseSize = (float)atlas.BaseSize;
-            cached.Result = TextLayout.Layout(
-                label.Runs,
-                label.color,
-                lineSize,
-                rect.width,
-                rect.height,
-                label.wrap,
-                label.alignment,
-                label.lineSpacing,
-                label.bestFit,
-                cp => atlas.Advance(cp) / baseSize);
-            cached.Key = key;
+            return kept;
         }
 
-        return cached.Result;
+        var baseSize = (float)atlas.BaseSize;
+        var result = TextLayout.Layout(
+            label.Runs,
+            label.color,
+            lineSize,
+            rect.width,
+            rect.height,
+            label.wrap,
+            label.alignment,
+            label.lineSpacing,
+            label.bestFit,
+            cp => atlas.Advance(cp) / baseSize);
+        cached.Keep(key, result);
+        return result;
     }
 
     private static void DrawGlyphs(TextLayoutResult layout, FontAtlas atlas, Rect rect, Matrix4x4 m, Letterbox box, Vector2 shift, EngineColor? fixedColor, EngineColor? tint = null, float alpha = 1f)
@@ -349,15 +350,19 @@ internal sealed unsafe class UiPainter : IDisposable
                 }
             }
 
+            // An outline that is not filled reuses the lists of the shape it replaces: a button whose size
+            // is animated gets a new outline every frame, and that costs no garbage.
+            var slot = _pieces[_next];
+            var reuse = !key.Filled && slot is [var old] && !_keys[_next].Filled ? old : new List<Vector2>();
             var outline = key.Shape switch
             {
-                SpriteShape.RoundedRectangle => ConvexShape.RoundedRectangle(key.Rect, key.Corner, key.Segments),
-                SpriteShape.Ellipse => ConvexShape.Ellipse(key.Rect, key.Segments),
-                _ => ConvexShape.Rectangle(key.Rect),
+                SpriteShape.RoundedRectangle => ConvexShape.RoundedRectangleInto(key.Rect, key.Corner, key.Segments, reuse),
+                SpriteShape.Ellipse => ConvexShape.EllipseInto(key.Rect, key.Segments, reuse),
+                _ => ConvexShape.RectangleInto(key.Rect, reuse),
             };
-            List<List<Vector2>> pieces = key.Filled
+            var pieces = key.Filled
                 ? ConvexShape.Fill(outline, key.Rect, image.fillMethod, image.fillOrigin, image.fillAmount)
-                : [outline];
+                : slot is [_] && ReferenceEquals(slot[0], outline) ? slot : [outline];
             _keys[_next] = key;
             _pieces[_next] = pieces;
             _next = (_next + 1) % Kept;
@@ -368,10 +373,35 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>What a label's layout depends on: its runs, the atlas measuring them, size, box and wrapping.</summary>
     private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, FontAtlas Atlas, EngineColor Color, float LineSize, float Width, float Height, bool Wrap, TextAnchor Alignment, float LineSpacing, bool BestFit);
 
-    /// <summary>A label's glyphs as last laid out.</summary>
+    /// <summary>
+    /// A label's glyphs as last laid out, for the last few sizes it had: a caption on a pulsing button is
+    /// drawn from two or three atlas sizes in turn, and each layout is made once.
+    /// </summary>
     private sealed class LabelLayout
     {
-        public LayoutKey Key;
-        public TextLayoutResult? Result;
+        private const int Kept = 4;
+        private readonly LayoutKey[] _keys = new LayoutKey[Kept];
+        private readonly TextLayoutResult?[] _results = new TextLayoutResult?[Kept];
+        private int _next;
+
+        public TextLayoutResult? Find(LayoutKey key)
+        {
+            for (var i = 0; i < Kept; i++)
+            {
+                if (_results[i] is { } kept && _keys[i] == key)
+                {
+                    return kept;
+                }
+            }
+
+            return null;
+        }
+
+        public void Keep(LayoutKey key, TextLayoutResult result)
+        {
+            _keys[_next] = key;
+            _results[_next] = result;
+            _next = (_next + 1) % Kept;
+        }
     }
 }
