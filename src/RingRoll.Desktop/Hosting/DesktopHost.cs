@@ -165,7 +165,8 @@ public static class DesktopHost
         using var audio = new RaylibAudio(log);
         using var renderer = new RaylibRenderer(log) { KeepStillPictures = !GameWindow.Multisampled };
         var pacer = new FramePacer(() => clock.MonotonicSeconds);
-        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, new PacedRenderer(renderer, pacer), new RaylibImageDecoder());
+        renderer.Pacer = pacer;
+        var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, renderer, new RaylibImageDecoder());
         renderer.BeforePresent = () =>
         {
             Raylib.PollInputEvents();

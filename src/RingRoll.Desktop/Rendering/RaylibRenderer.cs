@@ -54,8 +54,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ScreenshotWritten = null;
     }
 
+    /// <summary>Which frames are drawn: all of them, fewer without the focus, none while hidden.</summary>
+    public Hosting.FramePacer? Pacer { get; set; }
+
     public void Render(GameRuntime runtime)
     {
+        if (Pacer is { } pacer && !pacer.ShouldDraw())
+        {
+            return;
+        }
+
         var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();

@@ -59,7 +59,8 @@ public class FramePacerTests
         {
             EngineHost? host = null;
             Pacer = new FramePacer(() => host!.Clock.MonotonicSeconds);
-            host = new EngineHost(new EngineHostOptions { Renderer = new PacedRenderer(_renderer, Pacer) });
+            _renderer.Pacer = Pacer;
+            host = new EngineHost(new EngineHostOptions { Renderer = _renderer });
             host.Runtime.MakeCurrent();
             Host = host;
         }
@@ -73,11 +74,20 @@ public class FramePacerTests
         public void Dispose() => Host.Dispose();
     }
 
+    /// <summary>Asks the pacer as the window's renderer does, and counts what it would have drawn.</summary>
     private sealed class CountingRenderer : IRenderer
     {
+        public FramePacer? Pacer { get; set; }
+
         public int Frames { get; private set; }
 
-        public void Render(GameRuntime runtime) => Frames++;
+        public void Render(GameRuntime runtime)
+        {
+            if (Pacer?.ShouldDraw() != false)
+            {
+                Frames++;
+            }
+        }
     }
 
     private sealed class Ticker : Component
