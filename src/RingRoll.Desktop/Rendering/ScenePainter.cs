@@ -21,6 +21,7 @@ internal sealed class ScenePainter : IDisposable
     private readonly List<(int X, int Y, int Width, int Height)> _movingAreas = new(128);
     private Material? _material;
     private StillView _drawn;
+    private StillView _lastView;
 
     /// <summary>Keeps the still part of the view off screen between frames (not with multisampled edges).</summary>
     public bool KeepStillPicture { get; set; }
@@ -117,12 +118,17 @@ internal sealed class ScenePainter : IDisposable
             camera?.nearClipPlane ?? 0f,
             camera?.farClipPlane ?? 0f,
             camera is not null);
-        if (!_list.StillChanged && view == _drawn)
+        var steady = !_list.StillChanged && view == _lastView;
+        _lastView = view;
+        if (steady && view == _drawn)
         {
             return true;
         }
 
-        if (!_stillPicture.Begin(box.WindowWidth, box.WindowHeight))
+        // A picture that changes every frame (a camera that glides, meshes that keep starting and stopping)
+        // costs more kept than drawn straight: it is kept once it has held still for a frame.
+        _drawn = default;
+        if (!steady || !_stillPicture.Begin(box.WindowWidth, box.WindowHeight))
         {
             return false;
         }
