@@ -30,7 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public bool KeepStillPictures
     {
         get => _scene.KeepStillPicture;
-        set => _scene.KeepStillPicture = value;
+        set => _scene.KeepStillPicture = _ui.KeepStillPicture = value;
     }
 
     /// <summary>Where the last frame sat in the window; the input maps the mouse with it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
@@ -21,7 +22,17 @@ internal sealed unsafe class UiPainter : IDisposable
         .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 16f), MathF.Sin(i * MathF.Tau / 16f)))
         .ToArray();
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly FontLibrary _fonts;
+    private readonly OffscreenTarget _picture = new(withDepth: false);
+    private List<UiStamp> _stamps = new(256);
+    private List<UiStamp> _lastStamps = new(256);
+    private Letterbox _lastBox;
+    private bool _pictureKept;
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIDrawItem> _entries = new(256);
 
@@ -32,6 +43,13 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public UiPainter(FontLibrary fonts) => _fonts = fonts;
 
+    /// <summary>
+    /// Keeps the interface off screen while it stays the same from frame to frame (an open window, a still
+    /// main screen) and lays that picture over the view instead of drawing every panel, label and outline
+    /// again. Only without multisampled edges: the picture has one sample a pixel.
+    /// </summary>
+    public bool KeepStillPicture { get; set; }
+
     public void Draw(GameRuntime runtime, Letterbox box)
     {
         var view = box.ViewPixels();
@@ -41,6 +59,60 @@ internal sealed unsafe class UiPainter : IDisposable
         }
 
         UITraversal.Collect(runtime, _entries);
+        if (!KeepStillPicture)
+        {
+            DrawEntries(box, view);
+            return;
+        }
+
+        (_stamps, _lastStamps) = (_lastStamps, _stamps);
+        _stamps.Clear();
+        foreach (var entry in _entries)
+        {
+            _stamps.Add(UiStamp.Of(entry));
+        }
+
+        // Kept once it has held still for a frame: an interface that changes every frame is drawn straight.
+        var steady = box == _lastBox && CollectionsMarshal.AsSpan(_stamps).SequenceEqual(CollectionsMarshal.AsSpan(_lastStamps));
+        _lastBox = box;
+        if (!steady)
+        {
+            _pictureKept = false;
+            DrawEntries(box, view);
+            return;
+        }
+
+        if (!_pictureKept)
+        {
+            if (!_picture.Begin(box.WindowWidth, box.WindowHeight))
+            {
+                DrawEntries(box, view);
+                return;
+            }
+
+            try
+            {
+                // Drawn onto nothing, the colours are kept multiplied by their cover and the cover summed, so
+                // that laying the picture over the view gives what drawing each piece over it would have.
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                DrawEntries(box, view);
+                Raylib.EndBlendMode();
+            }
+            finally
+            {
+                OffscreenTarget.End();
+            }
+
+            _pictureKept = true;
+        }
+
+        _picture.CopyToWindow();
+    }
+
+    private void DrawEntries(Letterbox box, (int X, int Y, int Width, int Height) view)
+    {
         Rect? currentClip = null;
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         try
@@ -72,6 +144,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public void Dispose()
     {
+        _picture.Dispose();
         foreach (var (texture, _) in _textures.Values)
         {
             Raylib.UnloadTexture(texture);
