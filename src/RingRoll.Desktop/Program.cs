@@ -2,6 +2,7 @@ using RingRoll.Desktop.TestCard;
 using RingRoll.Desktop.Hosting;
 using RingRoll.Desktop.Launch;
 using RingRoll.Desktop.Options;
+using RingRoll.Desktop.Platform;
 using RingRoll.Engine.Hosting;
 
 namespace RingRoll.Desktop;
@@ -13,6 +14,18 @@ public static class Program
 
     private static int Play(DesktopOptions options)
     {
+        if (options.WriteIconPath is { } icon)
+        {
+            NativeLog.Route(new ConsoleLogSink(options.LogLevel));
+            if (WindowIcon.Write(icon))
+            {
+                return DesktopExitCode.Ok;
+            }
+
+            Console.Error.WriteLine($"ringroll: the icon could not be written to {icon}");
+            return DesktopExitCode.ScreenshotFailed;
+        }
+
         if (options.IconGallery)
         {
             return DesktopHost.Run(options, IconGallerySetup.Setup, Console.Error);

@@ -137,11 +137,8 @@ public static class DesktopHost
 
     private static int RunWindowed(DesktopOptions options, SceneSetup setup, ILogSink log, TextWriter error, ShutdownSignals signals)
     {
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         var requested = options.WindowSize ?? new WindowSize(540, 960);
-        Raylib.InitWindow(requested.Width, requested.Height, WindowTitle);
-        if (!Raylib.IsWindowReady())
+        if (!GameWindow.Open(options, requested, log))
         {
             error.WriteLine("ringroll: no window could be opened (is a display available?). Use --headless to run without one.");
             return DesktopExitCode.NoWindow;
@@ -149,12 +146,12 @@ public static class DesktopHost
 
         try
         {
-            if (options.WindowSize is null)
+            if (options.WindowSize is null && !GameWindow.Restore(options.DataDirectory))
             {
                 FitToScreen();
             }
 
-            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
 
             // Escape belongs to the game (it backs out of dialogs); closing is the window's button.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -162,6 +159,7 @@ public static class DesktopHost
         }
         finally
         {
+            GameWindow.Remember(options.DataDirectory);
             Raylib.CloseWindow();
         }
     }
@@ -176,7 +174,9 @@ public static class DesktopHost
         var autoInput = options.AutoplayRolls is null ? null : new AutoplayInput(input);
         using var web = new HttpWebRequestClient(mainLoop);
         using var audio = new RaylibAudio(log);
-        using var renderer = new RaylibRenderer(log);
+        using var renderer = new RaylibRenderer(log) { KeepStillPictures = !GameWindow.Multisampled };
+        var pacer = new FramePacer(() => clock.MonotonicSeconds);
+        renderer.Pacer = pacer;
         var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, renderer, new RaylibImageDecoder());
         var events = new WindowEvents(input);
         renderer.BeforePresent = () => events.Poll(renderer.Letterbox);
@@ -230,6 +230,7 @@ public static class DesktopHost
                 }
 
                 var focused = (bool)Raylib.IsWindowFocused();
+                pacer.Observe(focused, !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden());
                 if (focused != app.IsFocused && renderer.FramesDrawn > 0)
                 {
                     app.IsFocused = focused;
@@ -246,6 +247,11 @@ public static class DesktopHost
                 windows?.Check(runtime);
                 reached = reached || TestRun.Reached(options, runtime);
                 stats?.TickDone(tickStart);
+                if (runtime.Events.GetKeyDown(Key.F11))
+                {
+                    GameWindow.ToggleFullScreen();
+                }
+
                 if (driver?.AfterFrame() is { } code)
                 {
                     exit = code;

@@ -166,10 +166,9 @@ public sealed class DesktopCommandLine
         Description = "At exit, print one line of frame statistics: frames, mean fps, p50/p95/p99 frame time, logic and drawing shares, bytes allocated per frame, processor cores used.",
     };
 
-    private readonly Option<string> _msaa = new("--msaa")
+    private readonly Option<string?> _msaa = new("--msaa")
     {
-        Description = "Multisampled edges in the window: on or off.",
-        DefaultValueFactory = _ => "on",
+        Description = "Multisampled edges in the window: on or off (default: on, off under a software renderer).",
     };
 
     private readonly Option<double?> _autoRoll = new("--auto-roll")
@@ -206,6 +205,12 @@ public sealed class DesktopCommandLine
     {
         Description = "For tests: log \"on top: NAME\" each time the window or menu panel on top changes and stands still.",
         Hidden = true,
+    };
+
+    private readonly Option<string?> _writeIcon = new("--write-icon")
+    {
+        Description = "Write the game's application icon to this PNG file and exit (the package and desktop entry use it).",
+        HelpName = "FILE",
     };
 
     private readonly Option<bool> _demo = new("--demo")
@@ -261,6 +266,7 @@ public sealed class DesktopCommandLine
         _root.Options.Add(_exitWhen);
         _root.Options.Add(_fixedStep);
         _root.Options.Add(_logWindows);
+        _root.Options.Add(_writeIcon);
         foreach (var url in new[] { _server, _analyticsServer, _iosAnalyticsServer })
         {
             url.Validators.Add(r =>
@@ -436,7 +442,13 @@ public sealed class DesktopCommandLine
             Demo = r.GetValue(_demo),
             FrameStats = r.GetValue(_frameStats),
             IconGallery = r.GetValue(_iconGallery),
-            Multisampling = r.GetValue(_msaa) != "off",
+            WriteIconPath = r.GetValue(_writeIcon),
+            Multisampling = r.GetValue(_msaa) switch
+            {
+                "on" => true,
+                "off" => false,
+                _ => null,
+            },
             AutoRollSeconds = r.GetValue(_autoRoll),
             ExitWhen = r.GetValue(_exitWhen),
             FixedStep = r.GetValue(_fixedStep),

@@ -85,11 +85,14 @@ public sealed record DesktopOptions
     /// <summary>Test runs: each frame moves the game clock one frame on and the loop never waits.</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Write the application icon to this PNG file instead of playing.</summary>
+    public string? WriteIconPath { get; init; }
+
     /// <summary>Print the frame statistics line at exit.</summary>
     public bool FrameStats { get; init; }
 
-    /// <summary>Ask the window for multisampled edges.</summary>
-    public bool Multisampling { get; init; } = true;
+    /// <summary>Multisampled edges as named on the command line; null leaves the choice to the renderer.</summary>
+    public bool? Multisampling { get; init; }
 
     /// <summary>Tap the die button by itself this long after a roll becomes possible; null leaves it to the player.</summary>
     public double? AutoRollSeconds { get; init; }

@@ -16,7 +16,20 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     public RaylibAudio(ILogSink log)
     {
         _log = log;
-        Raylib.InitAudioDevice();
+
+        // Looking for a sound card that is not there makes the libraries complain at length; the outcome is
+        // the one line below, their details stay in the debug log.
+        SoundLibraryLog.Route(log);
+        NativeLog.Quiet = true;
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            NativeLog.Quiet = false;
+        }
+
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable)
         {

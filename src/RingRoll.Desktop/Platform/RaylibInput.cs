@@ -35,6 +35,7 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.F9, Key.F9),
+        (KeyboardKey.F11, Key.F11),
     ];
 
     private readonly PointerEdgeQueue _edges = new(MaxQueuedEdges);

@@ -11,38 +11,46 @@ namespace RingRoll.Desktop.Rendering;
 /// </summary>
 public static class ConvexShape
 {
-    public static List<Vector2> Rectangle(Rect r) =>
-        [new(r.xMin, r.yMin), new(r.xMax, r.yMin), new(r.xMax, r.yMax), new(r.xMin, r.yMax)];
+    public static List<Vector2> Rectangle(Rect r) => RectangleInto(r, new List<Vector2>(4));
 
     /// <summary>A rounded rectangle, counter-clockwise; the radius is clamped to half the shorter side.</summary>
-    public static List<Vector2> RoundedRectangle(Rect r, float radius, int segmentsPerCorner)
+    public static List<Vector2> RoundedRectangle(Rect r, float radius, int segmentsPerCorner) =>
+        RoundedRectangleInto(r, radius, segmentsPerCorner, new List<Vector2>((segmentsPerCorner + 1) * 4));
+
+    public static List<Vector2> Ellipse(Rect r, int segments) => EllipseInto(r, segments, new List<Vector2>(segments));
+
+    /// <summary>The rectangle's corners into a list that is emptied first (a kept list: nothing allocated).</summary>
+    public static List<Vector2> RectangleInto(Rect r, List<Vector2> points)
+    {
+        points.Clear();
+        points.Add(new(r.xMin, r.yMin));
+        points.Add(new(r.xMax, r.yMin));
+        points.Add(new(r.xMax, r.yMax));
+        points.Add(new(r.xMin, r.yMax));
+        return points;
+    }
+
+    /// <summary>As <see cref="RoundedRectangle"/>, into a list that is emptied first.</summary>
+    public static List<Vector2> RoundedRectangleInto(Rect r, float radius, int segmentsPerCorner, List<Vector2> points)
     {
         radius = MathF.Min(radius, MathF.Min(r.width, r.height) / 2f);
         if (radius <= 0.01f)
         {
-            return Rectangle(r);
+            return RectangleInto(r, points);
         }
 
-        var points = new List<Vector2>((segmentsPerCorner + 1) * 4);
-        Corner(new Vector2(r.xMax - radius, r.yMin + radius), -90f);
-        Corner(new Vector2(r.xMax - radius, r.yMax - radius), 0f);
-        Corner(new Vector2(r.xMin + radius, r.yMax - radius), 90f);
-        Corner(new Vector2(r.xMin + radius, r.yMin + radius), 180f);
+        points.Clear();
+        Corner(points, new Vector2(r.xMax - radius, r.yMin + radius), -90f, radius, segmentsPerCorner);
+        Corner(points, new Vector2(r.xMax - radius, r.yMax - radius), 0f, radius, segmentsPerCorner);
+        Corner(points, new Vector2(r.xMin + radius, r.yMax - radius), 90f, radius, segmentsPerCorner);
+        Corner(points, new Vector2(r.xMin + radius, r.yMin + radius), 180f, radius, segmentsPerCorner);
         return points;
-
-        void Corner(Vector2 centre, float startDegrees)
-        {
-            for (var i = 0; i <= segmentsPerCorner; i++)
-            {
-                var a = (startDegrees + (90f * i / segmentsPerCorner)) * MathUtil.Deg2Rad;
-                points.Add(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius));
-            }
-        }
     }
 
-    public static List<Vector2> Ellipse(Rect r, int segments)
+    /// <summary>As <see cref="Ellipse"/>, into a list that is emptied first.</summary>
+    public static List<Vector2> EllipseInto(Rect r, int segments, List<Vector2> points)
     {
-        var points = new List<Vector2>(segments);
+        points.Clear();
         var c = r.center;
         for (var i = 0; i < segments; i++)
         {
@@ -51,6 +59,15 @@ public static class ConvexShape
         }
 
         return points;
+    }
+
+    private static void Corner(List<Vector2> points, Vector2 centre, float startDegrees, float radius, int segments)
+    {
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = (startDegrees + (90f * i / segments)) * MathUtil.Deg2Rad;
+            points.Add(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius));
+        }
     }
 
     /// <summary>

@@ -18,6 +18,10 @@ internal sealed class LitMesh
     public Vector3 Size;
     public int Seen;
 
+    /// <summary>The corners of the box around <see cref="Positions"/>, as lit.</summary>
+    public Vector3 Min;
+    public Vector3 Max;
+
     /// <summary>Where the renderer stood (right-handed) when it was last drawn, to tell still from moving.</summary>
     public Vector3 LastPosition;
     public bool HasLastPosition;

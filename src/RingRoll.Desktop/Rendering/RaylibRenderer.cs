@@ -23,6 +23,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _ui = new UiPainter(_fonts);
     }
 
+    /// <summary>
+    /// Keeps what did not change between frames off screen and copies it instead of drawing it again. Only
+    /// without multisampled edges: the off-screen pictures have one sample a pixel.
+    /// </summary>
+    public bool KeepStillPictures
+    {
+        get => _scene.KeepStillPicture;
+        set => _scene.KeepStillPicture = _ui.KeepStillPicture = value;
+    }
+
     /// <summary>Where the last frame sat in the window; the input maps the mouse with it.</summary>
     public Letterbox Letterbox { get; private set; } = Letterbox.Fit(1, 1);
 
@@ -47,8 +57,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ScreenshotWritten = null;
     }
 
+    /// <summary>Which frames are drawn: all of them, fewer without the focus, none while hidden.</summary>
+    public Hosting.FramePacer? Pacer { get; set; }
+
     public void Render(GameRuntime runtime)
     {
+        if (Pacer is { } pacer && !pacer.ShouldDraw())
+        {
+            return;
+        }
+
         var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();

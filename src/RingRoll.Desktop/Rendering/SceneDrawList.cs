@@ -42,6 +42,9 @@ public sealed class SceneDrawList
     /// <summary>Meshes that moved or changed since the last frame.</summary>
     public VertexBatch Moving { get; } = new();
 
+    /// <summary>The box around each moving mesh as it is drawn this frame (right-handed world space).</summary>
+    public List<(Vector3 Min, Vector3 Max)> MovingBoxes { get; } = new(128);
+
     /// <summary>True when <see cref="Still"/> holds other triangles than in the last frame.</summary>
     public bool StillChanged { get; private set; }
 
@@ -89,8 +92,10 @@ public sealed class SceneDrawList
             }
         }
 
+        MovingBoxes.Clear();
         foreach (var (lit, shift) in _moving)
         {
+            MovingBoxes.Add((lit.Min + shift, lit.Max + shift));
             Moving.Add(lit.Positions, lit.Colours, shift);
         }
     }
@@ -254,6 +259,16 @@ public sealed class SceneDrawList
             }
         }
 
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in lit.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        lit.Min = min;
+        lit.Max = max;
         lit.Vertices = vertices;
         lit.World = world;
         lit.Main = main;

@@ -7,14 +7,24 @@ namespace RingRoll.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world seen by the main camera inside the letter-boxed view: the background, then the
-/// frame's draw list as two GPU batches, the meshes that stood still and the ones that moved.
+/// frame's draw list as two GPU batches, the meshes that stood still and the ones that moved. Without
+/// multisampling the background and the still meshes are drawn once into an off-screen picture with its
+/// depths, copied each frame, and drawn again only when they, the camera or the window change; the moving
+/// meshes are drawn over the copy, hidden behind still ones as before.
 /// </summary>
 internal sealed class ScenePainter : IDisposable
 {
     private readonly SceneDrawList _list = new();
     private readonly GpuBatch _still = new();
     private readonly GpuBatch _moving = new();
+    private readonly OffscreenTarget _stillPicture = new(withDepth: true);
+    private readonly List<(int X, int Y, int Width, int Height)> _movingAreas = new(128);
     private Material? _material;
+    private StillView _drawn;
+    private StillView _lastView;
+
+    /// <summary>Keeps the still part of the view off screen between frames (not with multisampled edges).</summary>
+    public bool KeepStillPicture { get; set; }
 
     public void Draw(GameRuntime runtime, Letterbox box)
     {
@@ -33,19 +43,33 @@ internal sealed class ScenePainter : IDisposable
             _still.Upload(_list.Still);
         }
 
-        Raylib.DrawRectangleGradientV(vx, vy, vw, vh, ToRaylib(_list.BackgroundTop), ToRaylib(_list.BackgroundBottom));
-        if (_list.Camera is not { } camera || _list.RendererCount == 0)
+        var camera = _list.RendererCount == 0 ? null : _list.Camera;
+        if (KeepStillPicture && DrawStillPicture(camera, box, vx, vy, vw, vh))
+        {
+            _movingAreas.Clear();
+            if (camera is not null)
+            {
+                MovingBounds.Collect(_list.MovingBoxes, ViewProjection(camera, vw, vh), (vx, vy, vw, vh), _movingAreas);
+            }
+
+            _stillPicture.CopyToWindow(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingAreas));
+        }
+        else
+        {
+            _drawn = default;
+            DrawStill(camera, box, vx, vy, vw, vh);
+        }
+
+        if (camera is null)
         {
             return;
         }
 
         _moving.Upload(_list.Moving);
-        _material ??= Raylib.LoadMaterialDefault();
         Begin3D(camera, box, vx, vy, vw, vh);
         try
         {
-            _still.Draw(_material.Value);
-            _moving.Draw(_material.Value);
+            _moving.Draw(_material!.Value);
         }
         finally
         {
@@ -57,6 +81,72 @@ internal sealed class ScenePainter : IDisposable
     {
         _still.Dispose();
         _moving.Dispose();
+        _stillPicture.Dispose();
+    }
+
+    /// <summary>The background and the still meshes, straight into the window.</summary>
+    private void DrawStill(EngineCamera? camera, Letterbox box, int vx, int vy, int vw, int vh)
+    {
+        Raylib.DrawRectangleGradientV(vx, vy, vw, vh, ToRaylib(_list.BackgroundTop), ToRaylib(_list.BackgroundBottom));
+        if (camera is null)
+        {
+            return;
+        }
+
+        _material ??= Raylib.LoadMaterialDefault();
+        Begin3D(camera, box, vx, vy, vw, vh);
+        try
+        {
+            _still.Draw(_material.Value);
+        }
+        finally
+        {
+            End3D(box);
+        }
+    }
+
+    /// <summary>Brings the off-screen still picture up to date; false when there is none to copy.</summary>
+    private bool DrawStillPicture(EngineCamera? camera, Letterbox box, int vx, int vy, int vw, int vh)
+    {
+        var view = new StillView(
+            true,
+            box,
+            _list.BackgroundTop,
+            _list.BackgroundBottom,
+            camera is null ? default : camera.transform.localToWorldMatrix,
+            camera?.fieldOfView ?? 0f,
+            camera?.nearClipPlane ?? 0f,
+            camera?.farClipPlane ?? 0f,
+            camera is not null);
+        var steady = !_list.StillChanged && view == _lastView;
+        _lastView = view;
+        if (steady && view == _drawn)
+        {
+            return true;
+        }
+
+        // A picture that changes every frame (a camera that glides, meshes that keep starting and stopping)
+        // costs more kept than drawn straight: it is kept once it has held still for a frame.
+        _drawn = default;
+        if (!steady || !_stillPicture.Begin(box.WindowWidth, box.WindowHeight))
+        {
+            return false;
+        }
+
+        try
+        {
+            // The same drawing as straight into the window, bars included, so the copy is the same picture.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Rlgl.DisableBackfaceCulling();
+            DrawStill(camera, box, vx, vy, vw, vh);
+        }
+        finally
+        {
+            OffscreenTarget.End();
+        }
+
+        _drawn = view;
+        return true;
     }
 
     internal static Raylib_cs.Color ToRaylib(EngineColor c) =>
@@ -64,12 +154,30 @@ internal sealed class ScenePainter : IDisposable
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private static void Begin3D(EngineCamera camera, Letterbox box, int vx, int vy, int vw, int vh)
+    /// <summary>Everything the still picture was drawn from besides the still meshes themselves.</summary>
+    private readonly record struct StillView(bool Drawn, Letterbox Box, EngineColor Top, EngineColor Bottom, System.Numerics.Matrix4x4 Camera, float FieldOfView, float Near, float Far, bool HasCamera);
+
+    /// <summary>The camera's look and lens: eye, target, up (right-handed) and the near frustum's half sizes.</summary>
+    private static (System.Numerics.Vector3 Eye, System.Numerics.Vector3 Target, System.Numerics.Vector3 Up, double HalfWidth, double HalfHeight, double Near, double Far) Lens(EngineCamera camera, int vw, int vh)
     {
         var t = camera.transform;
-        var eye = Handedness.ToRightHanded(t.position);
-        var target = Handedness.ToRightHanded(t.position + t.forward);
-        var up = Handedness.ToRightHanded(t.up);
+        var near = Math.Max(0.01, camera.nearClipPlane);
+        var far = Math.Max(near + 1, camera.farClipPlane);
+        var halfHeight = near * Math.Tan(camera.fieldOfView * Math.PI / 360.0);
+        return (Handedness.ToRightHanded(t.position), Handedness.ToRightHanded(t.position + t.forward), Handedness.ToRightHanded(t.up), halfHeight * vw / vh, halfHeight, near, far);
+    }
+
+    /// <summary>World (right-handed) to clip space, as the view draws it, for row vectors.</summary>
+    private static System.Numerics.Matrix4x4 ViewProjection(EngineCamera camera, int vw, int vh)
+    {
+        var (eye, target, up, hw, hh, near, far) = Lens(camera, vw, vh);
+        return System.Numerics.Matrix4x4.CreateLookAt(eye, target, up)
+            * System.Numerics.Matrix4x4.CreatePerspectiveOffCenter((float)-hw, (float)hw, (float)-hh, (float)hh, (float)near, (float)far);
+    }
+
+    private static void Begin3D(EngineCamera camera, Letterbox box, int vx, int vy, int vw, int vh)
+    {
+        var (eye, target, up, halfWidth, halfHeight, near, far) = Lens(camera, vw, vh);
         Rlgl.DrawRenderBatchActive();
 
         // The viewport counts rows from the bottom of the window.
@@ -77,10 +185,6 @@ internal sealed class ScenePainter : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        var near = Math.Max(0.01, camera.nearClipPlane);
-        var far = Math.Max(near + 1, camera.farClipPlane);
-        var halfHeight = near * Math.Tan(camera.fieldOfView * Math.PI / 360.0);
-        var halfWidth = halfHeight * vw / vh;
         Rlgl.Frustum(-halfWidth, halfWidth, -halfHeight, halfHeight, near, far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
@@ -21,7 +22,17 @@ internal sealed unsafe class UiPainter : IDisposable
         .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 16f), MathF.Sin(i * MathF.Tau / 16f)))
         .ToArray();
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly FontLibrary _fonts;
+    private readonly OffscreenTarget _picture = new(withDepth: false);
+    private List<UiStamp> _stamps = new(256);
+    private List<UiStamp> _lastStamps = new(256);
+    private Letterbox _lastBox;
+    private bool _pictureKept;
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIDrawItem> _entries = new(256);
 
@@ -32,6 +43,13 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public UiPainter(FontLibrary fonts) => _fonts = fonts;
 
+    /// <summary>
+    /// Keeps the interface off screen while it stays the same from frame to frame (an open window, a still
+    /// main screen) and lays that picture over the view instead of drawing every panel, label and outline
+    /// again. Only without multisampled edges: the picture has one sample a pixel.
+    /// </summary>
+    public bool KeepStillPicture { get; set; }
+
     public void Draw(GameRuntime runtime, Letterbox box)
     {
         var view = box.ViewPixels();
@@ -41,6 +59,60 @@ internal sealed unsafe class UiPainter : IDisposable
         }
 
         UITraversal.Collect(runtime, _entries);
+        if (!KeepStillPicture)
+        {
+            DrawEntries(box, view);
+            return;
+        }
+
+        (_stamps, _lastStamps) = (_lastStamps, _stamps);
+        _stamps.Clear();
+        foreach (var entry in _entries)
+        {
+            _stamps.Add(UiStamp.Of(entry));
+        }
+
+        // Kept once it has held still for a frame: an interface that changes every frame is drawn straight.
+        var steady = box == _lastBox && CollectionsMarshal.AsSpan(_stamps).SequenceEqual(CollectionsMarshal.AsSpan(_lastStamps));
+        _lastBox = box;
+        if (!steady)
+        {
+            _pictureKept = false;
+            DrawEntries(box, view);
+            return;
+        }
+
+        if (!_pictureKept)
+        {
+            if (!_picture.Begin(box.WindowWidth, box.WindowHeight))
+            {
+                DrawEntries(box, view);
+                return;
+            }
+
+            try
+            {
+                // Drawn onto nothing, the colours are kept multiplied by their cover and the cover summed, so
+                // that laying the picture over the view gives what drawing each piece over it would have.
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                DrawEntries(box, view);
+                Raylib.EndBlendMode();
+            }
+            finally
+            {
+                OffscreenTarget.End();
+            }
+
+            _pictureKept = true;
+        }
+
+        _picture.CopyToWindow();
+    }
+
+    private void DrawEntries(Letterbox box, (int X, int Y, int Width, int Height) view)
+    {
         Rect? currentClip = null;
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         try
@@ -72,6 +144,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public void Dispose()
     {
+        _picture.Dispose();
         foreach (var (texture, _) in _textures.Values)
         {
             Raylib.UnloadTexture(texture);
@@ -168,22 +241,7 @@ internal sealed unsafe class UiPainter : IDisposable
             _ => 0,
         };
         var key = new OutlineKey(rect, shape, corner, segments, image.type == ImageType.Filled, image.fillMethod, image.fillOrigin, image.fillAmount);
-        var cached = _outlines.GetOrCreateValue(image);
-        if (cached.Pieces is null || cached.Key != key)
-        {
-            var outline = shape switch
-            {
-                SpriteShape.RoundedRectangle => ConvexShape.RoundedRectangle(rect, corner, segments),
-                SpriteShape.Ellipse => ConvexShape.Ellipse(rect, segments),
-                _ => ConvexShape.Rectangle(rect),
-            };
-            cached.Pieces = key.Filled
-                ? ConvexShape.Fill(outline, rect, image.fillMethod, image.fillOrigin, image.fillAmount)
-                : [outline];
-            cached.Key = key;
-        }
-
-        var pieces = cached.Pieces;
+        var pieces = _outlines.GetOrCreateValue(image).Get(key, image);
         var textureId = shape == SpriteShape.Pixels ? TextureOf(sprite!).Id : Rlgl.GetTextureIdDefault();
         foreach (var piece in pieces)
         {
@@ -283,24 +341,25 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         var key = new LayoutKey(label.Runs, atlas, label.color, lineSize, rect.width, rect.height, label.wrap, label.alignment, label.lineSpacing, label.bestFit);
         var cached = _layouts.GetOrCreateValue(label);
-        if (cached.Result is null || cached.Key != key)
+        if (cached.Find(key) is { } kept)
         {
-            var baseSize = (float)atlas.BaseSize;
-            cached.Result = TextLayout.Layout(
-                label.Runs,
-                label.color,
-                lineSize,
-                rect.width,
-                rect.height,
-                label.wrap,
-                label.alignment,
-                label.lineSpacing,
-                label.bestFit,
-                cp => atlas.Advance(cp) / baseSize);
-            cached.Key = key;
+            return kept;
         }
 
-        return cached.Result;
+        var baseSize = (float)atlas.BaseSize;
+        var result = TextLayout.Layout(
+            label.Runs,
+            label.color,
+            lineSize,
+            rect.width,
+            rect.height,
+            label.wrap,
+            label.alignment,
+            label.lineSpacing,
+            label.bestFit,
+            cp => atlas.Advance(cp) / baseSize);
+        cached.Keep(key, result);
+        return result;
     }
 
     private static void DrawGlyphs(TextLayoutResult layout, FontAtlas atlas, Rect rect, Matrix4x4 m, Letterbox box, Vector2 shift, EngineColor? fixedColor, EngineColor? tint = null, float alpha = 1f)
@@ -343,20 +402,79 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>What an image's outline is cut from: its rectangle, shape, facets and fill.</summary>
     private readonly record struct OutlineKey(Rect Rect, SpriteShape Shape, float Corner, int Segments, bool Filled, FillMethod Method, int Origin, float Amount);
 
-    /// <summary>An image's outline pieces as last cut.</summary>
+    /// <summary>
+    /// An image's outline pieces as last cut, for the last few shapes it had: a button that pulses or wiggles
+    /// goes back and forth between a handful of sizes (and so of facets), and each is cut once, not every frame.
+    /// </summary>
     private sealed class ImageOutline
     {
-        public OutlineKey Key;
-        public List<List<Vector2>>? Pieces;
+        private const int Kept = 8;
+        private readonly OutlineKey[] _keys = new OutlineKey[Kept];
+        private readonly List<List<Vector2>>?[] _pieces = new List<List<Vector2>>?[Kept];
+        private int _next;
+
+        public List<List<Vector2>> Get(OutlineKey key, EngineImage image)
+        {
+            for (var i = 0; i < Kept; i++)
+            {
+                if (_pieces[i] is { } kept && _keys[i] == key)
+                {
+                    return kept;
+                }
+            }
+
+            // An outline that is not filled reuses the lists of the shape it replaces: a button whose size
+            // is animated gets a new outline every frame, and that costs no garbage.
+            var slot = _pieces[_next];
+            var reuse = !key.Filled && slot is [var old] && !_keys[_next].Filled ? old : new List<Vector2>();
+            var outline = key.Shape switch
+            {
+                SpriteShape.RoundedRectangle => ConvexShape.RoundedRectangleInto(key.Rect, key.Corner, key.Segments, reuse),
+                SpriteShape.Ellipse => ConvexShape.EllipseInto(key.Rect, key.Segments, reuse),
+                _ => ConvexShape.RectangleInto(key.Rect, reuse),
+            };
+            var pieces = key.Filled
+                ? ConvexShape.Fill(outline, key.Rect, image.fillMethod, image.fillOrigin, image.fillAmount)
+                : slot is [_] && ReferenceEquals(slot[0], outline) ? slot : [outline];
+            _keys[_next] = key;
+            _pieces[_next] = pieces;
+            _next = (_next + 1) % Kept;
+            return pieces;
+        }
     }
 
     /// <summary>What a label's layout depends on: its runs, the atlas measuring them, size, box and wrapping.</summary>
     private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, FontAtlas Atlas, EngineColor Color, float LineSize, float Width, float Height, bool Wrap, TextAnchor Alignment, float LineSpacing, bool BestFit);
 
-    /// <summary>A label's glyphs as last laid out.</summary>
+    /// <summary>
+    /// A label's glyphs as last laid out, for the last few sizes it had: a caption on a pulsing button is
+    /// drawn from two or three atlas sizes in turn, and each layout is made once.
+    /// </summary>
     private sealed class LabelLayout
     {
-        public LayoutKey Key;
-        public TextLayoutResult? Result;
+        private const int Kept = 4;
+        private readonly LayoutKey[] _keys = new LayoutKey[Kept];
+        private readonly TextLayoutResult?[] _results = new TextLayoutResult?[Kept];
+        private int _next;
+
+        public TextLayoutResult? Find(LayoutKey key)
+        {
+            for (var i = 0; i < Kept; i++)
+            {
+                if (_results[i] is { } kept && _keys[i] == key)
+                {
+                    return kept;
+                }
+            }
+
+            return null;
+        }
+
+        public void Keep(LayoutKey key, TextLayoutResult result)
+        {
+            _keys[_next] = key;
+            _results[_next] = result;
+            _next = (_next + 1) % Kept;
+        }
     }
 }

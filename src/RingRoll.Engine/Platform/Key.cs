@@ -13,4 +13,5 @@ public enum Key
     Tab,
     Paste,
     F9,
+    F11,
 }

@@ -153,6 +153,29 @@ public sealed class EventSystem
         _wasDown = _down;
     }
 
+    /// <summary>
+    /// Presses a control as a tap on its middle would this frame: only when it is the topmost thing that
+    /// takes the pointer there (no window or cover over it) and it can act. True when it was pressed.
+    /// </summary>
+    public bool Tap(Selectable target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.transform is not RectTransform rt || !target.isActiveAndEnabled)
+        {
+            return false;
+        }
+
+        var middle = Vector3.Transform(new Vector3(rt.rect.center, 0f), rt.localToWorldMatrix);
+        var hit = HitTest(new Vector2(middle.X, middle.Y));
+        if (hit is null || FindSelectable(hit.gameObject) != target || !target.IsInteractableInHierarchy())
+        {
+            return false;
+        }
+
+        Dispatch(target, static s => s.OnPointerClick());
+        return true;
+    }
+
     private static bool IsEditingKey(Key key) => key is Key.Space or Key.Backspace or Key.Enter or Key.Delete
         or Key.Left or Key.Right or Key.Tab or Key.Paste;
 

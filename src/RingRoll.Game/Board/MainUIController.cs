@@ -72,6 +72,9 @@ public sealed class MainUIController : Component, IBrickLanding
 
     public Button? fbBtn;
 
+    /// <summary>The die button, which the keyboard presses too.</summary>
+    public Button? diceButton;
+
     public AnimationRepeatController? dayLoginButtonAnimationRepeatCtrl;
 
     public AnimationRepeatController? fbBindingButtonAnimationRepeatCtrl;
@@ -294,10 +297,18 @@ public sealed class MainUIController : Component, IBrickLanding
             return;
         }
 
-        // Space rolls, as a tap on the die button does.
-        if (Input.GetKeyDown(Key.Space))
+        // Space or Enter presses the die button as a tap on it would: not through a window or anything
+        // else that covers it.
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter))
         {
-            OnDiceClick();
+            if (diceButton is null)
+            {
+                OnDiceClick();
+            }
+            else
+            {
+                GameRuntime.Current.Events.Tap(diceButton);
+            }
         }
 
         var info = data.baseGameData;

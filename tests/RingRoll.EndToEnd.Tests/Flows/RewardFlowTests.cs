@@ -265,8 +265,10 @@ public sealed class RewardFlowTests
         Assert.Fail("no reward cell was met in twenty rolls");
     }
 
-    [Fact]
-    public async Task While_a_window_is_open_neither_the_die_button_nor_space_rolls()
+    [Theory]
+    [InlineData(RingRoll.Engine.Platform.Key.Space)]
+    [InlineData(RingRoll.Engine.Platform.Key.Enter)]
+    public async Task While_a_window_is_open_neither_the_die_button_nor_its_keys_roll(RingRoll.Engine.Platform.Key key)
     {
         await using var server = await GameServerFixture.StartAsync();
         using var game = new PlayerSession(server, hostOptions: ShortVideos).Start();
@@ -276,7 +278,7 @@ public sealed class RewardFlowTests
         Assert.NotNull(DialogBaseController.Top);
 
         game.Step("the die is asked for", () => game.MainScreen().OnDiceClick());
-        game.Host.Input.Press(RingRoll.Engine.Platform.Key.Space);
+        game.Host.Input.Press(key);
         game.RunSeconds(3);
         Assert.True(GameManager.Instance!.IsCanRollDice());
         Assert.Equal(dice, DataManager.Instance.baseGameData.GetDiceCount());
@@ -285,7 +287,7 @@ public sealed class RewardFlowTests
         game.Host.Input.Press(RingRoll.Engine.Platform.Key.Escape);
         game.Host.RunFrames(2);
         Assert.Null(DialogBaseController.Top);
-        game.Host.Input.Press(RingRoll.Engine.Platform.Key.Space);
+        game.Host.Input.Press(key);
         game.Host.RunFrames(2);
         Assert.False(GameManager.Instance.IsCanRollDice());
     }

@@ -41,6 +41,37 @@ public class EventSystemTests
         Assert.Equal(Color.White, above.GetComponentInChildren<Text>()!.tint);
     }
 
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("backdrop", false)] // a window over it takes the tap
+    [InlineData("see-through backdrop", true)]
+    [InlineData("disabled", false)]
+    [InlineData("hidden", false)]
+    public void A_tap_from_the_keyboard_presses_a_button_only_where_a_tap_would_reach_it(string cover, bool clicked)
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Canvas");
+        var button = f.Button("Roll", canvas.transform, new Vector2(100f, -300f));
+        switch (cover)
+        {
+            case "backdrop":
+            case "see-through backdrop":
+                UiFixture.Panel("Backdrop", canvas.transform, Vector2.Zero, new Vector2(720f, 1280f)).raycastTarget = cover == "backdrop";
+                break;
+            case "disabled":
+                button.interactable = false;
+                break;
+            case "hidden":
+                button.gameObject.SetActive(false);
+                break;
+        }
+
+        f.Host.RunFrame();
+
+        Assert.Equal(clicked, f.Host.Runtime.Events.Tap(button));
+        Assert.Equal(clicked ? ["Roll"] : [], f.Clicks);
+    }
+
     [Fact]
     public void A_backdrop_without_a_button_blocks_what_is_under_it_unless_it_ignores_the_pointer()
     {

@@ -85,6 +85,7 @@ public static class MainScreenBuilder
         // The board's dice display, its buttons handled here: the die through the main screen's checks.
         var dice = DiceDisplayBuilder.Build(t, new Vector2(0f, -640f + 24f + (DiceDisplayBuilder.PanelSize.Y / 2f)));
         dice.buttonDice!.onClick.AddListener(main.OnDiceClick);
+        main.diceButton = dice.buttonDice;
         dice.buttonVideoAddRoll!.onClick.AddListener(main.OnVideoAddRollClick);
         return main;
     }
