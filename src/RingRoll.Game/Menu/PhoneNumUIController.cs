@@ -26,10 +26,14 @@ public sealed class PhoneNumUIController : Component
     public Text textLeftTime = null!;
     public Button buttonSendCode = null!;
 
-    /// <summary>Device seconds since 1970 from which a new code may be asked for; 0 at creation.</summary>
+    /// <summary>Device milliseconds since 1970 at which the wait for a new code is over; 0 at creation.</summary>
     private long m_NextCodeTime;
 
-    private static long Now => GameUtils.GetCurrentTime1();
+    /// <summary>
+    /// In milliseconds, not whole seconds: a wait set from a clock rounded to the second would lose up to a
+    /// second at its start, and the player would first read 59s when the answer came just before a half second.
+    /// </summary>
+    private static long Now => Time.UnixTimeMilliseconds;
 
     public void Refresh()
     {
@@ -58,7 +62,7 @@ public sealed class PhoneNumUIController : Component
                 ViewManager.Instance?.ShowTips("The phone number has been used by other users.");
             }
 
-            m_NextCodeTime = Now + ResendSeconds;
+            m_NextCodeTime = Now + (ResendSeconds * 1000L);
         });
     }
 
@@ -110,7 +114,8 @@ public sealed class PhoneNumUIController : Component
     {
         buttonNext.gameObject.SetActive(PhoneLongEnough() && inputFieldVerifyCode.text.Length == CodeLength);
         buttonSendCode.interactable = PhoneLongEnough();
-        var left = m_NextCodeTime - Now;
+        // Seconds still to wait, counted up: the whole wait shows from the answer on, and 0s for the second after it.
+        var left = (long)Math.Ceiling((m_NextCodeTime - Now) / 1000d);
         if (left < 0)
         {
             buttonSendCode.gameObject.SetActive(true);

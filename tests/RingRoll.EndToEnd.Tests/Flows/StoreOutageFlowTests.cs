@@ -13,10 +13,18 @@ namespace RingRoll.EndToEnd.Tests.Flows;
 /// </summary>
 public sealed class StoreOutageFlowTests
 {
+    /// <summary>
+    /// Seed sequence whose first map stops only on a fruit, a gift card and dollar cells before its plane: a new
+    /// player reaches that airport with the coins of the steps alone, short of the first scene's fare, and so
+    /// plays the map on to cell 28. Left to chance, a coin cell before the plane pays the fare, and every flight
+    /// after it pays the next, so the end of a map may never come within the taps.
+    /// </summary>
+    private const long ShortOfTheFareFirst = 14;
+
     [Fact]
     public async Task The_game_plays_on_through_an_outage_at_every_step_the_end_of_a_map_and_the_flight()
     {
-        await using var server = await GameServerFixture.StartAsync();
+        await using var server = await GameServerFixture.StartAsync(o => o.MapSeedSequence = ShortOfTheFareFirst);
 
         // A new player, who cannot pay a plane's fare yet, plays a map to its end; then, with coins enough, a flight.
         var (flights, mapsEnded) = Play(server, enough: (_, ended) => ended >= 1);

@@ -45,6 +45,9 @@ public sealed class MainScreenHost : IDisposable
 
     public MainUIController Main { get; }
 
+    /// <summary>The scripted network the server client talks to: every request it got, and the answer it gives.</summary>
+    public ScriptedWebClient Web => _game.Scripted!;
+
     /// <summary>The step reports the game sent.</summary>
     public int StepReports => _game.Scripted?.Requests.Count(r => ScriptedWebClient.PathOf(r) == "/api/map/next") ?? 0;
 
