@@ -36,7 +36,7 @@ public sealed class PhoneCodeCountdownTests : IDisposable
             clock.ShiftWallClock((((now / 1000) + 1) * 1000) + part - now);
             Assert.True(_host.Engine.Find("ButtonSendCode")?.GetComponent<Button>() is { interactable: true }, $"at {part} ms: no code can be asked for");
             _host.Engine.Click("ButtonSendCode");
-            Assert.True(_host.Engine.RunUntil(() => _host.IsOpen("TextLeftTime"), maxFrames: 60), $"at {part} ms: no countdown");
+            Assert.True(_host.Engine.RunUntil(() => _host.IsOpen("TextLeftTime"), maxSeconds: 1), $"at {part} ms: no countdown");
 
             Assert.Equal((part, "60s"), (part, _host.Engine.Label("TextLeftTime")));
             Assert.False(_host.IsOpen("ButtonSendCode"));
