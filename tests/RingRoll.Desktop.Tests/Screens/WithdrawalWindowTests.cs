@@ -37,6 +37,7 @@ public sealed class WithdrawalWindowTests : IDisposable
         using var game = Start(server.BaseUrl, shot, out var log);
         using var ends = new EndsWithTest(game);
         var window = XDoTool.FindWindow("RingRoll", TimeSpan.FromSeconds(20));
+        window.Focus();
         void OnTop(string what) => Until(
             () => Read(log).Contains("on top: " + what + Environment.NewLine, StringComparison.Ordinal),
             $"{what} is on top; what was: {string.Join(", ", Read(log).Split('\n').Where(l => l.Contains("on top: ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("on top: ", StringComparison.Ordinal) + 8)..].Trim()))}");
