@@ -1,5 +1,6 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Platform;
+using RingRoll.Engine.UI;
 using RingRoll.Game.Menu;
 using RingRoll.Game.UI.Overlays;
 
@@ -8,7 +9,8 @@ namespace RingRoll.Desktop.Hosting;
 /// <summary>
 /// For tests that drive the window from outside: logs "on top: NAME" once what is on top (a window, the menu's
 /// panel as "menu/PANEL", the login sheet, or the scene when nothing is) has changed and stood still for the time a
-/// window takes to pop in, so a test clicks the next button once it is there instead of after a fixed pause.
+/// window takes to pop in, with no loading overlay over it, so a test clicks the next button once it is there
+/// instead of after a fixed pause; and "typing into: NAME" when a text field takes the keyboard.
 /// </summary>
 public sealed class WindowLog(ILogSink log)
 {
@@ -18,11 +20,22 @@ public sealed class WindowLog(ILogSink log)
     private const string LoginSheet = "SocialLoginDialog";
 
     private string? _reported;
+    private InputField? _typingInto;
     private string? _seen;
     private double _since;
 
     public void Check(GameRuntime runtime)
     {
+        // Text typed before its field has the keyboard goes nowhere: a test waits for this line before typing.
+        if (runtime.Events.FocusedInput != _typingInto)
+        {
+            _typingInto = runtime.Events.FocusedInput;
+            if (_typingInto is not null)
+            {
+                log.Write(LogLevel.Info, "typing into: " + _typingInto.gameObject.name);
+            }
+        }
+
         var now = OnTop(runtime);
         if (now != _seen)
         {
@@ -37,12 +50,21 @@ public sealed class WindowLog(ILogSink log)
         }
     }
 
-    /// <summary>What is on top, or null while it is still moving (the menu sliding a panel in or out).</summary>
+    /// <summary>
+    /// What is on top, or null while it is still moving or covered: the menu sliding a panel in or out, or the
+    /// loading overlay up over everything but the login sheet while a request is answered.
+    /// </summary>
     private static string? OnTop(GameRuntime runtime)
     {
+        // The login sheet stands above the loading overlay the game shows while it waits for the login.
         if (runtime.FindObject(LoginSheet) is { activeInHierarchy: true })
         {
             return LoginSheet;
+        }
+
+        if (ViewManager.Instance?.loadingDialogController is { } loading && loading && loading.gameObject.activeInHierarchy)
+        {
+            return null;
         }
 
         if (DialogBaseController.Top is not { } top)

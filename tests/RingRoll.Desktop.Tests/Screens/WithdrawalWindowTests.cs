@@ -37,6 +37,8 @@ public sealed class WithdrawalWindowTests : IDisposable
         using var game = Start(server.BaseUrl, shot, out var log);
         using var ends = new EndsWithTest(game);
         var window = XDoTool.FindWindow("RingRoll", TimeSpan.FromSeconds(20));
+        window.Focus();
+        void TypingInto(string field) => Until(() => Read(log).Contains("typing into: " + field + Environment.NewLine, StringComparison.Ordinal), field + " has the keyboard");
         void OnTop(string what) => Until(
             () => Read(log).Contains("on top: " + what + Environment.NewLine, StringComparison.Ordinal),
             $"{what} is on top; what was: {string.Join(", ", Read(log).Split('\n').Where(l => l.Contains("on top: ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("on top: ", StringComparison.Ordinal) + 8)..].Trim()))}");
@@ -53,19 +55,23 @@ public sealed class WithdrawalWindowTests : IDisposable
         window.ClickCanvas(0f, -200f);      // log in with Facebook
         OnTop("SocialLoginDialog");
         window.ClickCanvas(0f, 155f);       // the login sheet's name
+        TypingInto("SocialLoginNameInput");
         window.Type("Ada");
         window.ClickCanvas(0f, -80f);       // the sample picture
         window.ClickCanvas(140f, -200f);    // OK
         OnTop("menu/EmailUI");
         window.ClickCanvas(0f, 150f);       // the e-mail field, which took the binding panel's place
+        TypingInto("InputFieldEmail");
         window.Type("ada@my-mail.example");
         window.Key("Return");
         OnTop("menu/PhoneNumUI");
         window.ClickCanvas(80f, 150f);      // the phone number
+        TypingInto("InputFieldPhoneNum");
         window.Type(Phone);
         window.ClickCanvas(180f, 20f);      // send the code
         var code = await CodeAsync(server.BaseUrl, texted.Task);
         window.ClickCanvas(-130f, 20f);     // the code field
+        TypingInto("InputFieldVerifyCode");
         window.Type(code);
         window.ClickCanvas(0f, -150f);      // withdraw
         OnTop("menu/CashResultUI");

@@ -33,6 +33,12 @@ internal sealed class XDoTool
         throw new TimeoutException($"no window named {title} within {limit.TotalSeconds} s");
     }
 
+    /// <summary>
+    /// Gives the window the keyboard: without a window manager, the display's keyboard focus is wherever the last
+    /// window that took it left it, and a window closed by an earlier test leaves it nowhere.
+    /// </summary>
+    public void Focus() => Check(Run("windowfocus", "--sync", _window));
+
     /// <summary>Clicks the point of the canvas, given from its centre as the templates place things.</summary>
     public void ClickCanvas(float x, float y)
     {
