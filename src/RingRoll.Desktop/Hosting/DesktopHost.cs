@@ -26,6 +26,12 @@ public static class DesktopHost
     /// <summary>How often the window's events are polled while waiting for the next frame.</summary>
     public const double PollSliceSeconds = 0.001;
 
+    /// <summary>
+    /// The same while the window does not have the focus: no keys come to it then, and a click on it is the one
+    /// that gives the focus back, so polling a hundred times a second is enough and costs far less.
+    /// </summary>
+    public const double UnfocusedPollSliceSeconds = 0.01;
+
     public static int Run(DesktopOptions options, SceneSetup setup, TextWriter error)
     {
         if (DataDirectoryCheck.Problem(options.DataDirectory) is { } problem)
@@ -259,7 +265,8 @@ public static class DesktopHost
                 }
 
                 TestRun.AfterFrame(clock, web, mainLoop);
-                next = TestRun.Waits(clock) ? WaitForNextFrame(next + app.FrameSeconds, clock, events, box, signals) : next;
+                var slice = app.IsFocused ? PollSliceSeconds : UnfocusedPollSliceSeconds;
+                next = TestRun.Waits(clock) ? WaitForNextFrame(next + app.FrameSeconds, clock, events, box, signals, slice) : next;
             }
 
             runtime.NotifyQuit();
@@ -284,11 +291,11 @@ public static class DesktopHost
     }
 
     /// <summary>
-    /// Waits until the next frame is due in slices of about a millisecond, polling the window's events after
+    /// Waits until the next frame is due in slices of about a millisecond (ten without the focus), polling the window's events after
     /// each, so a press and a release that come between two frames are both seen. Returns when the frame after
     /// that is due; a loop that fell behind starts counting again from now.
     /// </summary>
-    private static double WaitForNextFrame(double due, IClock clock, WindowEvents events, Letterbox box, ShutdownSignals signals)
+    private static double WaitForNextFrame(double due, IClock clock, WindowEvents events, Letterbox box, ShutdownSignals signals, double slice)
     {
         while (!events.CloseRequested && !signals.Requested)
         {
@@ -298,7 +305,7 @@ public static class DesktopHost
                 break;
             }
 
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(remaining, PollSliceSeconds)));
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(remaining, slice)));
             events.Poll(box);
         }
 
