@@ -90,7 +90,7 @@ public sealed class WindowCloseTests : IAsyncLifetime
         Assert.DoesNotContain(game.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
-    private RunningGame Game(params string[] mode) => RunningGame.Start(
+    private RunningGame Game(params string[] mode) => RunningGame.StartInForeground(
         _run.Path,
         [.. mode, "--server", _server.BaseUrl, "--signing-key", Key, "--window-size", "360x640", "--data-dir", _run.Data]);
 

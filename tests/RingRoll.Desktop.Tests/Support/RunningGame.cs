@@ -34,6 +34,29 @@ internal sealed partial class RunningGame : IDisposable
     public static RunningGame Start(string workingDirectory, params string[] args) =>
         new(Process.Start(DesktopProcess.StartInfo(workingDirectory, args))!);
 
+    /// <summary>
+    /// Starts the game as a terminal starts the program in its foreground, with Ctrl+C's signal at its default.
+    /// A test run started in the background of a shell has that signal ignored, and a program inherits what its
+    /// parent ignores (the game rightly keeps it so), which would make a test of Ctrl+C test nothing.
+    /// </summary>
+    public static RunningGame StartInForeground(string workingDirectory, params string[] args)
+    {
+        var game = DesktopProcess.StartInfo(workingDirectory, args);
+        var info = new ProcessStartInfo("python3")
+        {
+            WorkingDirectory = game.WorkingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in (string[])["-c", "import os, signal, sys; signal.signal(signal.SIGINT, signal.SIG_DFL); os.execvp(sys.argv[1], sys.argv[1:])", game.FileName, .. game.ArgumentList])
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        return new RunningGame(Process.Start(info)!);
+    }
+
     /// <summary>Waits until a line satisfies the condition; fails with what was said when the game ends first.</summary>
     public string WaitForLine(string what, Func<string, bool> condition) =>
         WaitFor(what, () => _lines.FirstOrDefault(condition))!;
