@@ -82,19 +82,22 @@ internal sealed class FontLibrary : IDisposable
             }
         }
 
-        if (!_atlases.TryGetValue((bold, size), out var atlas))
-        {
-            var info = bold ? _boldInfo : _regularInfo;
-            var main = _codepoints.Where(info.HasGlyph).ToArray();
-            var fallback = _codepoints.Where(cp => !info.HasGlyph(cp) && _fallbackInfo.HasGlyph(cp)).ToArray();
-            atlas = FontAtlas.Build(bold ? _bold : _regular, _fallback, main, fallback, size);
-            _atlases[(bold, size)] = atlas;
-        }
-
-        return atlas;
+        return _atlases.TryGetValue((bold, size), out var atlas) ? atlas : Build(bold, size);
     }
 
     public void Dispose() => DisposeAtlases();
+
+    // Apart from the lookup: the glyph filters capture the style's font, and a capture in the lookup itself
+    // would make its closure on every label drawn, also when the atlas is there already.
+    private FontAtlas Build(bool bold, int size)
+    {
+        var info = bold ? _boldInfo : _regularInfo;
+        var main = _codepoints.Where(info.HasGlyph).ToArray();
+        var fallback = _codepoints.Where(cp => !info.HasGlyph(cp) && _fallbackInfo.HasGlyph(cp)).ToArray();
+        var atlas = FontAtlas.Build(bold ? _bold : _regular, _fallback, main, fallback, size);
+        _atlases[(bold, size)] = atlas;
+        return atlas;
+    }
 
     private bool IsDrawable(int cp) => _regularInfo.HasGlyph(cp) || _fallbackInfo.HasGlyph(cp);
 

@@ -346,8 +346,17 @@ internal sealed unsafe class UiPainter : IDisposable
             return kept;
         }
 
+        var result = Layout(label, atlas, lineSize, rect);
+        cached.Keep(key, result);
+        return result;
+    }
+
+    // Apart from the lookup: the measuring lambda captures the atlas, and a capture in the lookup itself
+    // would make its closure on every call, also when the kept layout is found.
+    private static TextLayoutResult Layout(Text label, FontAtlas atlas, float lineSize, Rect rect)
+    {
         var baseSize = (float)atlas.BaseSize;
-        var result = TextLayout.Layout(
+        return TextLayout.Layout(
             label.Runs,
             label.color,
             lineSize,
@@ -358,8 +367,6 @@ internal sealed unsafe class UiPainter : IDisposable
             label.lineSpacing,
             label.bestFit,
             cp => atlas.Advance(cp) / baseSize);
-        cached.Keep(key, result);
-        return result;
     }
 
     private static void DrawGlyphs(TextLayoutResult layout, FontAtlas atlas, Rect rect, Matrix4x4 m, Letterbox box, Vector2 shift, EngineColor? fixedColor, EngineColor? tint = null, float alpha = 1f)
