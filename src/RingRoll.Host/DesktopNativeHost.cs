@@ -93,13 +93,13 @@ public sealed class DesktopNativeHost : ITarvoLibraryHost
     internal void SendCallback(int tag, string value, int action) =>
         NativeMessenger.SendMessage(TarvoApplication.HOST_OBJECT_NAME, "Native_Callback", $"{tag}#$#{value}#$#{action}");
 
+    /// <summary>
+    /// The attribution report of a desktop install, always the same: written out here rather than serialised
+    /// when it is sent, as serialising it builds the serialiser's whole machinery (about 180 kB) a second
+    /// and a half into the map, for one fixed line.
+    /// </summary>
     internal static string ConversionData() =>
-        JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-            ["af_status"] = "Organic",
-            ["af_message"] = "organic install",
-            ["is_first_launch"] = true,
-        });
+        """{"af_status":"Organic","af_message":"organic install","is_first_launch":true}""";
 
     private static string DeviceDescription() =>
         $"Desktop {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}".Trim();
