@@ -15,7 +15,8 @@ using RingRoll.Game.UI.Overlays;
 namespace RingRoll.Benchmarks.Game;
 
 /// <summary>
-/// One frame of game logic on the main screen while a reward is on show: the multiplier dialog with its
+/// One frame of game logic on the main screen at rest (the map with nothing on show, as it sits between
+/// rolls), or while a reward is on show: the multiplier dialog with its
 /// wheel spinning, the six coins of a fly-in on their way to the balance, or both balances counting up to a
 /// claimed reward. The frames run with no time
 /// passing, so the scene stays in that state however many frames the benchmark asks for; every per-frame
@@ -28,12 +29,13 @@ public class MainScreenFrameBenchmarks
 
     public enum Moment
     {
+        Idle,
         WheelSpinning,
         CoinsFlying,
         BalancesCounting,
     }
 
-    [Params(Moment.WheelSpinning, Moment.CoinsFlying, Moment.BalancesCounting)]
+    [Params(Moment.Idle, Moment.WheelSpinning, Moment.CoinsFlying, Moment.BalancesCounting)]
     public Moment Shown { get; set; }
 
     [GlobalSetup]
@@ -69,7 +71,7 @@ public class MainScreenFrameBenchmarks
             main.PlayGoldFlyAnimation();
             _host.RunSeconds(0.6);
         }
-        else
+        else if (Shown == Moment.BalancesCounting)
         {
             // A claim: both figures change and the labels are half-way through their count.
             data.userInfo.balanceDic["chips"] = 987654L;
