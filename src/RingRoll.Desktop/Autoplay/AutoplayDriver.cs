@@ -139,6 +139,9 @@ public sealed class AutoplayDriver : IDisposable
     {
         if (_runtime.FindObject(VideoOverlayName) is { } video)
         {
+            // A video runs on the wall clock, whatever the game's speed: while one plays nothing is stuck.
+            _lastProgress = _runtime.Time;
+
             // A video plays to its end; then the player closes it to be paid.
             if (LabelOf(video.transform, "VideoCountdown") is { } countdown && countdown.text.Length > 0 && !char.IsDigit(countdown.text[0])
                 && Pressable(video.transform, "VideoCloseButton") is { } close)
