@@ -98,7 +98,10 @@ public sealed class ConsoleSite : IAsyncDisposable
         await page.FillAsync("#name", Operator);
         await page.FillAsync("#password", Password);
         await page.ClickAsync("button[type=submit]");
-        await page.WaitForURLAsync(url => url.EndsWith("/players", StringComparison.Ordinal));
+        // The search page's own table is the sign that it arrived; the page's load event waits on every last
+        // resource, which a machine busy with other suites can hold up without the page being any less there.
+        await page.WaitForURLAsync(url => url.EndsWith("/players", StringComparison.Ordinal), new PageWaitForURLOptions { WaitUntil = WaitUntilState.DOMContentLoaded });
+        await page.WaitForSelectorAsync("table#players");
         return page;
     }
 
