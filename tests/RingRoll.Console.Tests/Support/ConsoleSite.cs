@@ -94,15 +94,26 @@ public sealed class ConsoleSite : IAsyncDisposable
     public async Task<IPage> SignInAsync(int server = 0)
     {
         var page = await NewPageAsync();
-        await page.GotoAsync(ConsoleUrl(server) + "/");
-        await page.FillAsync("#name", Operator);
-        await page.FillAsync("#password", Password);
-        await page.ClickAsync("button[type=submit]");
-        // The search page's own table is the sign that it arrived; the page's load event waits on every last
-        // resource, which a machine busy with other suites can hold up without the page being any less there.
-        await page.WaitForURLAsync(url => url.EndsWith("/players", StringComparison.Ordinal), new PageWaitForURLOptions { WaitUntil = WaitUntilState.DOMContentLoaded });
-        await page.WaitForSelectorAsync("table#players");
-        return page;
+        for (var attempt = 1; ; attempt++)
+        {
+            await page.GotoAsync(ConsoleUrl(server) + "/");
+            await page.FillAsync("#name", Operator);
+            await page.FillAsync("#password", Password);
+            await page.ClickAsync("button[type=submit]");
+            try
+            {
+                // The search page's own table is the sign that it arrived; the page's load event waits on every last
+                // resource, which a machine busy with other suites can hold up without the page being any less there.
+                await page.WaitForURLAsync(url => url.EndsWith("/players", StringComparison.Ordinal), new PageWaitForURLOptions { WaitUntil = WaitUntilState.DOMContentLoaded, Timeout = attempt == 1 ? 30_000 : null });
+                await page.WaitForSelectorAsync("table#players");
+                return page;
+            }
+            catch (TimeoutException) when (attempt == 1)
+            {
+                // Getting a session is this helper's whole job, not what the tests using it check (the sign-in's own
+                // rules have tests of their own): a sign-in that did not arrive on a loaded machine is made again once.
+            }
+        }
     }
 
     public async ValueTask DisposeAsync()
