@@ -83,16 +83,7 @@ public sealed class RingRollServer : IAsyncDisposable
                 builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
             }
 
-            builder.Logging.ClearProviders();
-            builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
-            if (options.LogProvider is { } extra)
-            {
-                builder.Logging.AddProvider(extra);
-            }
-
-            builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
-            // The host's own request lines carry full URLs; our request log carries what is safe to keep.
-            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+            ServerLogging.Configure(builder.Logging, options);
             var app = builder.Build();
 
             var faults = new FaultInjector(options.FaultSeed);

@@ -50,15 +50,7 @@ internal sealed class OperatorConsole : IAsyncDisposable
         builder.WebHost.UseUrls(options.ConsoleUrls!);
         // The console's forms are a few short fields; anything longer is refused before a page reads it.
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = 16 * 1024);
-        builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
-        if (options.LogProvider is { } extra)
-        {
-            builder.Logging.AddProvider(extra);
-        }
-
-        builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
-        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        ServerLogging.Configure(builder.Logging, options);
         // The keys are kept in the store as written (see StoreKeyRepository); and every console page is sent uncached on purpose.
         builder.Logging.AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error);
         builder.Logging.AddFilter("Microsoft.AspNetCore.Antiforgery", LogLevel.Error);
