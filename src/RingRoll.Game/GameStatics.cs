@@ -8,6 +8,7 @@ using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.Platform;
+using RingRoll.Game.Seams;
 using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game;

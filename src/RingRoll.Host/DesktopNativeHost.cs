@@ -5,7 +5,6 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using RingRoll.Engine;
-using RingRoll.Game.Bridge;
 using RingRoll.Game.Platform;
 
 namespace RingRoll.Host;
@@ -91,7 +90,7 @@ public sealed class DesktopNativeHost : ITarvoLibraryHost
     internal double AttributionDelay => _options.AttributionDelaySeconds;
 
     internal void SendCallback(int tag, string value, int action) =>
-        NativeMessenger.SendMessage(TarvoApplication.HOST_OBJECT_NAME, "Native_Callback", $"{tag}#$#{value}#$#{action}");
+        NativeMessenger.SendMessage(NativeActions.HOST_OBJECT_NAME, "Native_Callback", $"{tag}#$#{value}#$#{action}");
 
     /// <summary>
     /// The attribution report of a desktop install, always the same: written out here rather than serialised
@@ -131,22 +130,22 @@ public sealed class DesktopNativeHost : ITarvoLibraryHost
         var gaidKnown = SecondsSinceStart >= _options.AdvertisingIdDelaySeconds;
         return actionType switch
         {
-            TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME => _options.PackageName,
-            TarvoUtils.ACTION_RETSTR_CHECK_NETWORK_AVAILABLE => Yes(NetworkInterface.GetIsNetworkAvailable()),
-            TarvoUtils.ACTION_RETSTR_IS_GAID_GOT => Yes(gaidKnown),
-            TarvoUtils.ACTION_RETSTR_GET_GAID => gaidKnown ? _device.AdvertisingId : string.Empty,
-            TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID => _device.AppsFlyerId,
-            TarvoUtils.ACTION_RETSTR_GET_UUID => _device.Uuid,
-            TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO => DeviceDescription(),
-            TarvoUtils.ACTION_RETSTR_GET_VERSION_CODE => _options.VersionCode,
-            TarvoUtils.ACTION_RETSTR_GET_VERSION_NAME => _options.VersionName,
-            TarvoUtils.ACTION_RETSTR_HAS_NOTCH_IN_SCREEN => "N",
-            TarvoUtils.ACTION_RETSTR_GET_TIME_ZONE => TimeZoneInfo.Local.Id,
-            TarvoUtils.ACTION_RETSTR_GET_LANGUAGE => Language(),
-            TarvoUtils.ACTION_VOID_NIMBO_HAS_REWARDED => Yes(RewardedReady),
-            TarvoUtils.ACTION_VOID_MOPUB_HAS_REWARDED => Yes(RewardedReady),
-            TarvoUtils.ACTION_VOID_LEAST_ONE_HAS_REWARDED => Yes(RewardedReady),
-            TarvoUtils.ACTION_RETSTR_MOPUB_HAS_INTERSTITIAL => Yes(InterstitialReady),
+            NativeActions.ACTION_RETSTR_GET_PACKAGENAME => _options.PackageName,
+            NativeActions.ACTION_RETSTR_CHECK_NETWORK_AVAILABLE => Yes(NetworkInterface.GetIsNetworkAvailable()),
+            NativeActions.ACTION_RETSTR_IS_GAID_GOT => Yes(gaidKnown),
+            NativeActions.ACTION_RETSTR_GET_GAID => gaidKnown ? _device.AdvertisingId : string.Empty,
+            NativeActions.ACTION_RETSTR_GET_APPFLYER_ID => _device.AppsFlyerId,
+            NativeActions.ACTION_RETSTR_GET_UUID => _device.Uuid,
+            NativeActions.ACTION_RETSTR_GET_DEVICE_INFO => DeviceDescription(),
+            NativeActions.ACTION_RETSTR_GET_VERSION_CODE => _options.VersionCode,
+            NativeActions.ACTION_RETSTR_GET_VERSION_NAME => _options.VersionName,
+            NativeActions.ACTION_RETSTR_HAS_NOTCH_IN_SCREEN => "N",
+            NativeActions.ACTION_RETSTR_GET_TIME_ZONE => TimeZoneInfo.Local.Id,
+            NativeActions.ACTION_RETSTR_GET_LANGUAGE => Language(),
+            NativeActions.ACTION_VOID_NIMBO_HAS_REWARDED => Yes(RewardedReady),
+            NativeActions.ACTION_VOID_MOPUB_HAS_REWARDED => Yes(RewardedReady),
+            NativeActions.ACTION_VOID_LEAST_ONE_HAS_REWARDED => Yes(RewardedReady),
+            NativeActions.ACTION_RETSTR_MOPUB_HAS_INTERSTITIAL => Yes(InterstitialReady),
             _ => null,
         };
     }
@@ -156,33 +155,33 @@ public sealed class DesktopNativeHost : ITarvoLibraryHost
     {
         switch (actionType)
         {
-            case TarvoUtils.ACTION_VOID_CALLBACK_VIBRATE:
+            case NativeActions.ACTION_VOID_CALLBACK_VIBRATE:
                 var ms = long.TryParse(param, NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 200;
                 _driver.Shake(ms);
                 Vibrated?.Invoke(ms);
                 break;
-            case TarvoUtils.ACTION_VOID_SENDMAIL:
+            case NativeActions.ACTION_VOID_SENDMAIL:
                 OpenMail(param);
                 break;
-            case TarvoUtils.ACTION_VOID_GOTO_MARKET_DETAIL:
+            case NativeActions.ACTION_VOID_GOTO_MARKET_DETAIL:
                 Application.OpenURL(_options.StorePageUrl + Uri.EscapeDataString(param));
                 break;
-            case TarvoUtils.ACTION_VOID_SET_CLIP_TEXT:
+            case NativeActions.ACTION_VOID_SET_CLIP_TEXT:
                 Clipboard.Text = param;
                 break;
-            case TarvoUtils.ACTION_VOID_PLAY_HIGHER_REWARDED:
+            case NativeActions.ACTION_VOID_PLAY_HIGHER_REWARDED:
                 PlayRewarded(null);
                 break;
-            case TarvoUtils.ACTION_VOID_PLAY_MOPUB_REWARD:
+            case NativeActions.ACTION_VOID_PLAY_MOPUB_REWARD:
                 PlayRewarded(SimulatedServe.MediationTag);
                 break;
-            case TarvoUtils.ACTION_VOID_PLAY_NIMBO_ADS:
+            case NativeActions.ACTION_VOID_PLAY_NIMBO_ADS:
                 PlayRewarded(SimulatedServe.InHouseTag);
                 break;
-            case TarvoUtils.ACTION_VOID_PLAY_MOPUB_INTERSTITIAL:
+            case NativeActions.ACTION_VOID_PLAY_MOPUB_INTERSTITIAL:
                 PlayInterstitial();
                 break;
-            case PlatformUtils.ACTION_VOID_FB_LOGIN:
+            case NativeActions.ACTION_VOID_FB_LOGIN:
                 OpenLogin();
                 break;
             default:
@@ -237,13 +236,13 @@ public sealed class DesktopNativeHost : ITarvoLibraryHost
 
         var serve = NextRewardedServe(forcedTag);
         _video ??= VideoOverlay.Create();
-        SendCallback(serve.Tag, string.Empty, TarvoUtils.ACTION_VOID_CALLBACK_VIDEO_START);
+        SendCallback(serve.Tag, string.Empty, NativeActions.ACTION_VOID_CALLBACK_VIDEO_START);
         _video.Play(
             "Rewarded video",
             _options.VideoSeconds,
             "Reward earned",
-            () => SendCallback(serve.Tag, string.Empty, TarvoUtils.ACTION_VOID_CALLBACK_VIDEO_REWARD),
-            _ => SendCallback(serve.Tag, serve.Impression, TarvoUtils.ACTION_VOID_CALLBACK_VIDEO_CLOSE));
+            () => SendCallback(serve.Tag, string.Empty, NativeActions.ACTION_VOID_CALLBACK_VIDEO_REWARD),
+            _ => SendCallback(serve.Tag, serve.Impression, NativeActions.ACTION_VOID_CALLBACK_VIDEO_CLOSE));
     }
 
     private void PlayInterstitial()
@@ -256,8 +255,8 @@ public sealed class DesktopNativeHost : ITarvoLibraryHost
 
         var tag = _interstitialServed++ % 2 == 0 ? SimulatedServe.MediationTag : SimulatedServe.InHouseTag;
         _video ??= VideoOverlay.Create();
-        SendCallback(tag, string.Empty, TarvoUtils.ACTION_VOID_CALLBACK_VIDEO_INTERSTITIAL_START);
-        _video.Play("Interstitial", _options.VideoSeconds, "Done", static () => { }, _ => SendCallback(tag, string.Empty, TarvoUtils.ACTION_VOID_CALLBACK_VIDEO_INTERSTITIAL_CLOSE));
+        SendCallback(tag, string.Empty, NativeActions.ACTION_VOID_CALLBACK_VIDEO_INTERSTITIAL_START);
+        _video.Play("Interstitial", _options.VideoSeconds, "Done", static () => { }, _ => SendCallback(tag, string.Empty, NativeActions.ACTION_VOID_CALLBACK_VIDEO_INTERSTITIAL_CLOSE));
     }
 
     private void OpenLogin()

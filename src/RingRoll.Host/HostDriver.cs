@@ -1,7 +1,7 @@
 using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Bridge;
+using RingRoll.Game.Platform;
 
 namespace RingRoll.Host;
 
@@ -37,10 +37,10 @@ internal sealed class HostDriver : Component
     protected override void Update()
     {
         if (!_attributionSent && _host.SecondsSinceStart >= _host.AttributionDelay
-            && GameObject.Find(TarvoApplication.HOST_OBJECT_NAME) is not null)
+            && GameObject.Find(NativeActions.HOST_OBJECT_NAME) is not null)
         {
             _attributionSent = true;
-            _host.SendCallback(1, DesktopNativeHost.ConversionData(), TarvoUtils.ACTION_RETSTR_GET_APPFLYER_CONVER_DATA);
+            _host.SendCallback(1, DesktopNativeHost.ConversionData(), NativeActions.ACTION_RETSTR_GET_APPFLYER_CONVER_DATA);
         }
 
         UpdateShake();

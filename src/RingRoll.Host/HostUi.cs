@@ -1,7 +1,7 @@
 using System.Numerics;
 using RingRoll.Engine;
+using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Content;
 
 namespace RingRoll.Host;
 
@@ -42,7 +42,7 @@ internal static class HostUi
         image.color = color;
 
         // The game's panels have rounded corners; the stand-ins look like part of the same game.
-        image.sprite = UiKit.Rounded(PanelCornerRadius);
+        image.sprite = ShapeSprites.Rounded(PanelCornerRadius);
         return image;
     }
 
@@ -65,7 +65,7 @@ internal static class HostUi
         Place(go, position, size);
         var image = go.AddComponent<Image>();
         image.color = color;
-        image.sprite = UiKit.Rounded(size.Y / 2f);
+        image.sprite = ShapeSprites.Rounded(size.Y / 2f);
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(onClick);

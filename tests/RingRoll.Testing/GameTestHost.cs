@@ -3,7 +3,6 @@ using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Net;
 using RingRoll.Engine.Platform;
 using RingRoll.Game;
-using RingRoll.Game.Boot;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.Net.Analytics;

@@ -1,7 +1,7 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
+using RingRoll.Game;
 using RingRoll.Game.Board;
-using RingRoll.Game.Boot;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Board;
 using RingRoll.Game.Model;

@@ -4,6 +4,7 @@ using RingRoll.Engine.UI;
 using RingRoll.Game.Board;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
+using RingRoll.Game.Seams;
 using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Desktop.Autoplay;

@@ -6,6 +6,7 @@ using RingRoll.Engine.Rendering;
 using RingRoll.Engine.Resources;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
+using RingRoll.Game.Seams;
 using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Board;

@@ -2,6 +2,7 @@ using RingRoll.Engine;
 using RingRoll.Engine.Scenes;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Model;
+using RingRoll.Game.Seams;
 
 namespace RingRoll.Game.Board;
 

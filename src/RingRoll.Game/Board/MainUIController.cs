@@ -23,7 +23,7 @@ namespace RingRoll.Game.Board;
 /// check-in, fruits, gift cards, Facebook and menu. It turns a landed cell into the right dialog and flies the
 /// coins and dollars of a claimed reward into the balance icons.
 /// </summary>
-public sealed class MainUIController : Component, IBrickLanding
+public sealed class MainUIController : Component, IBrickLanding, IMainScreen
 {
     public const string RateGuideDialogPath = "Prefabs/UI/RateGuideDialog Variant";
     public const string SlotsDialogPath = "Prefabs/UI/SlotsDialog Variant";
@@ -31,7 +31,7 @@ public sealed class MainUIController : Component, IBrickLanding
     public const string GiftCardGetDialogPath = "Prefabs/UI/GiftCardGetDialog Variant";
     public const string FruitRewardsDialogPath = "Prefabs/UI/FruitRewardsDialog Variant";
     public const string RewardsMultipleDialogPath = "Prefabs/UI/RewardsMultipleDialog Variant";
-    public const string RewardsDialogPath = "Prefabs/UI/RewardsDialog Variant";
+    public const string RewardsDialogPath = RewardsDialogController.Template;
     public const string DayLoginDialogPath = "Prefabs/UI/DayLoginDialog Variant";
     public const string FruitMainDialogPath = "Prefabs/UI/FruitMainDialog Variant";
     public const string GiftCardMainDialogPath = "Prefabs/UI/GiftCardMainDialog Variant";
@@ -42,8 +42,8 @@ public sealed class MainUIController : Component, IBrickLanding
     public const string GoldPieceName = "Fly_Gold";
     public const string DollarPieceName = "Fly_Dollar";
     public const int FlyPieceCount = 6;
-    public const float FlyStartDelay = 0.5f;
-    public const float FlySeconds = 0.7f;
+    public const float FlyStartDelay = IMainScreen.FlyStartDelay;
+    public const float FlySeconds = IMainScreen.FlySeconds;
     public const float FlyCleanUpDelay = 0.8f;
     public const float PlaneFlightSeconds = 1.8f;
     public const float RateGuideDelay = 0.3f;
@@ -53,8 +53,12 @@ public sealed class MainUIController : Component, IBrickLanding
 
     public static readonly float[] FlyOffsetY = [80f, -120f, -100f, -110f, 90f, -130f];
 
-    /// <summary>Show the rating prompt when the next main screen starts.</summary>
-    public static bool needShowRateGuide;
+    /// <summary>Show the rating prompt when the next main screen starts; the flag survives the scene change.</summary>
+    public static bool needShowRateGuide
+    {
+        get => RatingPrompt.asked;
+        set => RatingPrompt.asked = value;
+    }
 
     public GameObjectTemplate? bigDollar;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using RingRoll.Engine;
 using RingRoll.Game.Foundation;
-using RingRoll.Game.Model;
+using RingRoll.Game.Platform;
+using RingRoll.Game.Seams;
 using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Bridge;
@@ -9,7 +10,7 @@ namespace RingRoll.Game.Bridge;
 /// <summary>The thin facade through which the rest of the game reaches the native host.</summary>
 public static class PlatformUtils
 {
-    public const int ACTION_VOID_FB_LOGIN = 1000;
+    public const int ACTION_VOID_FB_LOGIN = NativeActions.ACTION_VOID_FB_LOGIN;
 
     public static string GetUUID() => TarvoUtils.GetUUID();
 
@@ -41,7 +42,7 @@ public static class PlatformUtils
     {
         var subject = LanguageHelper.GetString("MailContactUsTitle");
         var template = LanguageHelper.GetString("MailContactUsContent");
-        var userId = DataManager.Instance?.userInfo.userid ?? 0;
+        var userId = PlayerIdentity.Current?.UserId ?? 0;
         var body = string.Format(CultureInfo.InvariantCulture, template, userId, TarvoUtils.GetVersionName(), GetDeviceInfo());
         TarvoUtils.SendMail(MailParam(emailAddress, subject, body));
     }

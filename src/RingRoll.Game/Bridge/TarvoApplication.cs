@@ -1,4 +1,5 @@
 using RingRoll.Engine;
+using RingRoll.Game.Platform;
 
 namespace RingRoll.Game.Bridge;
 
@@ -9,7 +10,7 @@ namespace RingRoll.Game.Bridge;
 public class TarvoApplication : Component
 {
     /// <summary>The name the native host delivers its callback messages to.</summary>
-    public const string HOST_OBJECT_NAME = "_TarvoLibraryHost_";
+    public const string HOST_OBJECT_NAME = NativeActions.HOST_OBJECT_NAME;
 
     public const string SECOND_INSTANCE_ERROR = "OrlaLibrary: There can be only one instance for TarvoApplication.";
 

@@ -25,23 +25,8 @@ public static class UiKit
     /// <summary>Share of a pill's height its label keeps clear at each end: the round ends are no place for text.</summary>
     public const float PillLabelEndShare = 0.32f;
 
-    private static readonly Dictionary<float, Sprite> RoundedSprites = new();
-    private static readonly Sprite EllipseSprite = new("ellipse", SpriteShape.Ellipse);
-
     /// <summary>A rounded-rectangle shape sprite with the given corner radius (shared per radius).</summary>
-    public static Sprite Rounded(float radius)
-    {
-        lock (RoundedSprites)
-        {
-            if (!RoundedSprites.TryGetValue(radius, out var sprite))
-            {
-                sprite = new Sprite($"rounded-{radius}", SpriteShape.RoundedRectangle, radius);
-                RoundedSprites[radius] = sprite;
-            }
-
-            return sprite;
-        }
-    }
+    public static Sprite Rounded(float radius) => ShapeSprites.Rounded(radius);
 
     /// <summary>A top-level window with its own canvas, or a full-size child when a parent is given.</summary>
     public static GameObject Window(string name, Transform? parent, int sortingOrder)
@@ -130,7 +115,7 @@ public static class UiKit
     public static Image Disc(Transform parent, string name, float diameter, Vector2 position, Color color)
     {
         var image = Element(parent, name, new Vector2(diameter, diameter), position).gameObject.AddComponent<Image>();
-        image.sprite = EllipseSprite;
+        image.sprite = ShapeSprites.Ellipse;
         image.color = color;
         image.raycastTarget = false;
         return image;

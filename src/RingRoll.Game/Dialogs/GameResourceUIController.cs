@@ -1,7 +1,6 @@
 using System.Globalization;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Board;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 
@@ -15,7 +14,7 @@ namespace RingRoll.Game.Dialogs;
 public sealed class GameResourceUIController : Component
 {
     /// <summary>How long a count lasts: until the last piece of a fly-in has landed.</summary>
-    public const float CountSeconds = MainUIController.FlyStartDelay + MainUIController.FlySeconds;
+    public const float CountSeconds = IMainScreen.FlyStartDelay + IMainScreen.FlySeconds;
 
     public Text? textMoney;
 

@@ -2,10 +2,8 @@ using System.Globalization;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Board;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
-using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Dialogs;
 
@@ -128,7 +126,7 @@ public sealed class RewardsBaseController : Component
 
         IsClaimed = true;
         var data = DataManager.Instance;
-        var main = ViewManager.Instance?.mainUIController as MainUIController;
+        var main = IMainScreen.Current;
         switch (m_ResourceType)
         {
             case GameResourceType.MONEY:

@@ -1,4 +1,5 @@
 using RingRoll.Engine;
+using RingRoll.Game.Seams;
 
 namespace RingRoll.Game.Model;
 
@@ -7,7 +8,7 @@ namespace RingRoll.Game.Model;
 /// outcomes, held gift cards and fruit goals. Server replies overwrite it; every screen reads it here.
 /// Readers of replies return false, with nothing changed, for a reply they cannot read in full.
 /// </summary>
-public sealed partial class DataManager : Component
+public sealed partial class DataManager : Component, IPlayerIdentity
 {
     public static DataManager Instance { get; private set; } = null!;
 
@@ -32,11 +33,18 @@ public sealed partial class DataManager : Component
 
     public List<FruitBaseData> fruitList = new();
 
-    internal static void ForgetInstance() => Instance = null!;
+    int IPlayerIdentity.UserId => userInfo.userid;
+
+    internal static void ForgetInstance()
+    {
+        Instance = null!;
+        PlayerIdentity.Current = null;
+    }
 
     protected override void Start()
     {
         Instance = this;
+        PlayerIdentity.Current = this;
         oneGameFixed = new OneGameFixedData();
         gameConfigData = new GameConfigData();
     }
@@ -47,6 +55,11 @@ public sealed partial class DataManager : Component
         if (Instance == this)
         {
             Instance = null!;
+        }
+
+        if (ReferenceEquals(PlayerIdentity.Current, this))
+        {
+            PlayerIdentity.Current = null;
         }
     }
 

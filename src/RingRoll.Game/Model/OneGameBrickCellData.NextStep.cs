@@ -1,5 +1,5 @@
-using RingRoll.Game.Board;
 using RingRoll.Game.Net;
+using RingRoll.Game.Seams;
 using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Model;

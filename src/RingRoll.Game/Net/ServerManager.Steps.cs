@@ -2,8 +2,8 @@ using System.Globalization;
 using RingRoll.Engine;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Foundation;
-using RingRoll.Game.Board;
 using RingRoll.Game.Model;
+using RingRoll.Game.Seams;
 
 namespace RingRoll.Game.Net;
 

@@ -1,5 +1,5 @@
 using RingRoll.EndToEnd.Tests.Support;
-using RingRoll.Game.Boot;
+using RingRoll.Game;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Server.Faults;

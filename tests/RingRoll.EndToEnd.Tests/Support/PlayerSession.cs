@@ -2,6 +2,7 @@ using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Storage;
 using RingRoll.Engine.UI;
+using RingRoll.Game;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Content.Boot;
 using RingRoll.Host;

@@ -1,9 +1,9 @@
 using RingRoll.Engine.Platform;
 using RingRoll.Engine.Storage;
-using RingRoll.Game.Board;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Net;
+using RingRoll.Game.Seams;
 using RingRoll.Game.Tests.Endpoints;
 
 namespace RingRoll.Game.Tests.Dialogs;

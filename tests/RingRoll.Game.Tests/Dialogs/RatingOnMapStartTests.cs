@@ -1,6 +1,7 @@
 using RingRoll.Game.Board;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Foundation;
+using RingRoll.Game.Seams;
 
 namespace RingRoll.Game.Tests.Dialogs;
 

@@ -1,11 +1,11 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Storage;
-using RingRoll.Game.Board;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
+using RingRoll.Game.Seams;
 using RingRoll.Game.Tests.Bridge;
 using RingRoll.Game.Tests.Model;
 using RingRoll.Game.UI.Overlays;

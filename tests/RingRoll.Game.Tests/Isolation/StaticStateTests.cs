@@ -1,11 +1,11 @@
 using System.Reflection;
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Game.Board;
 using RingRoll.Game.Content.Boot;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
+using RingRoll.Game.Seams;
 using RingRoll.Game.Tests.Model;
 using RingRoll.Host;
 

@@ -1,5 +1,5 @@
-using RingRoll.Game.Board;
 using RingRoll.Game.Model;
+using RingRoll.Game.Seams;
 
 namespace RingRoll.Game.Tests.Model;
 

@@ -1,4 +1,4 @@
-using RingRoll.Game.Board;
+using RingRoll.Game.Seams;
 
 namespace RingRoll.Game.Tests.Model;
 

@@ -1,6 +1,5 @@
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Board;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.UI.Overlays;
@@ -30,7 +29,7 @@ public sealed class AirportDialogController : Component
         }
 
         m_Closed = true;
-        (ViewManager.Instance?.mainUIController as MainUIController)?.ShowPlaneAnimation();
+        IMainScreen.Current?.ShowPlaneAnimation();
         m_DialogBaseController.CloseSelf();
     }
 

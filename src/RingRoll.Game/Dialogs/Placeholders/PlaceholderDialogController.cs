@@ -1,6 +1,5 @@
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Board;
 using RingRoll.Game.Model;
 using RingRoll.Game.UI.Overlays;
 

@@ -2,7 +2,6 @@ using RingRoll.Engine;
 using RingRoll.Engine.Tweening;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Ads;
-using RingRoll.Game.Board;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.UI.Overlays;
@@ -180,7 +179,7 @@ public sealed class SlotsDialogController : Component
         }
 
         m_Closed = true;
-        if (ViewManager.Instance?.mainUIController is MainUIController main)
+        if (IMainScreen.Current is { } main)
         {
             main.ShowRewardsDialog(cell, m_IsOnceMore);
         }

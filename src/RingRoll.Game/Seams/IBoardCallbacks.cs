@@ -1,4 +1,4 @@
-namespace RingRoll.Game.Board;
+namespace RingRoll.Game.Seams;
 
 /// <summary>
 /// What the game state and the step reports ask of the board: whether a roll is allowed, letting the die

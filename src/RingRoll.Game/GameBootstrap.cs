@@ -1,6 +1,7 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Scenes;
 using RingRoll.Game.Ads;
+using RingRoll.Game.Boot;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Boot;
@@ -12,7 +13,7 @@ using RingRoll.Game.Net.Analytics;
 using RingRoll.Game.Platform;
 using RingRoll.Game.UI.Overlays;
 
-namespace RingRoll.Game.Boot;
+namespace RingRoll.Game;
 
 /// <summary>
 /// How a host starts the game: <see cref="Register"/> once on a fresh runtime, after filling

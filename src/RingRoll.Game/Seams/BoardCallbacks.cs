@@ -1,4 +1,4 @@
-namespace RingRoll.Game.Board;
+namespace RingRoll.Game.Seams;
 
 /// <summary>
 /// The board the game state talks to. Set once when the game is composed; while no board exists (the boot
