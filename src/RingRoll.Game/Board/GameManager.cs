@@ -3,6 +3,7 @@ using RingRoll.Engine.Scenes;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Model;
 using RingRoll.Game.Seams;
+using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Board;
 
@@ -85,6 +86,14 @@ public sealed class GameManager : Component, IBoardCallbacks
 
     /// <summary>The next main screen opens the rating prompt: its flag is the main screen's, which survives the scene change.</summary>
     public void SetNeedShowRateGuide() => MainUIController.needShowRateGuide = true;
+
+    public void ShowMainScreen()
+    {
+        if (ViewManager.Instance?.mainUIController is { } mainScreen)
+        {
+            mainScreen.gameObject.SetActive(true);
+        }
+    }
 
     /// <summary>Forgets the board of an earlier game in this process (tests start many).</summary>
     internal static void ResetState()

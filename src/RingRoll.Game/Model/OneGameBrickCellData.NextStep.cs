@@ -1,6 +1,5 @@
 using RingRoll.Game.Net;
 using RingRoll.Game.Seams;
-using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Model;
 
@@ -51,9 +50,6 @@ public sealed partial class OneGameBrickCellData
             return;
         }
 
-        if (ViewManager.Instance?.mainUIController is { } mainScreen)
-        {
-            mainScreen.gameObject.SetActive(true);
-        }
+        BoardCallbacks.Current?.ShowMainScreen();
     }
 }

@@ -2,8 +2,10 @@ namespace RingRoll.Game.Seams;
 
 /// <summary>
 /// What the game state and the step reports ask of the board: whether a roll is allowed, letting the die
-/// roll again, rebuilding the board for a new map, loading the next map's scene and asking the next main
-/// screen to show the rating prompt.
+/// roll again, rebuilding the board for a new map, loading the next map's scene, asking the next main
+/// screen to show the rating prompt, and bringing the main screen back after a flight that went nowhere.
+/// The model and the transport sit below the board, so they reach it only through this interface, which
+/// the board's <c>GameManager</c> implements.
 /// </summary>
 public interface IBoardCallbacks
 {
@@ -21,4 +23,7 @@ public interface IBoardCallbacks
 
     /// <summary>Asks the next main screen to open the rating prompt.</summary>
     void SetNeedShowRateGuide();
+
+    /// <summary>Shows the main screen again: it hid for a plane flight whose next map is not coming.</summary>
+    void ShowMainScreen();
 }

@@ -22,4 +22,9 @@ internal sealed class RecordingBoard : IBoardCallbacks
     public void StartNewScene() => Calls.Add("StartNewScene");
 
     public void SetNeedShowRateGuide() => Calls.Add("SetNeedShowRateGuide");
+
+    // No main screen stands behind this board to show again.
+    public void ShowMainScreen()
+    {
+    }
 }
