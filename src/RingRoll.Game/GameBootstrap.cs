@@ -19,7 +19,9 @@ namespace RingRoll.Game;
 /// How a host starts the game: <see cref="Register"/> once on a fresh runtime, after filling
 /// <see cref="PlatformServices"/> (native host, push client, crash reporter), then <see cref="LoadFirstScene"/>.
 /// The first scene holds the application root and the single-instance managers, all kept across scene
-/// changes; the root then opens the boot screen, which ends in the player's map scene.
+/// changes; the root then opens the boot screen, which ends in the player's map scene. It stands at the root
+/// of the game, above Content and every folder whose pieces it wires, so that the boot screen below needs
+/// none of them.
 /// </summary>
 public static class GameBootstrap
 {

@@ -45,9 +45,11 @@ internal static class GameLayers
         new(["Content"],
             "The scenes and window templates built in code, with their art: each wires the controllers of a part "
             + "below into the objects it builds."),
-        new(["GameBootstrap", "GameStatics"],
-            "The root files that know every part: the composition root (settings, Content's registrations, the "
-            + "first scene with the single-instance managers) and the one reset point of every class-wide field."),
+        new(["GameStatics"],
+            "The root file that puts every class-wide field of every part back to a fresh start: it knows them all."),
+        new(["GameBootstrap"],
+            "The root file that composes the game: the settings, Content's registrations and the first scene with "
+            + "the single-instance managers. Above the reset point, which a start may call and which starts nothing."),
         new(["Automation"],
             "The self-playing player: it reads the whole game as a test does, and nothing of the game uses it."),
     ];
