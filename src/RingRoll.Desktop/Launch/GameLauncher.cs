@@ -3,7 +3,6 @@ using RingRoll.Engine;
 using RingRoll.Engine.Platform;
 using RingRoll.Game;
 using RingRoll.Game.Boot;
-using RingRoll.Game.Menu;
 using RingRoll.Game.Platform;
 using RingRoll.Host;
 using RingRoll.Server.Hosting;
@@ -71,15 +70,19 @@ public sealed class GameLauncher : IAsyncDisposable
             iosAnalyticsUrl = options.IosAnalyticsServerUrl ?? serverUrl + "/ios-analytics";
         }
 
-        var settings = new GameSettings().WithOverrides(serverUrl, analyticsUrl, iosAnalyticsUrl, signingKey);
+        var settings = new GameSettings
+        {
+            ShowTestPanelOnOpen = options.TestMenu,
+            CommandLineSpeed = options.SpeedGiven ? (float)options.Speed : null,
+        }.WithOverrides(serverUrl, analyticsUrl, iosAnalyticsUrl, signingKey);
         return new GameLauncher(options, settings, server);
     }
 
     /// <summary>Registers the game with a new runtime and asks for its first scene.</summary>
     public void Setup(GameRuntime runtime)
     {
-        GameBootstrap.ResetState();
-        PlatformServices.Reset();
+        // A fresh start of every class-wide field: the runtime just made becomes current again on registering.
+        GameStatics.ResetAll();
         NativeHost = new DesktopNativeHost(runtime, new DesktopHostOptions
         {
             VideoSeconds = (float)_options.VideoSeconds,
@@ -98,8 +101,6 @@ public sealed class GameLauncher : IAsyncDisposable
 
         GameBootstrap.Register(runtime, Settings);
         runtime.TimeScale = (float)_options.Speed;
-        MenuTestController.commandLineSpeed = _options.SpeedGiven ? (float)_options.Speed : null;
-        MenuTestController.showOnOpen = _options.TestMenu;
         GameBootstrap.LoadFirstScene(runtime);
         if (!_options.Headless)
         {
