@@ -81,8 +81,10 @@ public sealed class GameLauncher : IAsyncDisposable
     /// <summary>Registers the game with a new runtime and asks for its first scene.</summary>
     public void Setup(GameRuntime runtime)
     {
-        // A fresh start of every class-wide field: the runtime just made becomes current again on registering.
+        // A fresh start of every class-wide field; the reset forgets the current runtime too, and the native
+        // host builds its objects in this one.
         GameStatics.ResetAll();
+        runtime.MakeCurrent();
         NativeHost = new DesktopNativeHost(runtime, new DesktopHostOptions
         {
             VideoSeconds = (float)_options.VideoSeconds,
