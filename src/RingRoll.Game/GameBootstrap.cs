@@ -16,8 +16,9 @@ using RingRoll.Game.UI.Overlays;
 namespace RingRoll.Game;
 
 /// <summary>
-/// How a host starts the game: <see cref="Register"/> once on a fresh runtime, after filling
-/// <see cref="PlatformServices"/> (native host, push client, crash reporter), then <see cref="LoadFirstScene"/>.
+/// How a host starts the game: <see cref="GameStatics.ResetAll"/>, then <see cref="Register"/> once on a fresh
+/// runtime after filling <see cref="PlatformServices"/> (native host, push client, crash reporter), then
+/// <see cref="LoadFirstScene"/>.
 /// The first scene holds the application root and the single-instance managers, all kept across scene
 /// changes; the root then opens the boot screen, which ends in the player's map scene. It stands at the root
 /// of the game, above Content and every folder whose pieces it wires, so that the boot screen below needs
@@ -49,17 +50,6 @@ public static class GameBootstrap
 
     /// <summary>Asks for the first scene; it is built at the end of the next frame.</summary>
     public static AsyncOperation LoadFirstScene(GameRuntime runtime) => runtime.Scenes.LoadSceneAsync(FirstScene);
-
-    /// <summary>Forgets the class-wide state of an earlier game in this process (tests start many).</summary>
-    public static void ResetState()
-    {
-        TarvoApplication.ResetState();
-        TarvoUtils.ResetState();
-        IosAdsManager.ResetState();
-        LoadingScene.ResetLinks();
-        Board.GameManager.ResetState();
-        Board.DiceRollGate.ResetState();
-    }
 
     private static void BuildFirstScene()
     {

@@ -77,6 +77,12 @@ public sealed record GameSettings
 
     public string PrivacyPolicyUrl { get; init; } = "https://ringroll.example/privacy";
 
+    /// <summary>The run asked for the menu's test panel (the desktop's --test-menu): it stays shown when the menu opens.</summary>
+    public bool ShowTestPanelOnOpen { get; init; }
+
+    /// <summary>A speed the command line gave for this run: it wins over the stored speed until the player picks one.</summary>
+    public float? CommandLineSpeed { get; init; }
+
     /// <summary>True for a key the game server can share: exactly 32 ASCII letters and digits.</summary>
     public static bool IsValidSigningKey(string? key)
     {

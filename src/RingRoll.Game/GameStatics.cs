@@ -14,9 +14,11 @@ using RingRoll.Game.UI.Overlays;
 namespace RingRoll.Game;
 
 /// <summary>
-/// Every class-wide field of the game, and through <see cref="EngineStatics"/> of the engine, put back to a
-/// fresh start. A host that ends a game calls <see cref="ResetAll"/>, so the single-instance managers, the
-/// services and the bus no longer point at that game's objects; a new class-wide field is reset here.
+/// The one place where every class-wide field of the game, and through <see cref="EngineStatics"/> of the
+/// engine, is put back to a fresh start. A host calls <see cref="ResetAll"/> before it starts a game and after
+/// one ends (the executable once, the tests and benchmarks between games), so no game meets the managers, the
+/// services, the listeners or the flags of an earlier one. A new class-wide field is reset here, by a line of
+/// its own or inside its class's own reset named below; the isolation tests fail for one that is not.
 /// </summary>
 public static class GameStatics
 {
@@ -24,29 +26,32 @@ public static class GameStatics
     {
         // The single-instance managers forget themselves when destroyed; a runtime that is simply dropped
         // never destroys them, so they are forgotten here as well.
-        ServerManager.ForgetInstance();
-        ServerManager.RequestObserver = null;
-        ServerManager.ForgetListeners();
-        DataManager.ForgetInstance();
-        ViewManager.ForgetInstance();
-        MainThread.ForgetInstance();
-        AndroidAdsManager.ForgetInstance();
-        MenuContentController.ForgetInstance();
-        IosAdsManager.ResetState();
+        ServerManager.ForgetInstance(); // ServerManager.Instance
+        DataManager.ForgetInstance(); // DataManager.Instance
+        ViewManager.ForgetInstance(); // ViewManager.Instance
+        MainThread.ForgetInstance(); // MainThread.instance_
+        AndroidAdsManager.ForgetInstance(); // AndroidAdsManager.Singleton
+        IosAdsManager.ResetState(); // IosAdsManager.Instance
+        MenuContentController.ForgetInstance(); // MenuContentController.Instance
+        GameManager.ResetState(); // GameManager.Instance
+        TarvoApplication.ResetState(); // s_instance and both lifecycle listeners
 
-        TarvoApplication.ResetState();
-        TarvoUtils.ResetState();
-        LoadingScene.ResetLinks();
-        PlatformServices.Reset();
-        GameManager.ResetState();
-        DiceRollGate.ResetState();
+        // Listeners and observers that point into a game.
+        ServerManager.RequestObserver = null;
+        ServerManager.ForgetListeners(); // ServerManager.StepAcknowledged
+        TarvoUtils.ResetState(); // the host callbacks, the stored callback, the free-map keys and the last one
+        MsgManager.RemoveAllMsgListener(); // MsgManager.dicMsgs
         BoardCallbacks.Current = null;
+        LoadingScene.ResetLinks(); // LoadingScene.s_links
+        PlatformServices.Reset(); // NativeHost, Push and CrashReporter
+
+        // What one game remembers for its next screen or its next roll.
         MainUIController.needShowRateGuide = false;
-        DialogBaseController.ForgetOpen();
-        MsgManager.RemoveAllMsgListener();
+        DiceRollGate.ResetState(); // DiceRollGate.s_reloading
+        DialogBaseController.ForgetOpen(); // DialogBaseController.s_open
+
+        // The run's settings, which the executable replaces at start-up.
         GameSettings.Current = new GameSettings();
-        MenuTestController.showOnOpen = false;
-        MenuTestController.commandLineSpeed = null;
 
         EngineStatics.ResetAll();
     }

@@ -22,6 +22,14 @@ public sealed class RecordingNativeHost : ITarvoLibraryHost
         }
     }
 
+    /// <summary>A host that answers the device texts as <see cref="AnswerDevice"/> does.</summary>
+    public static RecordingNativeHost OfDevice(string uuid, string deviceInfo, string advertisingId)
+    {
+        var host = new RecordingNativeHost();
+        host.AnswerDevice(uuid, deviceInfo, advertisingId);
+        return host;
+    }
+
     /// <summary>Sets what the host answers for a text query.</summary>
     public void Answer(int action, string text) => Answers[action] = () => text;
 

@@ -19,7 +19,7 @@ internal sealed class BenchBoard : IDisposable
 
     public BenchBoard()
     {
-        GameBootstrap.ResetState();
+        GameStatics.ResetAll();
         Host = new EngineHost(new EngineHostOptions { FrameSeconds = 1d / 60d });
         GameContent.Register(Host.Runtime.Resources);
         var root = new GameObject("Managers");
@@ -42,6 +42,6 @@ internal sealed class BenchBoard : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameBootstrap.ResetState();
+        GameStatics.ResetAll();
     }
 }

@@ -130,8 +130,7 @@ public class BootTimeBenchmarks
 
     private void StartGame(GameRuntime runtime)
     {
-        GameBootstrap.ResetState();
-        PlatformServices.Reset();
+        GameStatics.ResetAll();
         PlatformServices.NativeHost = new BenchNativeHost();
         var settings = new GameSettings().WithOverrides(
             _server.BaseUrl,

@@ -3,6 +3,7 @@ using RingRoll.Engine;
 using RingRoll.Engine.Platform;
 using RingRoll.Game;
 using RingRoll.Game.Menu;
+using RingRoll.Game.Boot;
 using RingRoll.Game.Platform;
 using RingRoll.Host;
 using RingRoll.Server.Hosting;
@@ -70,15 +71,21 @@ public sealed class GameLauncher : IAsyncDisposable
             iosAnalyticsUrl = options.IosAnalyticsServerUrl ?? serverUrl + "/ios-analytics";
         }
 
-        var settings = new GameSettings().WithOverrides(serverUrl, analyticsUrl, iosAnalyticsUrl, signingKey);
+        var settings = new GameSettings
+        {
+            ShowTestPanelOnOpen = options.TestMenu,
+            CommandLineSpeed = options.SpeedGiven ? (float)options.Speed : null,
+        }.WithOverrides(serverUrl, analyticsUrl, iosAnalyticsUrl, signingKey);
         return new GameLauncher(options, settings, server);
     }
 
     /// <summary>Registers the game with a new runtime and asks for its first scene.</summary>
     public void Setup(GameRuntime runtime)
     {
-        GameBootstrap.ResetState();
-        PlatformServices.Reset();
+        // A fresh start of every class-wide field; the reset forgets the current runtime too, and the native
+        // host builds its objects in this one.
+        GameStatics.ResetAll();
+        runtime.MakeCurrent();
         NativeHost = new DesktopNativeHost(runtime, new DesktopHostOptions
         {
             VideoSeconds = (float)_options.VideoSeconds,
@@ -97,8 +104,6 @@ public sealed class GameLauncher : IAsyncDisposable
 
         GameBootstrap.Register(runtime, Settings);
         runtime.TimeScale = (float)_options.Speed;
-        MenuTestController.commandLineSpeed = _options.SpeedGiven ? (float)_options.Speed : null;
-        MenuTestController.showOnOpen = _options.TestMenu;
         GameBootstrap.LoadFirstScene(runtime);
         if (!_options.Headless)
         {

@@ -8,18 +8,12 @@ namespace RingRoll.Game.Menu;
 
 /// <summary>
 /// The test panel of the menu: game speed, the rating prompt's check and opening, and a device reset. It hides
-/// itself when the menu is created (unless the run asked to see it) and applies the stored game speed.
+/// itself when the menu is created (unless the run's settings ask to see it) and applies the game speed.
 /// </summary>
 public sealed class MenuTestController : Component
 {
     /// <summary>Delay between the device reset and the quit, so the store has taken the change.</summary>
     public const float QuitDelay = 0.1f;
-
-    /// <summary>The run asked for the test panel (the desktop's --test-menu): it stays shown when the menu opens.</summary>
-    public static bool showOnOpen;
-
-    /// <summary>A speed the command line gave for this run: it wins over the stored speed until the button is pressed.</summary>
-    public static float? commandLineSpeed;
 
     public Button buttonTestSpeed = null!;
 
@@ -33,8 +27,8 @@ public sealed class MenuTestController : Component
 
     public void OnTestSpeed()
     {
-        // The press is the player's own choice of speed, so the command line's stops counting from here on.
-        commandLineSpeed = null;
+        // The press is the player's own choice of speed, so the command line's stops counting for the rest of the run.
+        GameSettings.Current = GameSettings.Current with { CommandLineSpeed = null };
         LocalDataHelper.SetGameSpeed(NextSpeed(LocalDataHelper.GetGameSpeed()));
         ApplySpeed();
     }
@@ -58,7 +52,7 @@ public sealed class MenuTestController : Component
     protected override void Awake()
     {
         ApplySpeed();
-        if (!showOnOpen)
+        if (!GameSettings.Current.ShowTestPanelOnOpen)
         {
             gameObject.SetActive(false);
         }
@@ -66,7 +60,7 @@ public sealed class MenuTestController : Component
 
     private void ApplySpeed()
     {
-        var speed = commandLineSpeed ?? LocalDataHelper.GetGameSpeed();
+        var speed = GameSettings.Current.CommandLineSpeed ?? LocalDataHelper.GetGameSpeed();
         Time.timeScale = speed;
         GameUtils.SetButtonText(buttonTestSpeed, "X " + speed.ToString(CultureInfo.InvariantCulture));
     }

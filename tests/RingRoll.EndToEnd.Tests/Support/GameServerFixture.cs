@@ -6,9 +6,9 @@ using RingRoll.Server.Hosting;
 namespace RingRoll.EndToEnd.Tests.Support;
 
 /// <summary>
-/// The real game server on 127.0.0.1 with a free port and a database of its own in a temporary folder,
-/// on the clock of the game playing against it. Also the folder of the player's data directories, and a
-/// few direct looks into the database for what the game cannot see.
+/// The real game server on 127.0.0.1 (a <see cref="GameTestServer"/> on the game's clock) that the players'
+/// sessions share. Also the folder of the player's data directories, and a few direct looks into the
+/// database for what the game cannot see.
 /// </summary>
 public sealed class GameServerFixture : IAsyncDisposable
 {
@@ -17,17 +17,17 @@ public sealed class GameServerFixture : IAsyncDisposable
 
     private readonly GameTestServer _server;
 
-    private GameServerFixture(GameTestServer server, GameClockTimeProvider clock)
-    {
-        _server = server;
-        Clock = clock;
-    }
+    private GameServerFixture(GameTestServer server) => _server = server;
+
+    /// <summary>The server as the game's test host takes it.</summary>
+    public GameTestServer TestServer => _server;
 
     public string Root => _server.Root;
 
     public RingRollServer Server => _server.Server;
 
-    public GameClockTimeProvider Clock { get; }
+    /// <summary>The server's clock: the playing game's, or where the last game stopped.</summary>
+    public GameClockTimeProvider Clock => _server.GameClock!;
 
     public FaultInjector Faults => Server.Faults;
 
@@ -38,16 +38,15 @@ public sealed class GameServerFixture : IAsyncDisposable
 
     public static async Task<GameServerFixture> StartAsync(Action<ServerOptions>? configure = null)
     {
-        var clock = new GameClockTimeProvider();
         var server = await GameTestServer.StartAsync(
             options =>
             {
                 options.SigningKey = SigningKey;
-                options.Clock = clock;
                 configure?.Invoke(options);
             },
-            "e2e");
-        return new GameServerFixture(server, clock);
+            "e2e",
+            onGameClock: true);
+        return new GameServerFixture(server);
     }
 
     /// <summary>A player's data directory inside the fixture's folder; the same name is the same device.</summary>
@@ -62,10 +61,9 @@ public sealed class GameServerFixture : IAsyncDisposable
     public long AccountsWithUdid(string udid) => Scalar("SELECT COUNT(*) FROM accounts WHERE udid = $v", udid);
 
     /// <summary>How many reports of a kind ("login", "ad_worth", "ab_test_tag") the analytics server kept.</summary>
-    public long AnalyticsReports(string kind) => Scalar("SELECT COUNT(*) FROM analytics_reports WHERE kind = $v", kind);
+    public long AnalyticsReports(string kind) => _server.AnalyticsReports(kind).Count;
 
-    public string? LastAnalyticsBody(string kind) =>
-        Query("SELECT body FROM analytics_reports WHERE kind = $v ORDER BY id DESC LIMIT 1", kind) as string;
+    public string? LastAnalyticsBody(string kind) => _server.AnalyticsReports(kind) is [.., var last] ? last : null;
 
     /// <summary>Bans or lets back in an account: the server then refuses its requests with code 1002.</summary>
     public Task SetBannedAsync(long accountId, bool banned = true) => Server.SetBannedAsync(accountId, banned);

@@ -1,4 +1,3 @@
-using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Storage;
 using RingRoll.Engine.UI;
@@ -10,42 +9,33 @@ using RingRoll.Host;
 namespace RingRoll.EndToEnd.Tests.Support;
 
 /// <summary>
-/// One start of the game on a player's device: the real game loop headless on a manual clock, its local store
-/// in the data directory, the desktop native host (with the answers a test replaces), the real web client,
-/// against the fixture's server. Tests read like the player's steps: <see cref="Step"/>, <see cref="Until"/>.
+/// One start of the game on a player's device: a <see cref="GameTestHost"/> on the fixture's server and its
+/// clock, with its local store in a file of the data directory (so a second session on the same directory is
+/// the same device started again, read back from disk), the desktop native host (with the answers a test
+/// replaces) and the real web client recording what it sends. What it adds are the boot screen's looks.
+/// Tests read like the player's steps: <see cref="Step"/>, <see cref="Until"/>.
 /// </summary>
 public sealed class PlayerSession : IDisposable
 {
     public const string PrefsFileName = "prefs.dat";
 
-    private readonly GameServerFixture _server;
     private readonly GameTestHost _game;
 
     public PlayerSession(GameServerFixture server, string? dataDirectory = null, DesktopHostOptions? hostOptions = null)
     {
-        _server = server;
         DataDirectory = dataDirectory ?? server.DataDirectory();
         Directory.CreateDirectory(DataDirectory);
         Prefs = new FilePreferenceStore(Path.Combine(DataDirectory, PrefsFileName));
         _game = new GameTestHost(new GameTestHostOptions
         {
-            Network = GameTestNetwork.Http,
             Native = GameTestNative.Desktop,
             Desktop = hostOptions,
-            Settings = server.Settings,
             DataPath = DataDirectory,
             Prefs = Prefs,
             WrapHttp = http => new RecordingWebClient(http),
             WrapDesktop = desktop => Native = new ScriptedNativeHost(desktop),
-
-            // The game's clock goes on from where the server's stands, so a second start is later than the first.
-            OnEngineCreated = game =>
-            {
-                game.Clock.StartUnixMilliseconds = server.Clock.UnixTimeMilliseconds;
-                server.Clock.Follow(game.Clock);
-            },
             Start = false,
-        });
+        }.OnServer(server.TestServer));
     }
 
     public EngineHost Host => _game.Engine;
@@ -115,7 +105,6 @@ public sealed class PlayerSession : IDisposable
 
     public void Dispose()
     {
-        _server.Clock.Release();
         Prefs.Save();
         _game.Dispose();
     }

@@ -2,13 +2,12 @@ using RingRoll.Engine;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Net.Analytics;
-using RingRoll.Game.Tests.Bridge;
 
 namespace RingRoll.Game.Tests.Analytics;
 
 public sealed class BackStageAnalyticsTests : IDisposable
 {
-    private readonly BridgeFixture _f = new();
+    private readonly GameTestHost _f = new(GameTestHostOptions.Bridge);
     private readonly LoopbackHttpServer _server = new();
     private readonly MainThread _queue;
     private double _gaidAt = double.MaxValue;
@@ -17,7 +16,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
     {
         GameSettings.Current = new GameSettings().WithOverrides(analyticsServer: _server.BaseUrl + "/analytics");
         _queue = new GameObject("Services").AddComponent<MainThread>();
-        var a = _f.Native.Answers;
+        var a = _f.Recording!.Answers;
         a[TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID] = () => "af-1";
         a[TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME] = () => "com.pkg";
         a[TarvoUtils.ACTION_RETSTR_GET_VERSION_CODE] = () => "7";
@@ -26,9 +25,9 @@ public sealed class BackStageAnalyticsTests : IDisposable
         a[TarvoUtils.ACTION_RETSTR_GET_GAID] = () => Known ? "gaid-xyz" : string.Empty;
     }
 
-    private bool Known => _f.Host.Clock.MonotonicSeconds >= _gaidAt;
+    private bool Known => _f.Engine.Clock.MonotonicSeconds >= _gaidAt;
 
-    private long StartSeconds => _f.Host.Clock.StartUnixMilliseconds / 1000;
+    private long StartSeconds => _f.Engine.Clock.StartUnixMilliseconds / 1000;
 
     public void Dispose()
     {
@@ -43,19 +42,19 @@ public sealed class BackStageAnalyticsTests : IDisposable
         _gaidAt = 2.99;
         _ = new GameObject("Analytics").AddComponent<BackStageAnalytics>();
         // Up to the last frame before the advertising id is known, nothing goes out.
-        _f.Host.RunSeconds(2.98);
+        _f.Engine.RunSeconds(2.98);
         AssertNothingMoreSent();
 
-        _f.Host.RunSeconds(0.12);
+        _f.Engine.RunSeconds(0.12);
         var login = _server.Next()!;
         Assert.Equal("POST", login.Method);
         Assert.Equal("/analytics/api/login", login.Path);
         Assert.Equal(["af_id", "bundle_id", "timestamp", "version", "timezone", "idfa"], login.FieldNames);
         Assert.Equal($"af_id=af-1&bundle_id=com.pkg&timestamp={StartSeconds + 3}&version=7&timezone=Europe%2FBerlin&idfa=gaid-xyz", login.BodyText);
-        Assert.Equal(4, _f.Native.ParamsOf(TarvoUtils.ACTION_RETSTR_IS_GAID_GOT).Count());
+        Assert.Equal(4, _f.Recording!.ParamsOf(TarvoUtils.ACTION_RETSTR_IS_GAID_GOT).Count());
 
         // The report goes once: not again at the ten-second mark, nor in the minute after.
-        _f.Host.RunSeconds(60);
+        _f.Engine.RunSeconds(60);
         AssertNothingMoreSent();
     }
 
@@ -63,13 +62,13 @@ public sealed class BackStageAnalyticsTests : IDisposable
     public void Without_an_advertising_id_the_login_report_goes_out_at_ten_seconds_with_what_the_bridge_returns()
     {
         _ = new GameObject("Analytics").AddComponent<BackStageAnalytics>();
-        _f.Host.RunSeconds(9.98);
+        _f.Engine.RunSeconds(9.98);
         AssertNothingMoreSent();
-        _f.Host.RunSeconds(0.12);
+        _f.Engine.RunSeconds(0.12);
         var login = _server.Next()!;
         Assert.Equal(string.Empty, login.Field("idfa"));
         Assert.Equal((StartSeconds + 10).ToString(), login.Field("timestamp"));
-        Assert.Equal(10, _f.Native.ParamsOf(TarvoUtils.ACTION_RETSTR_IS_GAID_GOT).Count());
+        Assert.Equal(10, _f.Recording!.ParamsOf(TarvoUtils.ACTION_RETSTR_IS_GAID_GOT).Count());
     }
 
     [Fact]
@@ -86,10 +85,10 @@ public sealed class BackStageAnalyticsTests : IDisposable
         Assert.Null(report.Header("Authorization"));
         Assert.DoesNotContain("signature", report.FieldNames);
 
-        _f.Host.Until("worth tracked", () => _f.Native.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE).Any());
-        var track = _f.Native.Calls.Single(c => c.Action == TarvoUtils.ACTION_VOID_TRACK_REVENUE);
+        _f.Engine.Until("worth tracked", () => _f.Recording!.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE).Any());
+        var track = _f.Recording!.Calls.Single(c => c.Action == TarvoUtils.ACTION_VOID_TRACK_REVENUE);
         Assert.Equal("3;0.37", track.Param);
-        Assert.Equal(_f.Host.MainLoop.MainThreadId, track.Thread);
+        Assert.Equal(_f.Engine.MainLoop.MainThreadId, track.Thread);
     }
 
     [Fact]
@@ -97,13 +96,13 @@ public sealed class BackStageAnalyticsTests : IDisposable
     {
         _server.Replies["/analytics/api/ad_worth"] = "{\"code\":0,\"data\":{\"worth\":\"0.37\"}}";
         EngineObject.Destroy(_queue.gameObject);
-        _f.Host.RunFrame();
+        _f.Engine.RunFrame();
 
         BackStageAnalytics.AdWorth("pid-1", "net", 3, 0.5);
         Assert.NotNull(_server.Next());
-        _f.Host.Until("hand-over refused", () => _f.Host.Logs.Contains("PostTask failed because instance_ is null"));
-        _f.Host.RunFrames(5);
-        Assert.Empty(_f.Native.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE));
+        _f.Engine.Until("hand-over refused", () => _f.Engine.Logs.Contains("PostTask failed because instance_ is null"));
+        _f.Engine.RunFrames(5);
+        Assert.Empty(_f.Recording!.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE));
     }
 
     [Theory]
@@ -119,8 +118,8 @@ public sealed class BackStageAnalyticsTests : IDisposable
         _server.Replies["/analytics/api/ad_worth"] = reply;
         BackStageAnalytics.AdWorth("nimbo_network", "nimbo", 8, 0);
         Assert.Equal("0", _server.Next()!.Field("revenue"));
-        _f.Host.Until("reply read", () => _f.Host.Logs.Contains("ad worth reply without worth"));
-        Assert.Empty(_f.Native.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE));
+        _f.Engine.Until("reply read", () => _f.Engine.Logs.Contains("ad worth reply without worth"));
+        Assert.Empty(_f.Recording!.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE));
     }
 
     [Fact]
@@ -131,7 +130,7 @@ public sealed class BackStageAnalyticsTests : IDisposable
         var report = _server.Next()!;
         Assert.Equal(["af_id", "bundle_id", "timestamp", "test_no", "test_name", "test_group", "test_group_name"], report.FieldNames);
         Assert.Equal("test_no=1002&test_name=Fruits_test&test_group=B&test_group_name=", string.Join('&', report.BodyText.Split('&').Skip(3)));
-        _f.Host.Until("info logged", () => _f.Host.Logs.Contains("ab test: \"ok\""));
+        _f.Engine.Until("info logged", () => _f.Engine.Logs.Contains("ab test: \"ok\""));
     }
 
     [Fact]
@@ -139,8 +138,8 @@ public sealed class BackStageAnalyticsTests : IDisposable
     {
         GameSettings.Current = new GameSettings().WithOverrides(analyticsServer: "http://127.0.0.1:1");
         BackStageAnalytics.AdWorth("a", "b", 1, 1);
-        _f.Host.Until("failure logged", () => _f.Host.Logs.Contains("failed"));
-        Assert.Empty(_f.Native.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE));
+        _f.Engine.Until("failure logged", () => _f.Engine.Logs.Contains("failed"));
+        Assert.Empty(_f.Recording!.ParamsOf(TarvoUtils.ACTION_VOID_TRACK_REVENUE));
     }
 
     /// <summary>Once every report queued has had its answer, the listener has seen all that was sent: none is left.</summary>

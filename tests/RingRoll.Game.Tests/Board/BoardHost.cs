@@ -1,6 +1,4 @@
-using RingRoll.Engine;
 using RingRoll.Game.Board;
-using RingRoll.Game.Foundation;
 using RingRoll.Game.Net;
 using RingRoll.Game.UI.Overlays;
 using RingRoll.Game.Content.Board;
@@ -17,15 +15,13 @@ internal sealed class BoardHost : IDisposable
 {
     public BoardHost(int position = 1, int startPosition = 1, int baseCoin = 10, IReadOnlyDictionary<int, BrickType>? kinds = null, params int[] dice)
     {
-        Game = new GameTestHost(new GameTestHostOptions { Native = GameTestNative.None, Start = false });
-        var root = new GameObject("Services");
-        GameObject.DontDestroyOnLoad(root);
-        root.AddComponent<ViewManager>();
-        root.AddComponent<ServerManager>();
-        root.AddComponent<MainThread>();
-        Data = root.AddComponent<DataManager>();
-        Game.RunFrames(1);
-        ViewManager.Instance!.mainUIController = Screen = root.AddComponent<RecordingLanding>();
+        Game = new GameTestHost(GameTestHostOptions.RunServices() with
+        {
+            Network = GameTestNetwork.Scripted,
+            Services = GameTestServices.Views | GameTestServices.Server | GameTestServices.MainThread | GameTestServices.Data,
+        });
+        Data = Game.Data;
+        ViewManager.Instance!.mainUIController = Screen = Game.Root!.AddComponent<RecordingLanding>();
         var map = Data.oneGameData;
         map.currpos = position;
         map.startpos = startPosition;

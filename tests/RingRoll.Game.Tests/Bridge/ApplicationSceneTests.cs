@@ -7,7 +7,7 @@ namespace RingRoll.Game.Tests.Bridge;
 
 public sealed class ApplicationSceneTests : IDisposable
 {
-    private readonly BridgeFixture _f = new();
+    private readonly GameTestHost _f = new(GameTestHostOptions.Bridge);
     private readonly RecordingPushClient _push = new();
     private readonly RecordingCrashReporter _crash = new();
     private int _bootBuilds;
@@ -17,7 +17,7 @@ public sealed class ApplicationSceneTests : IDisposable
         PlatformServices.Push = _push;
         PlatformServices.CrashReporter = _crash;
         GameSettings.Current = new GameSettings() with { PushAppId = "11111111-2222-4333-8444-555555555555", CrashReportAppId = "abcdef0123" };
-        var scenes = _f.Host.Runtime.Scenes;
+        var scenes = _f.Engine.Runtime.Scenes;
         scenes.Register("Scenes/LoadingScene", () => _bootBuilds++);
         scenes.Register("Scenes/Scene_01", static () => _ = new GameObject("Board"));
         scenes.Register("Scenes/Scene_02", static () => _ = new GameObject("Board"));
@@ -33,7 +33,7 @@ public sealed class ApplicationSceneTests : IDisposable
     private GameObject Boot()
     {
         SceneManager.LoadSceneAsync("Scenes/Start");
-        _f.Host.RunFrames(3);
+        _f.Engine.RunFrames(3);
         return TarvoApplication.AppInstance!.gameObject;
     }
 
@@ -62,7 +62,7 @@ public sealed class ApplicationSceneTests : IDisposable
         foreach (var scene in new[] { "Scenes/Scene_01", "Scenes/Scene_02", "Scenes/Scene_01" })
         {
             SceneManager.LoadSceneAsync(scene);
-            _f.Host.RunFrames(2);
+            _f.Engine.RunFrames(2);
             Assert.Equal(scene, SceneManager.GetActiveScene().name);
             Assert.True(root);
             Assert.Same(root, GameObject.Find("_TarvoLibraryHost_"));
@@ -78,9 +78,9 @@ public sealed class ApplicationSceneTests : IDisposable
         Debug.LogEnabled = true;
         Application.targetFrameRate = 30;
         var second = new GameObject("Again").AddComponent<ApplicationScene>();
-        _f.Host.RunFrames(2);
+        _f.Engine.RunFrames(2);
 
-        Assert.Contains(_f.Host.Logs.Lines, l => l.Message.Contains("OrlaLibrary: There can be only one instance for TarvoApplication.", StringComparison.Ordinal));
+        Assert.Contains(_f.Engine.Logs.Lines, l => l.Message.Contains("OrlaLibrary: There can be only one instance for TarvoApplication.", StringComparison.Ordinal));
         Assert.Same(first, TarvoApplication.AppInstance!.gameObject);
         Assert.Equal(1, _bootBuilds);
         Assert.Equal(1, _push.Prompts);
@@ -96,7 +96,7 @@ public sealed class ApplicationSceneTests : IDisposable
         TarvoUtils.CallAction_Void_Callback(1000, 9, string.Empty, (t, v) => got.Add($"{t}|{v}"));
         NativeMessenger.SendMessage("_TarvoLibraryHost_", "Native_Callback", "9#$#{\"x\":\"a#b\"}#$#1000");
         Assert.Empty(got);
-        _f.Host.RunFrame();
+        _f.Engine.RunFrame();
         Assert.Equal(["9|{\"x\":\"a#b\"}"], got);
     }
 }

@@ -6,7 +6,7 @@ namespace RingRoll.Game.Tests.Bridge;
 
 public sealed class TarvoUtilsTests : IDisposable
 {
-    private readonly BridgeFixture _f = new();
+    private readonly GameTestHost _f = new(GameTestHostOptions.Bridge);
     private readonly List<string> _raised = new();
 
     public TarvoUtilsTests()
@@ -132,10 +132,10 @@ public sealed class TarvoUtilsTests : IDisposable
     [Fact]
     public void The_store_page_of_an_empty_package_is_the_games_own()
     {
-        _f.Native.Answers[TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME] = () => "com.own.pkg";
+        _f.Recording!.Answers[TarvoUtils.ACTION_RETSTR_GET_PACKAGENAME] = () => "com.own.pkg";
         TarvoUtils.GotoMarketDetail(string.Empty);
         TarvoUtils.GotoMarketDetail("com.other");
-        Assert.Equal(["com.own.pkg", "com.other"], _f.Native.ParamsOf(TarvoUtils.ACTION_VOID_GOTO_MARKET_DETAIL));
+        Assert.Equal(["com.own.pkg", "com.other"], _f.Recording!.ParamsOf(TarvoUtils.ACTION_VOID_GOTO_MARKET_DETAIL));
     }
 
     public static TheoryData<Action, int, string> Encodings => new()
@@ -158,21 +158,21 @@ public sealed class TarvoUtilsTests : IDisposable
     public void Parameters_are_written_as_the_host_reads_them(Action call, int action, string param)
     {
         call();
-        Assert.Equal([(action, param)], _f.Native.Calls.Select(c => (c.Action, c.Param)));
+        Assert.Equal([(action, param)], _f.Recording!.Calls.Select(c => (c.Action, c.Param)));
     }
 
     [Fact]
     public void The_contact_mail_names_the_player_version_and_device_between_exactly_two_bars()
     {
         var data = new GameObject("Data").AddComponent<DataManager>();
-        _f.Host.RunFrame();
+        _f.Engine.RunFrame();
         data.userInfo.userid = 4711;
-        _f.Native.Answers[TarvoUtils.ACTION_RETSTR_GET_VERSION_NAME] = () => "1.0.3";
-        _f.Native.Answers[TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO] = () => "Desktop x64";
+        _f.Recording!.Answers[TarvoUtils.ACTION_RETSTR_GET_VERSION_NAME] = () => "1.0.3";
+        _f.Recording!.Answers[TarvoUtils.ACTION_RETSTR_GET_DEVICE_INFO] = () => "Desktop x64";
 
         PlatformUtils.SendEmail("support@ringroll.example");
 
-        var param = Assert.Single(_f.Native.ParamsOf(TarvoUtils.ACTION_VOID_SENDMAIL));
+        var param = Assert.Single(_f.Recording!.ParamsOf(TarvoUtils.ACTION_VOID_SENDMAIL));
         Assert.Equal(2, param.Count(ch => ch == '|'));
         Assert.Equal(
             ["support@ringroll.example", "Contact us", "Contact us \n\n--------------------------\nID:4711\nVersion:1.0.3\nModel:Desktop x64\n--------------------------\nPlease tell us how can we help you."],
@@ -186,7 +186,7 @@ public sealed class TarvoUtilsTests : IDisposable
     [InlineData("y", false)]
     public void Yes_is_exactly_Y(string answer, bool expected)
     {
-        _f.Native.Answers[TarvoUtils.ACTION_RETSTR_IS_GAID_GOT] = () => answer;
+        _f.Recording!.Answers[TarvoUtils.ACTION_RETSTR_IS_GAID_GOT] = () => answer;
         Assert.Equal(expected, TarvoUtils.IsGAIDGot());
     }
 

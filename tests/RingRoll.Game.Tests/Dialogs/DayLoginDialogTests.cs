@@ -1,4 +1,3 @@
-using RingRoll.Engine;
 using RingRoll.Game.Dialogs.DayLogin;
 using RingRoll.Game.Foundation;
 
@@ -7,11 +6,11 @@ namespace RingRoll.Game.Tests.Dialogs;
 /// <summary>The daily check-in against the reference server: days already taken, today's day, paying once.</summary>
 public sealed class DayLoginDialogTests : IDisposable
 {
-    private readonly PlayerOnServer _player = PlayerOnServer.Start();
+    private readonly GameTestHost _game = ServerPlayer.Start();
 
-    public void Dispose() => _player.Dispose();
+    public void Dispose() => _game.Dispose();
 
-    private GameTestHost Game => _player.Game;
+    private GameTestHost Game => _game;
 
     [Fact]
     public void On_day_three_two_days_are_received_and_checking_in_pays_day_three_once()
@@ -33,14 +32,14 @@ public sealed class DayLoginDialogTests : IDisposable
         Assert.Null(Game.Find("ButtonChecked"));
 
         var chips = Game.Data.GetPlayerChips();
-        _player.Paths.Clear();
+        Game.Requests.Clear();
         Game.Click("ButtonCheckIn");
         Game.Until("the check-in dialog closes", () => Game.Find("DayLoginDialog Variant") is null);
         Assert.Equal("400k", Game.Label("TextCount"));
         Assert.Equal(chips, Game.Data.GetPlayerChips());
         TakeTheReward();
 
-        Assert.Equal(["/api/user/sign"], _player.Paths);
+        Assert.Equal(["/api/user/sign"], Game.RequestPaths);
         Assert.Equal(chips + 400_000, Game.Data.GetPlayerChips());
         Assert.Equal(3, Game.Data.baseGameData.hassignday);
         Assert.False(Game.Data.baseGameData.cansign);
@@ -52,7 +51,7 @@ public sealed class DayLoginDialogTests : IDisposable
         Assert.Null(Game.Find("ButtonCheckIn"));
         Assert.Equal("CHECKED", LabelOf("ButtonChecked"));
         Game.RunSeconds(0.5);
-        Assert.DoesNotContain("/api/map/next", _player.Paths);
+        Assert.DoesNotContain("/api/map/next", Game.RequestPaths);
     }
 
     [Fact]
@@ -67,12 +66,12 @@ public sealed class DayLoginDialogTests : IDisposable
         // As a second device would, with the day still offered.
         Game.Data.baseGameData.cansign = true;
         Open();
-        _player.Paths.Clear();
+        Game.Requests.Clear();
         Game.Click("ButtonCheckIn");
         Game.Until("the refusal arrives", () => Game.Find("Tips") is { activeInHierarchy: true } || Game.VisibleLabels().Contains(DayLoginDialogController.RetryTip));
         Game.RunSeconds(0.5);
 
-        Assert.Equal(["/api/user/sign"], _player.Paths);
+        Assert.Equal(["/api/user/sign"], Game.RequestPaths);
         Assert.Contains(DayLoginDialogController.RetryTip, Game.VisibleLabels());
         Assert.Equal(chips, Game.Data.GetPlayerChips());
         Assert.Equal(1, Game.Data.baseGameData.hassignday);
@@ -109,7 +108,7 @@ public sealed class DayLoginDialogTests : IDisposable
             Game.Click("ButtonCheckIn");
             Game.Until("the check-in is confirmed", () => Game.Find("DayLoginDialog Variant") is null);
             TakeTheReward();
-            _player.RestartAfter(days: 1);
+            Game.RestartAfter(days: 1);
         }
     }
 

@@ -3,7 +3,6 @@ using RingRoll.Engine.Resources;
 using RingRoll.Game.Dialogs.Fruit;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
-using RingRoll.Game.Tests.Endpoints;
 using RingRoll.Game.Tests.Model;
 
 namespace RingRoll.Game.Tests.Dialogs;
@@ -11,7 +10,7 @@ namespace RingRoll.Game.Tests.Dialogs;
 /// <summary>The fruit cell's dialog after a video, and the collection's exchange replies, on scripted replies.</summary>
 public sealed class FruitDialogTests : IDisposable
 {
-    private readonly ServerHost _s = new();
+    private readonly GameTestHost _s = new(GameTestHostOptions.Endpoints);
 
     public FruitDialogTests()
     {
@@ -35,30 +34,30 @@ public sealed class FruitDialogTests : IDisposable
         dialog.StartMultipleAnimation();
         Assert.Equal(state, dialog.multipleCellGroupController.m_Animator!.currentStateName);
         Assert.False(dialog.buttonGet.interactable);
-        _s.Host.RunSeconds(3.9);
-        Assert.Equal("x1", _s.Host.Label("TextCount"));
-        _s.Host.RunSeconds(0.2);
-        Assert.Equal(label, _s.Host.Label("TextCount"));
-        _s.Host.RunSeconds(1.0);
+        _s.Engine.RunSeconds(3.9);
+        Assert.Equal("x1", _s.Engine.Label("TextCount"));
+        _s.Engine.RunSeconds(0.2);
+        Assert.Equal(label, _s.Engine.Label("TextCount"));
+        _s.Engine.RunSeconds(1.0);
 
-        Assert.Null(_s.Host.Find("FruitRewardsDialog Variant"));
+        Assert.Null(_s.Engine.Find("FruitRewardsDialog Variant"));
         Assert.Equal(15 + added, _s.Data.GetFruitDataByType(FruitType.Grape).current_counts);
         Assert.Equal(1, _s.Data.oneGameData.stepData.is_watch_ad);
-        Assert.Single(_s.Built, r => r.url.EndsWith("/api/map/next", StringComparison.Ordinal));
+        Assert.Single(_s.Requests, r => r.url.EndsWith("/api/map/next", StringComparison.Ordinal));
     }
 
     [Fact]
     public void The_exit_is_offered_after_a_second_and_a_half_and_a_video_takes_it_away_again()
     {
         var dialog = Open(FruitType.Grape, 3);
-        _s.Host.RunSeconds(1.4);
-        Assert.Null(_s.Host.Find("ButtonExit"));
-        _s.Host.RunSeconds(0.2);
-        Assert.NotNull(_s.Host.Find("ButtonExit"));
+        _s.Engine.RunSeconds(1.4);
+        Assert.Null(_s.Engine.Find("ButtonExit"));
+        _s.Engine.RunSeconds(0.2);
+        Assert.NotNull(_s.Engine.Find("ButtonExit"));
 
         dialog.StartMultipleAnimation();
-        _s.Host.RunFrame();
-        Assert.Null(_s.Host.Find("ButtonExit"));
+        _s.Engine.RunFrame();
+        Assert.Null(_s.Engine.Find("ButtonExit"));
     }
 
     [Fact]
@@ -89,7 +88,7 @@ public sealed class FruitDialogTests : IDisposable
     {
         _s.Data.userInfo.balanceDic = Reply.Map(("chips", 5), ("money", 0.5));
         var fruits = Reply.List(Reply.Map(("order", 104), ("current_count", 0), ("need_count", 15), ("reward_type", 1), ("reward_count", 100000)));
-        _s.Web.Responder = reply switch
+        _s.Scripted!.Responder = reply switch
         {
             "refused connection" => _ => ScriptedWebClient.Refused,
             "refusal" => _ => ScriptedWebClient.Json(Reply.Map(("code", 1401), ("msg", "FruitNotEnough"))),
@@ -98,11 +97,11 @@ public sealed class FruitDialogTests : IDisposable
             _ => _ => ScriptedWebClient.Json(Reply.Ok(Reply.Map(("balance", Reply.Map(("chips", 100005), ("money", 0.5))), ("fruits", fruits)))),
         };
         Common.CreateFromTemplate(FruitMainDialogController.Template);
-        _s.Host.RunFrames(2);
+        _s.Engine.RunFrames(2);
         var grape = GameObject.Find("panel_putao")!.GetComponent<FruitCell>()!;
         Assert.True(grape.reward_get.interactable);
 
-        _s.Host.ClickAt(grape.reward_get.rectTransform!.GetWorldRect().center);
+        _s.Engine.ClickAt(grape.reward_get.rectTransform!.GetWorldRect().center);
         _s.Settle();
 
         Assert.Equal(tip, _s.Tip);
@@ -112,7 +111,7 @@ public sealed class FruitDialogTests : IDisposable
         if (shown == "0/")
         {
             // The set is short again: a tap on its greyed button says how many are missing instead of nothing.
-            _s.Host.ClickAt(grape.reward_get.rectTransform!.GetWorldRect().center);
+            _s.Engine.ClickAt(grape.reward_get.rectTransform!.GetWorldRect().center);
             _s.Settle();
             Assert.Equal("Collect 15 more to exchange this set!", _s.Tip);
             Assert.Equal(chips, _s.Data.GetPlayerChips());
@@ -123,7 +122,7 @@ public sealed class FruitDialogTests : IDisposable
     {
         var dialog = Common.CreateFromTemplate(FruitRewardsDialogController.Template)!.GetComponent<FruitRewardsDialogController>()!;
         dialog.InitWithData(type, multiple);
-        _s.Host.RunFrame();
+        _s.Engine.RunFrame();
         return dialog;
     }
 }

@@ -1,12 +1,10 @@
 using System.Numerics;
-using RingRoll.Engine;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Dialogs.GiftCard;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
-using RingRoll.Game.Tests.Endpoints;
 using RingRoll.Game.Tests.Model;
 
 namespace RingRoll.Game.Tests.Dialogs;
@@ -16,7 +14,7 @@ public sealed class GiftCardDialogTests : IDisposable
 {
     private const long Window = 86400;
 
-    private readonly ServerHost _s = new();
+    private readonly GameTestHost _s = new(GameTestHostOptions.Endpoints);
 
     public GiftCardDialogTests()
     {
@@ -28,10 +26,10 @@ public sealed class GiftCardDialogTests : IDisposable
         ]);
 
         // The server's clock and the corrected device clock read the same second.
-        _s.Server.serverTime = _s.Server.GetFixedCurrentTime();
+        _s.ServerManager.serverTime = _s.ServerManager.GetFixedCurrentTime();
     }
 
-    private long Now => _s.Server.GetFixedCurrentTime();
+    private long Now => _s.ServerManager.GetFixedCurrentTime();
 
     public void Dispose() => _s.Dispose();
 
@@ -92,7 +90,7 @@ public sealed class GiftCardDialogTests : IDisposable
     {
         var dialog = Common.CreateFromTemplate(GiftCardGetDialogController.Template)!.GetComponent<GiftCardGetDialogController>()!;
         dialog.InitWithData(3, 7);
-        _s.Host.RunSeconds(2);
+        _s.Engine.RunSeconds(2);
 
         Assert.Equal("01d 01:01:01", dialog.textCountDown.text);
         Assert.Equal(7, dialog.cardID);
@@ -115,7 +113,7 @@ public sealed class GiftCardDialogTests : IDisposable
         var later = Card(8, 1, Now + 500, 3);
         var card = Card(7, 1, Now + 9000, 3);
         Hold(later, card);
-        _s.Web.Responder = reply switch
+        _s.Scripted!.Responder = reply switch
         {
             "refused connection" => _ => ScriptedWebClient.Refused,
             "refusal" => _ => ScriptedWebClient.Json(Reply.Map(("code", 1302))),
@@ -142,7 +140,7 @@ public sealed class GiftCardDialogTests : IDisposable
         Hold(card);
         var row = OpenList().Single();
         _s.Data.userInfo.balanceDic = Reply.Map(("chips", 5), ("money", 1.5));
-        _s.Web.Responder = _ => ScriptedWebClient.Json(Reply.Map(("code", 1303)));
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(Reply.Map(("code", 1303)));
 
         Press(row.getOn);
         _s.Settle();
@@ -160,7 +158,7 @@ public sealed class GiftCardDialogTests : IDisposable
         Hold(Card(7, 2, Now - 10, 3), Card(8, 1, Now + 50, 3));
         var row = OpenList().First();
         _s.Data.userInfo.balanceDic = Reply.Map(("chips", 5), ("money", 1.5));
-        _s.Web.Responder = _ => ScriptedWebClient.Json(Reply.Ok(Reply.Map(("chips", 999), ("money", 11.5))));
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(Reply.Ok(Reply.Map(("chips", 999), ("money", 11.5))));
 
         Press(row.getOn);
         _s.Settle();
@@ -175,15 +173,15 @@ public sealed class GiftCardDialogTests : IDisposable
     {
         Hold(Card(7, 2, Now - 10, 3));
         var row = OpenList().Single();
-        Assert.Null(_s.Host.Find("EmptyNote"));
-        _s.Web.Responder = _ => ScriptedWebClient.Json(Reply.Ok(Reply.Map(("chips", 999), ("money", 11.5))));
+        Assert.Null(_s.Engine.Find("EmptyNote"));
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(Reply.Ok(Reply.Map(("chips", 999), ("money", 11.5))));
 
         Press(row.getOn);
         _s.Settle();
 
         Assert.False(row);
-        Assert.NotNull(_s.Host.Find("EmptyNote"));
-        Assert.Contains(_s.Host.VisibleLabels(), l => l.StartsWith("No gift cards right now.", StringComparison.Ordinal));
+        Assert.NotNull(_s.Engine.Find("EmptyNote"));
+        Assert.Contains(_s.Engine.VisibleLabels(), l => l.StartsWith("No gift cards right now.", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -197,7 +195,7 @@ public sealed class GiftCardDialogTests : IDisposable
 
         _s.Data.giftCardList.Clear();
         Assert.True(enter.gameObject.activeSelf);
-        _s.Host.RunFrame();
+        _s.Engine.RunFrame();
         Assert.False(enter.gameObject.activeSelf);
     }
 
@@ -213,12 +211,12 @@ public sealed class GiftCardDialogTests : IDisposable
         var end = Now + 3;
         Hold(Card(7, 1, end, 3));
         var row = OpenList().Single();
-        _s.Host.FrameSeconds = 0.25;
+        _s.Engine.FrameSeconds = 0.25;
 
         var seen = new List<(long Now, bool Claimable, string Text)>();
         while (Now <= end + 3)
         {
-            _s.Host.RunFrame();
+            _s.Engine.RunFrame();
             seen.Add((Now, row.getOn.gameObject.activeSelf, row.getCountDown.text));
         }
 
@@ -248,17 +246,17 @@ public sealed class GiftCardDialogTests : IDisposable
     private List<GiftCardCellController> OpenList()
     {
         Common.CreateFromTemplate(GiftCardMainDialogController.Template);
-        _s.Host.RunFrames(2);
-        return _s.Host.Find("GiftCardMainDialog Variant")!.GetComponentsInChildren<GiftCardCellController>();
+        _s.Engine.RunFrames(2);
+        return _s.Engine.Find("GiftCardMainDialog Variant")!.GetComponentsInChildren<GiftCardCellController>();
     }
 
     private GiftCardEnterController EntryButton()
     {
         var screen = UiKit.Window("EntryScreen", null, UiLayers.Screen);
         var button = GiftCardEnterTemplate.Build(screen.transform, "GiftCardEnter", new Vector2(-280f, -520f));
-        _s.Host.RunFrame();
+        _s.Engine.RunFrame();
         return button.GetComponent<GiftCardEnterController>()!;
     }
 
-    private void Press(Button button) => _s.Host.ClickAt(button.rectTransform!.GetWorldRect().center);
+    private void Press(Button button) => _s.Engine.ClickAt(button.rectTransform!.GetWorldRect().center);
 }

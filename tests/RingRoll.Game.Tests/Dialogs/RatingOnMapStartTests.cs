@@ -8,11 +8,11 @@ namespace RingRoll.Game.Tests.Dialogs;
 /// <summary>The rating prompt as a new map brings it, against the reference server.</summary>
 public sealed class RatingOnMapStartTests : IDisposable
 {
-    private readonly PlayerOnServer _player = PlayerOnServer.Start();
+    private readonly GameTestHost _game = ServerPlayer.Start();
 
-    public void Dispose() => _player.Dispose();
+    public void Dispose() => _game.Dispose();
 
-    private GameTestHost Game => _player.Game;
+    private GameTestHost Game => _game;
 
     [Theory]
     [InlineData(4, true)]

@@ -4,7 +4,7 @@ namespace RingRoll.Game.Tests.Endpoints;
 
 public sealed class EndpointReplyTests : IDisposable
 {
-    private readonly ServerHost _s = new();
+    private readonly GameTestHost _s = new(GameTestHostOptions.Endpoints);
     private readonly List<bool> _results = new();
 
     public void Dispose() => _s.Dispose();
@@ -16,11 +16,11 @@ public sealed class EndpointReplyTests : IDisposable
     [InlineData(3, false, null)]
     public void A_binding_reply_says_bound_for_0_and_1_only(int bind, bool bound, string? tip)
     {
-        _s.Web.Responder = _ => ScriptedWebClient.Json(Reply.Ok(
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(Reply.Ok(
             Reply.Map(("bind", bind), ("info", Reply.Map(("name", "Ann"), ("picture", "pic"), ("business_id", "b-1")))),
             ("tag", Reply.Map(("dice_lifestamp", 77)))));
 
-        _s.Server.BindFaceBook("b-1", "Ann", "pic", (_, ok) => _results.Add(ok));
+        _s.ServerManager.BindFaceBook("b-1", "Ann", "pic", (_, ok) => _results.Add(ok));
         _s.Settle();
 
         Assert.Equal([bound], _results);
@@ -34,24 +34,24 @@ public sealed class EndpointReplyTests : IDisposable
     public void A_binding_refused_for_the_network_calls_back_false_and_is_sent_again_at_once()
     {
         var replies = 0;
-        _s.Web.Responder = _ => ScriptedWebClient.Json(replies++ == 0
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(replies++ == 0
             ? Reply.Map(("code", 1), ("error", "NetworkError"))
             : Reply.Map(("code", 1)));
 
-        _s.Server.BindFaceBook("b", "n", "p", (_, ok) => _results.Add(ok));
+        _s.ServerManager.BindFaceBook("b", "n", "p", (_, ok) => _results.Add(ok));
         _s.Settle();
         _s.Settle();
 
-        Assert.Equal(2, _s.Web.Requests.Count);
+        Assert.Equal(2, _s.Scripted!.Requests.Count);
         Assert.Equal([false, false], _results);
     }
 
     [Fact]
     public void An_unreadable_binding_reply_binds_nothing()
     {
-        _s.Web.Responder = _ => ScriptedWebClient.Json(Reply.Ok(Reply.Map(("bind", "yes"))));
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(Reply.Ok(Reply.Map(("bind", "yes"))));
 
-        _s.Server.BindFaceBook("b", "n", "p", (_, ok) => _results.Add(ok));
+        _s.ServerManager.BindFaceBook("b", "n", "p", (_, ok) => _results.Add(ok));
         _s.Settle();
 
         Assert.Equal([false], _results);
@@ -63,9 +63,9 @@ public sealed class EndpointReplyTests : IDisposable
     [InlineData("900", false, 0L)]
     public void An_accepted_cash_out_brings_the_whole_balance(object chips, bool ok, long expected)
     {
-        _s.Web.Responder = _ => ScriptedWebClient.Json(Reply.Ok(Reply.Map(("balance", Reply.Map(("chips", chips), ("money", "0.5"))))));
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(Reply.Ok(Reply.Map(("balance", Reply.Map(("chips", chips), ("money", "0.5"))))));
 
-        _s.Server.CashApply(3, "a@b.c", (_, success) => _results.Add(success));
+        _s.ServerManager.CashApply(3, "a@b.c", (_, success) => _results.Add(success));
         _s.Settle();
 
         Assert.Equal([ok], _results);
@@ -76,10 +76,10 @@ public sealed class EndpointReplyTests : IDisposable
     public void Replies_are_handed_on_as_the_transport_delivered_them()
     {
         var reply = Reply.Map(("code", 7), ("data", Reply.Map(("x", 1))));
-        _s.Web.Responder = _ => ScriptedWebClient.Json(reply);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(reply);
         Dictionary<string, object?>? seen = null;
 
-        _s.Server.VideoAddDice((r, ok) =>
+        _s.ServerManager.VideoAddDice((r, ok) =>
         {
             seen = r;
             _results.Add(ok);

@@ -7,7 +7,7 @@ namespace RingRoll.Game.Tests.Endpoints;
 
 public sealed class EndpointRequestTests : IDisposable
 {
-    private readonly ServerHost _s = new();
+    private readonly GameTestHost _s = new(GameTestHostOptions.Endpoints);
 
     public void Dispose() => _s.Dispose();
 
@@ -46,7 +46,7 @@ public sealed class EndpointRequestTests : IDisposable
         Call(operation);
         _s.Settle();
 
-        var request = _s.Web.Requests[0];
+        var request = _s.Scripted!.Requests[0];
         Assert.Equal(method, request.Method);
         Assert.Equal(path, ScriptedWebClient.PathOf(request));
         Assert.Equal(keys.Split(' '), ScriptedWebClient.ParametersOf(request).Keys.Order(StringComparer.Ordinal));
@@ -56,21 +56,21 @@ public sealed class EndpointRequestTests : IDisposable
             Assert.Equal("tok-1", request.Headers["Authorization"]);
         }
 
-        Assert.Equal(overlay, _s.Built[0].showLoading);
+        Assert.Equal(overlay, _s.Requests[0].showLoading);
     }
 
     [Fact]
     public void Integers_travel_as_numbers_and_texts_as_strings()
     {
         _s.Data.userInfo.countryCode = 44;
-        _s.Server.GetPhoneVerifyCode("555", null);
-        _s.Server.CheckPhone("555", "0042", null);
-        _s.Server.CashApply(7, "a@b.c", null);
-        _s.Server.SendRewardVideo(3, "net", "src");
-        _s.Server.GetUpdateInfo(null);
+        _s.ServerManager.GetPhoneVerifyCode("555", null);
+        _s.ServerManager.CheckPhone("555", "0042", null);
+        _s.ServerManager.CashApply(7, "a@b.c", null);
+        _s.ServerManager.SendRewardVideo(3, "net", "src");
+        _s.ServerManager.GetUpdateInfo(null);
         _s.Settle();
 
-        var p = _s.Web.Requests.Select(ScriptedWebClient.ParametersOf).ToList();
+        var p = _s.Scripted!.Requests.Select(ScriptedWebClient.ParametersOf).ToList();
         Assert.Equal([44L, "555"], [p[0]["code"], p[0]["phone"]]);
         Assert.Equal("0042", p[1]["code"]);
         Assert.Equal([7L, "a@b.c"], [p[2]["cash_id"], p[2]["address"]]);
@@ -81,10 +81,10 @@ public sealed class EndpointRequestTests : IDisposable
     [Fact]
     public void The_ios_worth_report_goes_signed_without_a_token_to_the_ios_analytics_server()
     {
-        _s.Server.CommonServerAdWorth("123", "Ad source", 8, "0.01");
+        _s.ServerManager.CommonServerAdWorth("123", "Ad source", 8, "0.01");
         _s.Settle();
 
-        var request = Assert.Single(_s.Web.Requests);
+        var request = Assert.Single(_s.Scripted!.Requests);
         Assert.Equal("POST", request.Method);
         Assert.StartsWith(GameSettings.Current.IosAnalyticsServerUrl + "/api/ad_worth", request.Url);
         Assert.False(request.Headers.ContainsKey("Authorization"));
@@ -101,11 +101,11 @@ public sealed class EndpointRequestTests : IDisposable
     public void The_upgrade_check_falls_back_to_the_bridges_device_id()
     {
         LocalDataHelper.SetUUID(string.Empty);
-        _s.Server.GetUpdateInfo(null);
+        _s.ServerManager.GetUpdateInfo(null);
         _s.Settle();
 
-        Assert.EndsWith("&udid=bridge-uuid&version=10", _s.Web.Requests[0].Url);
-        Assert.Contains("?bundle_id=com.ringroll.game&signature=", _s.Web.Requests[0].Url);
+        Assert.EndsWith("&udid=bridge-uuid&version=10", _s.Scripted!.Requests[0].Url);
+        Assert.Contains("?bundle_id=com.ringroll.game&signature=", _s.Scripted!.Requests[0].Url);
     }
 
     [Theory]
@@ -114,16 +114,16 @@ public sealed class EndpointRequestTests : IDisposable
     [InlineData("", "af-9", 1, "", "af-9")]
     public void The_ids_report_is_skipped_only_while_both_ids_are_unknown(string idfa, string af, int sent, string sentIdfa, string sentAf)
     {
-        _s.Answer(TarvoUtils.ACTION_RETSTR_GET_GAID, idfa);
-        _s.Answer(TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID, af);
+        _s.Recording!.Answer(TarvoUtils.ACTION_RETSTR_GET_GAID, idfa);
+        _s.Recording!.Answer(TarvoUtils.ACTION_RETSTR_GET_APPFLYER_ID, af);
 
-        _s.Server.SendIdfaAndAF_ID();
+        _s.ServerManager.SendIdfaAndAF_ID();
         _s.Settle();
 
-        Assert.Equal(sent, _s.Web.Requests.Count);
+        Assert.Equal(sent, _s.Scripted!.Requests.Count);
         if (sent == 1)
         {
-            var p = ScriptedWebClient.ParametersOf(_s.Web.Requests[0]);
+            var p = ScriptedWebClient.ParametersOf(_s.Scripted!.Requests[0]);
             Assert.Equal((sentIdfa, sentAf), (p["idfa"], p["appsflyer_id"]));
         }
     }
@@ -131,15 +131,15 @@ public sealed class EndpointRequestTests : IDisposable
     [Fact]
     public void The_configuration_request_sends_the_login_tag_with_its_type_or_empty_text_without_one()
     {
-        File.WriteAllText(Path.Combine(_s.Host.App.PersistentDataPath, "game_config_table_info.json"), """{"table_time":77,"slots":[]}""");
+        File.WriteAllText(Path.Combine(_s.Engine.App.PersistentDataPath, "game_config_table_info.json"), """{"table_time":77,"slots":[]}""");
         _s.Data.SetLoginData(Samples.Login());
-        _s.Server.GetGameConfig(null);
+        _s.ServerManager.GetGameConfig(null);
         _s.Data.baseGameData.abtestDic = null;
-        _s.Server.GetGameConfig(null);
+        _s.ServerManager.GetGameConfig(null);
         _s.Settle();
 
-        var withTag = ScriptedWebClient.ParametersOf(_s.Web.Requests[0]);
-        var without = ScriptedWebClient.ParametersOf(_s.Web.Requests[1]);
+        var withTag = ScriptedWebClient.ParametersOf(_s.Scripted!.Requests[0]);
+        var without = ScriptedWebClient.ParametersOf(_s.Scripted!.Requests[1]);
         Assert.Equal(3L, withTag["numerical"]);
         Assert.Equal(string.Empty, without["numerical"]);
         Assert.Equal(0L, withTag["table_time"]);
@@ -147,7 +147,7 @@ public sealed class EndpointRequestTests : IDisposable
 
     private void Call(string operation)
     {
-        var s = _s.Server;
+        var s = _s.ServerManager;
         switch (operation)
         {
             case "GetUpdateInfo": s.GetUpdateInfo(null); break;

@@ -6,15 +6,13 @@ using RingRoll.Server.Faults;
 namespace RingRoll.Game.Tests.Endpoints;
 
 /// <summary>The server operations against the reference server on 127.0.0.1, over real HTTP.</summary>
-public sealed class LiveEndpointTests : IAsyncLifetime
+public sealed class LiveEndpointTests : IDisposable
 {
-    private LiveServerHost _live = null!;
+    private readonly GameTestHost _live = new(LiveServer.Options);
 
-    public async Task InitializeAsync() => _live = await LiveServerHost.StartAsync();
+    public void Dispose() => _live.Dispose();
 
-    public async Task DisposeAsync() => await _live.DisposeAsync();
-
-    private ServerManager Client => _live.Client;
+    private ServerManager Client => _live.ServerManager;
 
     private DataManager Data => _live.Data;
 
@@ -69,7 +67,7 @@ public sealed class LiveEndpointTests : IAsyncLifetime
     public void Two_steps_reported_while_the_server_refuses_connections_travel_together_and_are_both_cleared()
     {
         _live.LogInAndLoad();
-        _live.Server.Faults.Set(new FaultRule("/api/map/next", FaultKind.NoResponse, Count: 2, Duration: TimeSpan.FromMilliseconds(50)));
+        _live.Server!.Server.Faults.Set(new FaultRule("/api/map/next", FaultKind.NoResponse, Count: 2, Duration: TimeSpan.FromMilliseconds(50)));
         // The piece's last hop counts the step before the landing reports it.
         Data.SetPlayerCurrentSteps();
         var first = Data.GetPlayerCurrentSteps();
@@ -84,7 +82,7 @@ public sealed class LiveEndpointTests : IAsyncLifetime
 
         Assert.True(answered.Ok);
         Assert.Equal(0, ReplyValue.Code(answered.Reply));
-        Assert.Equal([first, first + 1, first + 2], StepsOf(_live.Built[^1]));
+        Assert.Equal([first, first + 1, first + 2], StepsOf(_live.Requests[^1]));
         Assert.Equal(first + 2, Data.GetPlayerCurrentSteps());
         Assert.False(TemporaryStepData.IsHaveData());
         Assert.Empty(TemporaryStepData.GetTemporaryStepDataBySeed(Data.oneGameData.mapseed));
@@ -99,22 +97,22 @@ public sealed class LiveEndpointTests : IAsyncLifetime
         var seed = Data.oneGameData.mapseed;
         Data.SetPlayerCurrentSteps();
         var step = Data.GetPlayerCurrentSteps();
-        _live.Server.Faults.Set(new FaultRule("/api/map/next", FaultKind.NoResponse, Count: 1, Duration: TimeSpan.FromMilliseconds(50)));
+        _live.Server!.Server.Faults.Set(new FaultRule("/api/map/next", FaultKind.NoResponse, Count: 1, Duration: TimeSpan.FromMilliseconds(50)));
         _live.Call("step lost to the network", Client.PostRunOneStepData);
         Assert.True(TemporaryStepData.IsHaveData());
 
-        _live.StartSession();
+        _live.Restart();
         Assert.True(TemporaryStepData.IsHaveData());
         if (serverFails)
         {
-            _live.Server.Faults.Set(new FaultRule("/api/map/next", FaultKind.ServerError));
+            _live.Server!.Server.Faults.Set(new FaultRule("/api/map/next", FaultKind.ServerError));
         }
 
         var (reply, ok) = _live.Call("stored step resent", Client.PostRunOneStepTempData);
 
         Assert.Equal(!serverFails, ok);
         Assert.Equal(serverFails ? ServerManager.HttpError : null, reply.GetValueOrDefault("error"));
-        var sent = Assert.Single(Pending(_live.Built[^1]));
+        var sent = Assert.Single(Pending(_live.Requests[^1]));
         Assert.Contains($"\"seed\":\"{seed}\"", sent);
         Assert.Contains($"\"current_step\":{step},", sent);
         Assert.False(TemporaryStepData.IsHaveData());

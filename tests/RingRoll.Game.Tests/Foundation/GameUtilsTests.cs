@@ -44,7 +44,7 @@ public sealed class GameUtilsTests
     [Fact]
     public void TheSecondsClockRoundsHalfToEven()
     {
-        using var game = new GameHost(withNetwork: false);
+        using var game = new GameTestHost(GameTestHostOptions.RunServices(withNetwork: false));
 
         game.SetUnixMilliseconds(1_767_225_600_500);
         Assert.Equal(1_767_225_600, GameUtils.GetCurrentTime1());
@@ -57,7 +57,7 @@ public sealed class GameUtilsTests
     [Fact]
     public void ButtonHelpersWorkOnTheLabelChildAndTheDirectChildren()
     {
-        using var game = new GameHost(withNetwork: false);
+        using var game = new GameTestHost(GameTestHostOptions.RunServices(withNetwork: false));
         var buttonObject = new GameObject("ButtonGo", null, ui: true);
         var button = buttonObject.AddComponent<Button>();
         var icon = new GameObject("Icon", buttonObject.transform).AddComponent<Image>();
@@ -84,7 +84,7 @@ public sealed class GameUtilsTests
     [Fact]
     public void TemplatesAreMadeByPathAndMissingOnesAreAbsent()
     {
-        using var game = new GameHost(withNetwork: false);
+        using var game = new GameTestHost(GameTestHostOptions.RunServices(withNetwork: false));
         var parent = new GameObject("Parent");
         parent.layer = 5;
 

@@ -51,7 +51,7 @@ public sealed class LanguageTests
     [Fact]
     public void AScreenLabelsItsObjectsAfterTheirNamesWhenItStarts()
     {
-        using var game = new GameHost(withNetwork: false);
+        using var game = new GameTestHost(GameTestHostOptions.RunServices(withNetwork: false));
         var screen = new GameObject("Screen", null, ui: true);
         var menu = new GameObject("TextMenu", screen.transform).AddComponent<Text>();
         var go = new GameObject("ButtonGo", screen.transform);

@@ -6,7 +6,7 @@ namespace RingRoll.Game.Tests.Foundation;
 /// <summary>The stored entries behind each typed value: the derived keys older installs already hold.</summary>
 public sealed class LocalDataTests : IDisposable
 {
-    private readonly GameHost _game = new(withNetwork: false);
+    private readonly GameTestHost _game = new(GameTestHostOptions.RunServices(withNetwork: false));
 
     public void Dispose() => _game.Dispose();
 

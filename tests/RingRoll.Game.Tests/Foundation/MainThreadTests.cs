@@ -6,7 +6,7 @@ namespace RingRoll.Game.Tests.Foundation;
 /// <summary>Work handed over from other threads runs on the game loop, one task per frame.</summary>
 public sealed class MainThreadTests : IDisposable
 {
-    private readonly GameHost _game = new(withNetwork: false);
+    private readonly GameTestHost _game = new(GameTestHostOptions.RunServices(withNetwork: false));
 
     public void Dispose() => _game.Dispose();
 
@@ -98,7 +98,7 @@ public sealed class MainThreadTests : IDisposable
     [Fact]
     public void WithoutALiveQueueATaskIsDroppedWithAnErrorLine()
     {
-        EngineObject.Destroy(_game.Queue);
+        EngineObject.Destroy(_game.Root!.GetComponent<MainThread>()!);
         _game.Engine.RunFrame();
         var ran = 0;
 

@@ -57,6 +57,37 @@ public class StaticStateTests
         Assert.True(leaks.Count == 0, "still reachable: " + string.Join(", ", leaks));
     }
 
+    /// <summary>
+    /// The other half of the same promise, for what a reference check cannot see: a flag, a counter, a text, a
+    /// listener or a list of the game's. Every changeable class-wide field is set to some other value and the
+    /// reset must bring each one back, so a field added later and not reset fails here by its name.
+    /// </summary>
+    [Fact]
+    public void The_reset_puts_every_changeable_class_wide_field_back_to_a_fresh_start()
+    {
+        GameStatics.ResetAll();
+        var fields = ClassWideField.In(typeof(GameRuntime).Assembly, typeof(GameStatics).Assembly, typeof(DesktopNativeHost).Assembly)
+            .Where(f => !KeptAcrossGames.Fields.ContainsKey(f.Name))
+            .ToList();
+        var fresh = fields.ToDictionary(f => f, f => f.Snapshot());
+        var notChanged = fields.Where(f => !f.Dirty()).Select(f => f.Name).ToList();
+        GameStatics.ResetAll();
+
+        var notReset = fields.Where(f => !f.SameAs(fresh[f])).Select(f => f.Name).ToList();
+        Assert.True(notChanged.Count == 0, "no other value could be given to: " + string.Join(", ", notChanged));
+        Assert.True(notReset.Count == 0, "not put back by GameStatics.ResetAll: " + string.Join(", ", notReset));
+    }
+
+    [Fact]
+    public void Every_field_kept_across_games_still_exists()
+    {
+        var names = ClassWideField.In(typeof(GameRuntime).Assembly, typeof(GameStatics).Assembly, typeof(DesktopNativeHost).Assembly)
+            .Select(f => f.Name)
+            .ToHashSet();
+        var gone = KeptAcrossGames.Fields.Keys.Where(k => !names.Contains(k)).ToList();
+        Assert.True(gone.Count == 0, "listed as kept but no longer there: " + string.Join(", ", gone));
+    }
+
     /// <summary>Each class-wide field of the game and the engine from which an object of the host can be reached.</summary>
     private static List<string> LeaksOf(GameTestHost host, object? nativeHost)
     {

@@ -110,12 +110,11 @@ public sealed class HistoryPanelTests
     [Fact]
     public void A_new_player_on_the_reference_server_has_an_empty_history()
     {
-        using var player = PlayerOnServer.Start();
-        var game = player.Game;
+        using var game = ServerPlayer.Start();
         game.Step("open the history", () => Common.CreateFromTemplate(MenuPanelTemplates.HistoryPath)!.GetComponentInChildren<TransactionUIController>()!.Refresh());
         game.Until("the history arrives", () => game.Find("ImageNoHistory")?.activeSelf == true);
 
-        Assert.Contains("/api/cash/apply_history", player.Paths);
+        Assert.Contains("/api/cash/apply_history", game.RequestPaths);
         Assert.Empty(Rows(game));
     }
 

@@ -90,7 +90,7 @@ public sealed class SettingsAndTestPanelTests : IDisposable
             _game.Engine.Prefs.SetInt("game_speed", speed);
         }
 
-        MenuTestController.showOnOpen = true;
+        GameSettings.Current = GameSettings.Current with { ShowTestPanelOnOpen = true };
         Open(MenuPanelTemplates.TestPath);
         Assert.Equal(stored ?? 1, _game.Runtime.TimeScale);
         Assert.Equal("X " + (stored ?? 1), SpeedLabel());
@@ -106,8 +106,7 @@ public sealed class SettingsAndTestPanelTests : IDisposable
     public void A_speed_from_the_command_line_wins_over_the_stored_one_until_the_button_is_pressed()
     {
         _game.Engine.Prefs.SetInt("game_speed", 2);
-        MenuTestController.commandLineSpeed = 3f;
-        MenuTestController.showOnOpen = true;
+        GameSettings.Current = GameSettings.Current with { CommandLineSpeed = 3f, ShowTestPanelOnOpen = true };
         Open(MenuPanelTemplates.TestPath);
         Assert.Equal(3f, _game.Runtime.TimeScale);
         Assert.Equal("X 3", SpeedLabel());
@@ -153,7 +152,7 @@ public sealed class SettingsAndTestPanelTests : IDisposable
     {
         _game.Engine.Prefs.SetString("Authorization", "token-1");
         _game.Engine.Prefs.SetString("uuid", "old-device");
-        MenuTestController.showOnOpen = true;
+        GameSettings.Current = GameSettings.Current with { ShowTestPanelOnOpen = true };
         Open(MenuPanelTemplates.TestPath);
 
         _game.Click("ButtonTestDevice");
@@ -176,7 +175,7 @@ public sealed class SettingsAndTestPanelTests : IDisposable
         _game.Until("the boot screen opens", () => _game.ActiveScene == LoadingSceneBuilder.SceneName && Game.Model.DataManager.Instance is not null, maxSeconds: 20 / 60d);
         _game.Engine.Prefs.SetInt("rate_star", stars);
         _game.Data.oneGameData.sceneIndex = scene;
-        MenuTestController.showOnOpen = true;
+        GameSettings.Current = GameSettings.Current with { ShowTestPanelOnOpen = true };
         Open(MenuPanelTemplates.TestPath);
 
         _game.Click("ButtonTestRateOpen");

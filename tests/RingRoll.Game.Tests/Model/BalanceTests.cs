@@ -4,7 +4,7 @@ namespace RingRoll.Game.Tests.Model;
 
 public sealed class BalanceTests : IDisposable
 {
-    private readonly GameStateHost _game = new();
+    private readonly GameTestHost _game = new(GameTestHostOptions.GameState);
 
     private DataManager Data => _game.Data;
 

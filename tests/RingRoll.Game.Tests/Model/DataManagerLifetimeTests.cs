@@ -8,11 +8,11 @@ public sealed class DataManagerLifetimeTests
     [Fact]
     public void A_destroyed_state_holder_no_longer_answers_as_the_instance()
     {
-        using var game = new GameStateHost();
+        using var game = new GameTestHost(GameTestHostOptions.GameState);
         Assert.Same(game.Data, DataManager.Instance);
 
         EngineObject.Destroy(game.Data.gameObject);
-        game.Host.RunFrame();
+        game.Engine.RunFrame();
 
         Assert.Null(DataManager.Instance);
     }

@@ -6,9 +6,9 @@ namespace RingRoll.Game.Tests.Model;
 public sealed class DiceEnergyTests : IDisposable
 {
     private const long Now = 1_000_000;
-    private readonly GameStateHost _game = new();
+    private readonly GameTestHost _game = new(GameTestHostOptions.GameState);
 
-    public DiceEnergyTests() => _game.Server.serverTime = Now;
+    public DiceEnergyTests() => _game.ServerManager.serverTime = Now;
 
     private BaseGameData Dice => _game.Data.baseGameData;
 

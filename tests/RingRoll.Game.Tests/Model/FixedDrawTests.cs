@@ -4,7 +4,7 @@ namespace RingRoll.Game.Tests.Model;
 
 public sealed class FixedDrawTests : IDisposable
 {
-    private readonly GameStateHost _game = new();
+    private readonly GameTestHost _game = new(GameTestHostOptions.GameState);
 
     private OneGameFixedData Fixed => _game.Data.oneGameFixed;
 

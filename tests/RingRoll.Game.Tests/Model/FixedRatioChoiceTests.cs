@@ -10,7 +10,7 @@ namespace RingRoll.Game.Tests.Model;
 public sealed class FixedRatioChoiceTests : IDisposable
 {
     private const float Untouched = 9;
-    private readonly GameStateHost _game = new();
+    private readonly GameTestHost _game = new(GameTestHostOptions.GameState);
 
     public void Dispose() => _game.Dispose();
 

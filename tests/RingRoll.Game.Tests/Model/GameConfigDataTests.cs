@@ -9,7 +9,7 @@ public sealed class GameConfigDataTests : IDisposable
         { "table_time": 7, "slots": [ { "id": 1, "name": "cached", "level": 3, "order": 1, "type": 0, "amount": "777", "weight": 5 } ] }
         """;
 
-    private readonly GameStateHost _game = new();
+    private readonly GameTestHost _game = new(GameTestHostOptions.GameState);
 
     private string CachePath => Path.Combine(_game.DataPath, "game_config_table_info.json");
 

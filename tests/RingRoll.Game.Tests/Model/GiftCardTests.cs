@@ -4,7 +4,7 @@ namespace RingRoll.Game.Tests.Model;
 
 public sealed class GiftCardTests : IDisposable
 {
-    private readonly GameStateHost _game = new();
+    private readonly GameTestHost _game = new(GameTestHostOptions.GameState);
 
     private DataManager Data => _game.Data;
 
@@ -47,7 +47,7 @@ public sealed class GiftCardTests : IDisposable
     [Fact]
     public void Cards_whose_claim_window_has_closed_are_dropped()
     {
-        _game.Server.serverTime = 1000;
+        _game.ServerManager.serverTime = 1000;
         Data.SetGiftCardListData(Samples.Card(1, endTime: 100, getTime: 200));
         Data.SetGiftCardListData(Samples.Card(2, endTime: 200, getTime: 300));
         Data.SetGiftCardListData(Samples.Card(3, endTime: 400, getTime: 600));
@@ -65,7 +65,7 @@ public sealed class GiftCardTests : IDisposable
     [InlineData(1600, 2)]
     public void A_card_counts_down_then_can_be_claimed_then_expires(long now, int status)
     {
-        _game.Server.serverTime = now;
+        _game.ServerManager.serverTime = now;
         var card = new UserGiftCardData { end_time = 1000, gift_card_get_time = 600 };
 
         Assert.Equal(status, card.GetCardCanNotGetStatus());

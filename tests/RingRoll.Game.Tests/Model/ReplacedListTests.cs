@@ -5,7 +5,7 @@ namespace RingRoll.Game.Tests.Model;
 /// <summary>A second map or fruit list replaces the first instead of being appended to it.</summary>
 public sealed class ReplacedListTests : IDisposable
 {
-    private readonly GameStateHost _game = new();
+    private readonly GameTestHost _game = new(GameTestHostOptions.GameState);
 
     private DataManager Data => _game.Data;
 

@@ -4,7 +4,7 @@ namespace RingRoll.Game.Tests.Model;
 
 public sealed class VideoDiceMidRollTests : IDisposable
 {
-    private readonly GameStateHost _game = new();
+    private readonly GameTestHost _game = new(GameTestHostOptions.GameState);
 
     public void Dispose() => _game.Dispose();
 

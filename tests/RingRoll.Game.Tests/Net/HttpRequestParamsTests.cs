@@ -10,7 +10,7 @@ public sealed class HttpRequestParamsTests : IDisposable
 {
     private const string Key = GameSettings.DevelopmentSigningKey;
     private const long Now = 1_767_225_600;
-    private readonly GameHost _game = new(withNetwork: false);
+    private readonly GameTestHost _game = new(GameTestHostOptions.RunServices(withNetwork: false));
 
     public HttpRequestParamsTests() => _game.SetUnixMilliseconds(Now * 1000);
 

@@ -5,9 +5,9 @@ namespace RingRoll.Game.Tests.Net;
 /// <summary>The server clock between replies: fixed steps and time spent in the background.</summary>
 public sealed class ServerClockTests : IDisposable
 {
-    private readonly GameHost _game = new(withNetwork: false);
+    private readonly GameTestHost _game = new(GameTestHostOptions.RunServices(withNetwork: false));
 
-    private ServerManager Server => _game.Server;
+    private ServerManager Server => _game.ServerManager;
 
     public void Dispose() => _game.Dispose();
 

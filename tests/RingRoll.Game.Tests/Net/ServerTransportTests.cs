@@ -8,7 +8,7 @@ namespace RingRoll.Game.Tests.Net;
 public sealed class ServerTransportTests : IDisposable
 {
     private const long Now = 1_767_225_600;
-    private readonly GameHost _game = new();
+    private readonly GameTestHost _game = new(GameTestHostOptions.RunServices());
     private readonly List<(Dictionary<string, object?> Reply, bool Ok)> _calls = new();
 
     public ServerTransportTests()
@@ -20,7 +20,7 @@ public sealed class ServerTransportTests : IDisposable
         Server.m_DeltaTime = 0f;
     }
 
-    private ServerManager Server => _game.Server;
+    private ServerManager Server => _game.ServerManager;
 
     public void Dispose() => _game.Dispose();
 

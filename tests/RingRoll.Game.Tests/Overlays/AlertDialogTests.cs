@@ -8,7 +8,7 @@ namespace RingRoll.Game.Tests.Overlays;
 /// <summary>Alerts as the player meets them: pressed through the pointer, closed by any button.</summary>
 public sealed class AlertDialogTests : IDisposable
 {
-    private readonly GameHost _game = new(withNetwork: false);
+    private readonly GameTestHost _game = new(GameTestHostOptions.RunServices(withNetwork: false));
 
     public void Dispose() => _game.Dispose();
 

@@ -1,12 +1,11 @@
 using RingRoll.Engine;
-using RingRoll.Game.UI.Overlays;
 
 namespace RingRoll.Game.Tests.Overlays;
 
 /// <summary>The loading overlay's dots and its time limit on the manual clock.</summary>
 public sealed class LoadingOverlayTests : IDisposable
 {
-    private readonly GameHost _game = new(withNetwork: false);
+    private readonly GameTestHost _game = new(GameTestHostOptions.RunServices(withNetwork: false));
 
     public void Dispose() => _game.Dispose();
 

@@ -7,7 +7,7 @@ namespace RingRoll.Game.Tests.Overlays;
 /// <summary>The toast's timeline on the manual clock: hold 2 s, rise, fade from 2.3 s, gone at 2.5 s.</summary>
 public sealed class TipsTimelineTests : IDisposable
 {
-    private readonly GameHost _game = new(withNetwork: false);
+    private readonly GameTestHost _game = new(GameTestHostOptions.RunServices(withNetwork: false));
 
     public void Dispose() => _game.Dispose();
 

@@ -1,5 +1,4 @@
 using RingRoll.Engine;
-using RingRoll.Engine.Net;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.Tests.Model;
@@ -10,17 +9,15 @@ namespace RingRoll.Game.Tests.Steps;
 public sealed class LoopbackStepReportTests : IDisposable
 {
     private readonly LoopbackHttpServer _server = new(AcknowledgeHighestStep, start: false);
-    private readonly GameStateHost _game;
+    private readonly GameTestHost _game;
     private readonly GameSettings _previousSettings = GameSettings.Current;
 
     public LoopbackStepReportTests()
     {
-        _game = new GameStateHost(new GameTestHostOptions
+        _game = new GameTestHost(GameTestHostOptions.GameState with
         {
             Network = GameTestNetwork.Http,
-            Native = GameTestNative.None,
             ConnectTimeout = TimeSpan.FromSeconds(2),
-            Start = false,
         });
         GameSettings.Current = GameSettings.Current.WithOverrides(server: _server.BaseUrl);
         _game.Data.SetLoginData(Samples.Login());
@@ -38,17 +35,17 @@ public sealed class LoopbackStepReportTests : IDisposable
     public void Two_steps_reported_while_the_server_refuses_travel_together_and_are_cleared_by_the_acknowledgement()
     {
         var results = new List<bool>();
-        _game.Server.PostRunOneStepData((_, ok) => results.Add(ok));
-        _game.Host.Until("first report refused", () => results.Count == 1);
+        _game.ServerManager.PostRunOneStepData((_, ok) => results.Add(ok));
+        _game.Engine.Until("first report refused", () => results.Count == 1);
         _game.Data.SetPlayerCurrentSteps();
-        _game.Server.PostRunOneStepData((_, ok) => results.Add(ok));
-        _game.Host.Until("second report refused", () => results.Count == 2);
+        _game.ServerManager.PostRunOneStepData((_, ok) => results.Add(ok));
+        _game.Engine.Until("second report refused", () => results.Count == 2);
         Assert.Equal([false, false], results);
 
         _server.Start();
         _game.Data.SetPlayerCurrentSteps();
-        _game.Server.PostRunOneStepData((_, ok) => results.Add(ok));
-        _game.Host.Until("third report answered", () => results.Count == 3);
+        _game.ServerManager.PostRunOneStepData((_, ok) => results.Add(ok));
+        _game.Engine.Until("third report answered", () => results.Count == 3);
 
         var request = Assert.Single(_server.Received);
         Assert.Equal(("/api/map/next", "tok-abc"), (request.Path, request.Header("Authorization")));

@@ -1,5 +1,4 @@
 using RingRoll.Game.Net;
-using RingRoll.Game.Tests.Endpoints;
 using RingRoll.Game.Tests.Model;
 
 namespace RingRoll.Game.Tests.Steps;
@@ -12,7 +11,7 @@ public sealed class StepReplyApplyTests : IDisposable
 {
     private const long ServerStamp = 4242;
     private const int ServerExtra = 7;
-    private readonly ServerHost _s = new();
+    private readonly GameTestHost _s = new(GameTestHostOptions.Endpoints);
 
     public StepReplyApplyTests()
     {
@@ -35,7 +34,7 @@ public sealed class StepReplyApplyTests : IDisposable
         var reply = Reply.Ok(
             Reply.Map(("current_step", 5), ("balance", Reply.Map(("chips", 10), ("money", "1")))),
             ("tag", Reply.Map(("dice_lifestamp", ServerStamp), ("dice_extra", ServerExtra))));
-        _s.Web.Responder = _ => ScriptedWebClient.Json(reply);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(reply);
         if (report == "resend")
         {
             TemporaryStepData.SaveTemporaryStepData(new Game.Model.OneStepData { seed = 555, current_step = 1, stepsCounts = 8 });
@@ -57,10 +56,10 @@ public sealed class StepReplyApplyTests : IDisposable
         var reply = Reply.Ok(
             Reply.Map(("current_step", 5), ("balance", Reply.Map(("chips", 10), ("money", "1")))),
             ("tag", Reply.Map(("dice_lifestamp", ServerStamp), ("dice_extra", ServerExtra))));
-        _s.Web.Responder = _ => ScriptedWebClient.Json(reply);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(reply);
 
         Send(report);
-        _s.Board.CanRoll = false;
+        _s.Board!.CanRoll = false;
         _s.Settle();
 
         Assert.Equal(ServerExtra, _s.Data.baseGameData.diceExtra);
@@ -73,7 +72,7 @@ public sealed class StepReplyApplyTests : IDisposable
     public void An_acknowledged_step_forgets_the_stored_steps_up_to_it(string report)
     {
         var reply = Reply.Ok(Reply.Map(("current_step", 3), ("balance", Reply.Map(("chips", 10), ("money", "1")))));
-        _s.Web.Responder = _ => ScriptedWebClient.Json(reply);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(reply);
         for (var step = 1; step <= 3; step++)
         {
             TemporaryStepData.SaveTemporaryStepData(new Game.Model.OneStepData { seed = 555, current_step = step, stepsCounts = 8 });
@@ -91,22 +90,22 @@ public sealed class StepReplyApplyTests : IDisposable
         switch (report)
         {
             case "ordinary":
-                _s.Server.PostRunOneStepData(null);
+                _s.ServerManager.PostRunOneStepData(null);
                 break;
             case "end":
-                _s.Server.PostRunEndStepData(null);
+                _s.ServerManager.PostRunEndStepData(null);
                 break;
             case "plane":
-                _s.Server.PostRunPlaneStepData(null);
+                _s.ServerManager.PostRunPlaneStepData(null);
                 break;
             case "gift":
-                _s.Server.PostRunGiftCardStepData(null);
+                _s.ServerManager.PostRunGiftCardStepData(null);
                 break;
             case "resend":
-                _s.Server.PostRunOneStepTempData(null);
+                _s.ServerManager.PostRunOneStepTempData(null);
                 break;
             default:
-                _s.Server.PostGotoNextScene(null);
+                _s.ServerManager.PostGotoNextScene(null);
                 break;
         }
     }

@@ -2,7 +2,6 @@ using RingRoll.Engine;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
-using RingRoll.Game.Tests.Endpoints;
 using RingRoll.Game.Tests.Model;
 
 namespace RingRoll.Game.Tests.Steps;
@@ -10,7 +9,7 @@ namespace RingRoll.Game.Tests.Steps;
 public sealed class StepReportTests : IDisposable
 {
     private const long Seed = 123456;
-    private readonly ServerHost _s = new();
+    private readonly GameTestHost _s = new(GameTestHostOptions.Endpoints);
     private readonly List<(Dictionary<string, object?> Reply, bool Ok)> _callbacks = new();
 
     public StepReportTests()
@@ -26,21 +25,21 @@ public sealed class StepReportTests : IDisposable
     [Fact]
     public void Steps_reported_while_offline_travel_together_and_one_acknowledgement_clears_both()
     {
-        _s.Server.PostRunOneStepData(Result);
+        _s.ServerManager.PostRunOneStepData(Result);
         _s.Settle();
         _s.Data.SetPlayerCurrentSteps();
-        _s.Server.PostRunOneStepData(Result);
+        _s.ServerManager.PostRunOneStepData(Result);
         _s.Settle();
 
-        Assert.Equal([1], Steps(_s.Web.Requests[0]));
-        Assert.Equal([1, 2], Steps(_s.Web.Requests[1]));
+        Assert.Equal([1], Steps(_s.Scripted!.Requests[0]));
+        Assert.Equal([1, 2], Steps(_s.Scripted!.Requests[1]));
         Assert.All(_callbacks, c => Assert.False(c.Ok));
 
-        _s.Web.Responder = _ => ScriptedWebClient.Json(StepAck(step: 2, chips: 5000));
-        _s.Server.PostRunOneStepData(Result);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(StepAck(step: 2, chips: 5000));
+        _s.ServerManager.PostRunOneStepData(Result);
         _s.Settle();
 
-        Assert.Equal([1, 2], Steps(_s.Web.Requests[2]));
+        Assert.Equal([1, 2], Steps(_s.Scripted!.Requests[2]));
         Assert.False(TemporaryStepData.IsHaveData());
         Assert.False(PlayerPrefs.HasKey(Seed + "1"));
         Assert.False(PlayerPrefs.HasKey(Seed + "2"));
@@ -51,10 +50,10 @@ public sealed class StepReportTests : IDisposable
     [Fact]
     public void Every_report_but_the_start_up_resend_sends_the_seed_as_a_number()
     {
-        _s.Server.PostRunOneStepData(null);
+        _s.ServerManager.PostRunOneStepData(null);
         _s.Settle();
 
-        var step = Assert.Single(Pending(_s.Web.Requests[0]));
+        var step = Assert.Single(Pending(_s.Scripted!.Requests[0]));
         Assert.Contains("\"seed\":123456}", step);
     }
 
@@ -62,9 +61,9 @@ public sealed class StepReportTests : IDisposable
     public void An_acknowledgement_of_the_current_step_keeps_the_higher_local_chips()
     {
         _s.Data.ChangePlayerChips(100);
-        _s.Web.Responder = _ => ScriptedWebClient.Json(StepAck(step: 1, chips: 1000, money: "9.5"));
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(StepAck(step: 1, chips: 1000, money: "9.5"));
 
-        _s.Server.PostRunOneStepData(null);
+        _s.ServerManager.PostRunOneStepData(null);
         _s.Settle();
 
         Assert.Equal((1600L, 9.5f), (_s.Data.GetPlayerChips(), _s.Data.GetPlayerMoney()));
@@ -74,9 +73,9 @@ public sealed class StepReportTests : IDisposable
     public void An_out_of_date_acknowledgement_changes_nothing()
     {
         _s.Data.SetPlayerCurrentSteps(5);
-        _s.Web.Responder = _ => ScriptedWebClient.Json(StepAck(step: 4, chips: 1));
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(StepAck(step: 4, chips: 1));
 
-        _s.Server.PostRunOneStepData(null);
+        _s.ServerManager.PostRunOneStepData(null);
         _s.Settle();
 
         Assert.Equal((5, 1500L), (_s.Data.GetPlayerCurrentSteps(), _s.Data.GetPlayerChips()));
@@ -86,8 +85,8 @@ public sealed class StepReportTests : IDisposable
     [Fact]
     public void An_ordinary_acknowledgement_arriving_after_the_next_map_replaced_its_map_changes_nothing()
     {
-        _s.Web.Responder = _ => ScriptedWebClient.Json(StepAck(step: 6, chips: 1));
-        _s.Server.PostRunOneStepData(Result);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(StepAck(step: 6, chips: 1));
+        _s.ServerManager.PostRunOneStepData(Result);
         _s.Data.AnalysisMapData(Samples.Map(seed: 999, currentStep: 1));
 
         _s.Settle();
@@ -99,13 +98,13 @@ public sealed class StepReportTests : IDisposable
     [Fact]
     public void An_ordinary_reply_arriving_mid_roll_charges_the_roll_in_the_servers_dice()
     {
-        _s.Board.CanRoll = false;
+        _s.Board!.CanRoll = false;
         var ack = StepAck(step: 1, chips: 1500);
         ack["tag"] = Reply.Map(("dice_lifestamp", 0), ("dice_extra", 3));
-        _s.Web.Responder = _ => ScriptedWebClient.Json(ack);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(ack);
 
-        _s.Server.PostRunOneStepData(null);
-        _s.Board.CanRoll = false;
+        _s.ServerManager.PostRunOneStepData(null);
+        _s.Board!.CanRoll = false;
         _s.Settle();
 
         Assert.Equal(2, _s.Data.baseGameData.diceExtra);
@@ -116,9 +115,9 @@ public sealed class StepReportTests : IDisposable
     {
         var ack = StepAck(step: 3, chips: 9);
         Reply.At(ack, "data", "balance")["chips"] = "9";
-        _s.Web.Responder = _ => ScriptedWebClient.Json(ack);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(ack);
 
-        _s.Server.PostRunOneStepData(Result);
+        _s.ServerManager.PostRunOneStepData(Result);
         _s.Settle();
 
         Assert.False(_callbacks.Single().Ok);
@@ -134,13 +133,13 @@ public sealed class StepReportTests : IDisposable
         TemporaryStepData.SaveTemporaryStepData(new OneStepData { seed = 777, current_step = 3, stepsCounts = 9, is_watch_ad = 1 });
         if (answered)
         {
-            _s.Web.Responder = _ => ScriptedWebClient.Json(StepAck(step: 3, chips: 42));
+            _s.Scripted!.Responder = _ => ScriptedWebClient.Json(StepAck(step: 3, chips: 42));
         }
 
-        _s.Server.PostRunOneStepTempData(Result);
+        _s.ServerManager.PostRunOneStepTempData(Result);
         _s.Settle();
 
-        var step = Assert.Single(Pending(_s.Web.Requests[0]));
+        var step = Assert.Single(Pending(_s.Scripted!.Requests[0]));
         Assert.Equal("""{"current_step":3,"hit_chips_bubble":0,"hit_doller_bubble":0,"is_fixed_reward":0,"is_onemore_fixed":0,"is_watch_ad":1,"onemore_is_watch_ad":0,"seed":"777"}""", step);
         Assert.False(TemporaryStepData.IsHaveData());
         Assert.False(PlayerPrefs.HasKey("7773"));
@@ -151,32 +150,32 @@ public sealed class StepReportTests : IDisposable
     [Fact]
     public void A_network_failure_of_the_end_report_asks_and_resends_one_second_after_the_button()
     {
-        _s.Server.PostRunEndStepData(Result);
+        _s.ServerManager.PostRunEndStepData(Result);
         _s.Settle();
 
         var text = Assert.Single(_s.Alerts);
         Assert.Equal("NetworkError", text);
         Assert.False(_callbacks.Single().Ok);
-        Assert.True(_s.Built[0].showLoading);
+        Assert.True(_s.Requests[0].showLoading);
 
         _s.PressAlert();
-        _s.Host.RunSeconds(0.9);
-        Assert.Single(_s.Web.Requests);
-        _s.Host.RunSeconds(0.2);
-        Assert.Equal(2, _s.Web.Requests.Count);
-        Assert.Equal([1], Steps(_s.Web.Requests[1]));
+        _s.Engine.RunSeconds(0.9);
+        Assert.Single(_s.Scripted!.Requests);
+        _s.Engine.RunSeconds(0.2);
+        Assert.Equal(2, _s.Scripted!.Requests.Count);
+        Assert.Equal([1], Steps(_s.Scripted!.Requests[1]));
     }
 
     [Fact]
     public void A_refused_end_report_is_repeated_every_second_without_asking()
     {
-        _s.Web.Responder = _ => ScriptedWebClient.Json(Reply.Map(("code", 5)));
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(Reply.Map(("code", 5)));
 
-        _s.Server.PostRunEndStepData(Result);
-        _s.Host.RunSeconds(3.05);
+        _s.ServerManager.PostRunEndStepData(Result);
+        _s.Engine.RunSeconds(3.05);
 
         Assert.Empty(_s.Alerts);
-        Assert.InRange(_s.Web.Requests.Count, 3, 4);
+        Assert.InRange(_s.Scripted!.Requests.Count, 3, 4);
         Assert.All(_callbacks, c => Assert.True(c.Ok));
     }
 
@@ -185,18 +184,18 @@ public sealed class StepReportTests : IDisposable
     [InlineData("unreadable")]
     public void Any_other_end_report_failure_quits_from_the_alert(string fault)
     {
-        _s.Web.Responder = _ => fault == "HttpError"
+        _s.Scripted!.Responder = _ => fault == "HttpError"
             ? ScriptedWebClient.Status(500)
             : ScriptedWebClient.Json(Reply.Ok(Reply.Map(("current_step", 1))));
 
-        _s.Server.PostRunEndStepData(Result);
+        _s.ServerManager.PostRunEndStepData(Result);
         _s.Settle();
 
         var text = Assert.Single(_s.Alerts);
         Assert.Equal("Service Error\uFF0CLogin Again Please!", text);
-        Assert.False(_s.Host.App.QuitRequested);
+        Assert.False(_s.Engine.App.QuitRequested);
         _s.PressAlert();
-        Assert.True(_s.Host.App.QuitRequested);
+        Assert.True(_s.Engine.App.QuitRequested);
         Assert.False(_callbacks.Single().Ok);
     }
 
@@ -205,18 +204,18 @@ public sealed class StepReportTests : IDisposable
     {
         var ack = StepAck(step: 8, chips: 2000);
         Reply.At(ack, "data")["map_info"] = Samples.Map(seed: 999, currentStep: 1);
-        _s.Web.Responder = _ => ScriptedWebClient.Json(ack);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(ack);
         var last = _s.Data.oneGameBricksList[27];
         last.index = 28;
 
         last.NextStep();
         _s.Settle();
 
-        Assert.Equal("/api/map/next", ScriptedWebClient.PathOf(_s.Web.Requests[0]));
+        Assert.Equal("/api/map/next", ScriptedWebClient.PathOf(_s.Scripted!.Requests[0]));
         Assert.Equal(999, _s.Data.oneGameData.mapseed);
         Assert.Equal(2000, _s.Data.GetPlayerChips());
         Assert.False(TemporaryStepData.IsHaveData());
-        Assert.Equal(["SetDiceCanRoll True", "InitGame"], _s.Board.Calls);
+        Assert.Equal(["SetDiceCanRoll True", "InitGame"], _s.Board!.Calls);
     }
 
     [Fact]
@@ -226,9 +225,9 @@ public sealed class StepReportTests : IDisposable
         var map = Samples.Map(seed: 999);
         map.Remove("lands");
         Reply.At(ack, "data")["map_info"] = map;
-        _s.Web.Responder = _ => ScriptedWebClient.Json(ack);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(ack);
 
-        _s.Server.PostRunEndStepData(Result);
+        _s.ServerManager.PostRunEndStepData(Result);
         _s.Settle();
 
         Assert.Equal((Seed, 1500L, 1), (_s.Data.oneGameData.mapseed, _s.Data.GetPlayerChips(), _s.Data.GetPlayerCurrentSteps()));
@@ -241,7 +240,7 @@ public sealed class StepReportTests : IDisposable
     [InlineData("gift")]
     public void A_refused_plane_or_gift_report_shows_the_code_and_its_button_quits(string cell)
     {
-        _s.Web.Responder = _ => ScriptedWebClient.Json(Reply.Map(("code", 1101)));
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(Reply.Map(("code", 1101)));
 
         Report(cell);
         _s.Settle();
@@ -249,9 +248,9 @@ public sealed class StepReportTests : IDisposable
         var text = Assert.Single(_s.Alerts);
         Assert.Equal("Service Error，Login Again Please！code =1101", text);
         _s.PressAlert();
-        Assert.True(_s.Host.App.QuitRequested);
+        Assert.True(_s.Engine.App.QuitRequested);
         Assert.True(_callbacks.Single().Ok);
-        Assert.Equal(["SetDiceCanRoll True"], _s.Board.Calls);
+        Assert.Equal(["SetDiceCanRoll True"], _s.Board!.Calls);
     }
 
     [Theory]
@@ -264,13 +263,13 @@ public sealed class StepReportTests : IDisposable
 
         var text = Assert.Single(_s.Alerts);
         Assert.Equal("NetworkError", text);
-        Assert.Equal(["SetDiceCanRoll True"], _s.Board.Calls);
+        Assert.Equal(["SetDiceCanRoll True"], _s.Board!.Calls);
 
-        _s.Web.Responder = _ => ScriptedWebClient.Json(StepAck(step: 1, chips: 10));
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(StepAck(step: 1, chips: 10));
         _s.PressAlert();
-        _s.Host.RunSeconds(1.1);
+        _s.Engine.RunSeconds(1.1);
 
-        Assert.Equal(2, _s.Web.Requests.Count);
+        Assert.Equal(2, _s.Scripted!.Requests.Count);
         Assert.Equal(10, _s.Data.GetPlayerChips());
         Assert.Equal([false, true], _callbacks.Select(c => c.Ok));
     }
@@ -282,7 +281,7 @@ public sealed class StepReportTests : IDisposable
         var next = Samples.Map(seed: 4242);
         next["map_scene"] = 2L;
         Reply.At(ack, "data")["map_info"] = next;
-        _s.Web.Responder = _ => ScriptedWebClient.Json(ack);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(ack);
         _s.Data.SetOneStepData("watch_ad", 1);
         var plane = _s.Data.oneGameBricksList[5];
         plane.index = 28;
@@ -290,11 +289,11 @@ public sealed class StepReportTests : IDisposable
         plane.NextStep();
         _s.Settle();
 
-        var p = ScriptedWebClient.ParametersOf(_s.Web.Requests[0]);
-        Assert.Equal("/api/map/fly_next_map", ScriptedWebClient.PathOf(_s.Web.Requests[0]));
+        var p = ScriptedWebClient.ParametersOf(_s.Scripted!.Requests[0]);
+        Assert.Equal("/api/map/fly_next_map", ScriptedWebClient.PathOf(_s.Scripted!.Requests[0]));
         Assert.Equal([1L, 0L], [p["is_watch_ad"], p["is_fixed"]]);
         Assert.Equal((4242L, 3000L), (_s.Data.oneGameData.mapseed, _s.Data.GetPlayerChips()));
-        Assert.Equal(["SetNeedShowRateGuide", "StartNewScene"], _s.Board.Calls);
+        Assert.Equal(["SetNeedShowRateGuide", "StartNewScene"], _s.Board!.Calls);
     }
 
     [Theory]
@@ -307,25 +306,25 @@ public sealed class StepReportTests : IDisposable
         var next = Samples.Map(seed: 4242);
         next["map_scene"] = (long)scene;
         Reply.At(ack, "data")["map_info"] = next;
-        _s.Web.Responder = _ => ScriptedWebClient.Json(ack);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Json(ack);
 
-        _s.Server.PostGotoNextScene(null);
+        _s.ServerManager.PostGotoNextScene(null);
         _s.Settle();
 
-        Assert.Equal(["StartNewScene"], _s.Board.Calls);
+        Assert.Equal(["StartNewScene"], _s.Board!.Calls);
     }
 
     [Fact]
     public void A_flight_lost_to_the_network_is_sent_again_and_an_http_error_quits()
     {
-        _s.Server.PostGotoNextScene(Result);
-        _s.Host.RunSeconds(1.1);
-        Assert.Equal(2, _s.Web.Requests.Count);
-        Assert.False(_s.Host.App.QuitRequested);
+        _s.ServerManager.PostGotoNextScene(Result);
+        _s.Engine.RunSeconds(1.1);
+        Assert.Equal(2, _s.Scripted!.Requests.Count);
+        Assert.False(_s.Engine.App.QuitRequested);
 
-        _s.Web.Responder = _ => ScriptedWebClient.Status(502);
-        _s.Host.RunSeconds(1.1);
-        Assert.True(_s.Host.App.QuitRequested);
+        _s.Scripted!.Responder = _ => ScriptedWebClient.Status(502);
+        _s.Engine.RunSeconds(1.1);
+        Assert.True(_s.Engine.App.QuitRequested);
 
         // The resend keeps the caller's completion: it hears each lost flight, then how the last resend ended.
         Assert.Equal(["NetworkError", "NetworkError", "HttpError"], _callbacks.Select(c => c.Reply["error"]));
@@ -340,8 +339,8 @@ public sealed class StepReportTests : IDisposable
         cell.NextStep();
         _s.Settle();
 
-        Assert.Equal("/api/map/next", ScriptedWebClient.PathOf(_s.Web.Requests[0]));
-        Assert.False(_s.Built[0].showLoading);
+        Assert.Equal("/api/map/next", ScriptedWebClient.PathOf(_s.Scripted!.Requests[0]));
+        Assert.False(_s.Requests[0].showLoading);
         Assert.Empty(_s.Alerts);
     }
 
@@ -363,11 +362,11 @@ public sealed class StepReportTests : IDisposable
     {
         if (cell == "plane")
         {
-            _s.Server.PostRunPlaneStepData(Result);
+            _s.ServerManager.PostRunPlaneStepData(Result);
         }
         else
         {
-            _s.Server.PostRunGiftCardStepData(Result);
+            _s.ServerManager.PostRunGiftCardStepData(Result);
         }
     }
 }

@@ -1,13 +1,12 @@
 using RingRoll.Engine;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
-using RingRoll.Game.Tests.Model;
 
 namespace RingRoll.Game.Tests.Steps;
 
 public sealed class TemporaryStepDataTests : IDisposable
 {
-    private readonly GameStateHost _game = new();
+    private readonly GameTestHost _game = new(GameTestHostOptions.GameState);
 
     public void Dispose() => _game.Dispose();
 

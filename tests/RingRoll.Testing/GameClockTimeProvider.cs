@@ -1,6 +1,6 @@
 using RingRoll.Engine.Platform;
 
-namespace RingRoll.EndToEnd.Tests.Support;
+namespace RingRoll.Testing;
 
 /// <summary>
 /// The server's clock, following the wall clock of the game that is playing against it: the game's manual

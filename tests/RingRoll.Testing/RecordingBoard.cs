@@ -1,9 +1,9 @@
 using RingRoll.Game.Seams;
 
-namespace RingRoll.Game.Tests.Model;
+namespace RingRoll.Testing;
 
 /// <summary>A board that records what the state and the step reports asked of it.</summary>
-internal sealed class RecordingBoard : IBoardCallbacks
+public sealed class RecordingBoard : IBoardCallbacks
 {
     public bool CanRoll { get; set; } = true;
 
