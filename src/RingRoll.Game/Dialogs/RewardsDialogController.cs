@@ -6,6 +6,8 @@ namespace RingRoll.Game.Dialogs;
 /// <summary>The plain reward dialog: icon, amount and one get button that claims and closes.</summary>
 public sealed class RewardsDialogController : Component
 {
+    public const string Template = "Prefabs/UI/RewardsDialog Variant";
+
     public RewardsBaseController? m_RewardsBaseController;
 
     public DialogBaseController? m_DialogBaseController;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
+using RingRoll.Game.Dialogs.Fruit;
 
 namespace RingRoll.Game.Content.Art;
 
@@ -8,6 +9,13 @@ namespace RingRoll.Game.Content.Art;
 public static class CurrencyIcons
 {
     public const int Size = 96;
+
+    /// <summary>The icons under the paths the fruit collection's reward band loads them from.</summary>
+    public static void Register(ResourceRegistry registry)
+    {
+        registry.Register(FruitCell.ChipsIcon, PaintedArt.Once("currency/coin", FruitCell.ChipsIcon, Size, Size, () => Coin(FruitCell.ChipsIcon)));
+        registry.Register(FruitCell.MoneyIcon, PaintedArt.Once("currency/dollar", FruitCell.MoneyIcon, Size, Size, () => Dollar(FruitCell.MoneyIcon)));
+    }
 
     public static Sprite Coin(string name)
     {

@@ -19,7 +19,7 @@ internal static class AirportDialogTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("AirportDialog Variant", parent);
+        var root = UiKit.DialogWindow(AirportDialogController.Template, parent);
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 700f), new Vector2(0f, 20f));
         face.parent!.gameObject.AddComponent<PopInEffect>();
         var top = face.sizeDelta.Y / 2f;

@@ -21,7 +21,7 @@ internal static class FruitMainDialogTemplate
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("FruitMainDialog Variant", parent);
+        var root = UiKit.DialogWindow(FruitMainDialogController.Template, parent);
 
         var face = DialogParts.BandedPanel(root, new Vector2(680f, 1120f), new Vector2(0f, 0f), FruitRewardsDialogTemplate.Theme, "Fruits");
         var close = DialogParts.CornerCloseButton(face);

@@ -20,7 +20,7 @@ internal static class FruitRewardsDialogTemplate
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("FruitRewardsDialog Variant", parent);
+        var root = UiKit.DialogWindow(FruitRewardsDialogController.Template, parent);
 
         var face = DialogParts.BandedPanel(root, new Vector2(620f, 1000f), new Vector2(0f, 10f), Theme, LanguageHelper.GetString("TextCongratulations"));
 

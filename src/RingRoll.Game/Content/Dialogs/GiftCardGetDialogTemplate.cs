@@ -19,7 +19,7 @@ internal static class GiftCardGetDialogTemplate
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("GiftCardGetDialog Variant", parent);
+        var root = UiKit.DialogWindow(GiftCardGetDialogController.Template, parent);
 
         var face = DialogParts.BandedPanel(root, new Vector2(620f, 820f), new Vector2(0f, 30f), Theme, LanguageHelper.GetString("TextCongratulations"));
 

@@ -28,7 +28,7 @@ internal static class GiftCardMainDialogTemplate
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("GiftCardMainDialog Variant", parent);
+        var root = UiKit.DialogWindow(GiftCardMainDialogController.Template, parent);
 
         var face = DialogParts.BandedPanel(root, new Vector2(680f, 1080f), Vector2.Zero, GiftCardGetDialogTemplate.Theme, "Gift Cards");
         var close = DialogParts.CornerCloseButton(face);

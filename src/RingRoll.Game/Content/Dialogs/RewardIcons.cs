@@ -33,12 +33,15 @@ public static class RewardIcons
 
     public static Sprite Money2 => s_money2 ??= PaintShape("icon_money2", 120, 80, p => Note(p, new Vector2(60f, 40f), new Vector2(112f, 72f)));
 
+    /// <summary>
+    /// The large icons under their paths. The small ones' paths carry the menu's coin and dollar (<see cref="Menu.MenuArt"/>),
+    /// which every window loading them by path shows; <see cref="Chips2"/> and <see cref="Money2"/> are the pieces
+    /// that fly to the balances.
+    /// </summary>
     public static void Register(ResourceRegistry registry)
     {
         registry.Register(RewardsBaseController.IconChips1, Chips1);
-        registry.Register(RewardsBaseController.IconChips2, Chips2);
         registry.Register(RewardsBaseController.IconMoney1, Money1);
-        registry.Register(RewardsBaseController.IconMoney2, Money2);
     }
 
     private static Color? CoinPile(Vector2 p) =>

@@ -19,7 +19,7 @@ internal static class SlotsDialogTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("SlotsDialog Variant", parent);
+        var root = UiKit.DialogWindow(SlotsDialogController.Template, parent);
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(660f, 1060f), new Vector2(0f, 20f), GamePalette.SlotsCabinet);
         face.parent!.gameObject.AddComponent<PopInEffect>();
         var top = face.sizeDelta.Y / 2f;

@@ -1,6 +1,7 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Game.Content.Art;
+using RingRoll.Game.Dialogs;
 using RingRoll.Game.Menu;
 using static RingRoll.Game.Content.Menu.PixelPainter;
 
@@ -12,8 +13,8 @@ namespace RingRoll.Game.Content.Menu;
 /// </summary>
 internal static class MenuArt
 {
-    public const string ChipsIconPath = "Textures/UI/common/icon_chips2";
-    public const string MoneyIconPath = "Textures/UI/common/icon_money2";
+    public const string ChipsIconPath = RewardsBaseController.IconChips2;
+    public const string MoneyIconPath = RewardsBaseController.IconMoney2;
     public const string ResultTickPath = "Textures/UI/Menu/result_tick";
 
     public const int CardWidth = 320;

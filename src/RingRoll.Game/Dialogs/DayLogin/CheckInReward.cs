@@ -1,4 +1,3 @@
-using RingRoll.Game.Board;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 
@@ -9,7 +8,7 @@ internal static class CheckInReward
 {
     public static void Show(long coins)
     {
-        var dialog = Common.CreateFromTemplate(MainUIController.RewardsDialogPath);
+        var dialog = Common.CreateFromTemplate(RewardsDialogController.Template);
         if (dialog?.GetComponent<RewardsBaseController>() is not { } rewards)
         {
             return;
