@@ -19,19 +19,19 @@ public static class CurrencyIcons
 
     public static Sprite Coin(string name)
     {
-        var p = new PixelPainter(Size, Size);
+        var p = new SupersampledPainter(Size, Size);
         var centre = new Vector2(48, 48);
         p.Circle(centre, 46, GamePalette.GoldDark);
         p.Gradient(q => Vector2.Distance(q, centre) <= 41, 6, 90, Color.Hex("#FFE07A"), GamePalette.Gold);
         p.Arc(centre, 32, 4, 0, 360, GamePalette.GoldDark);
-        p.Polygon(PixelPainter.Star(centre + new Vector2(0, 2), 22, 10), GamePalette.GoldDark);
-        p.Polygon(PixelPainter.Star(centre, 20, 9), Color.Hex("#FFF3C0"));
+        p.Polygon(SupersampledPainter.Star(centre + new Vector2(0, 2), 22, 10), GamePalette.GoldDark);
+        p.Polygon(SupersampledPainter.Star(centre, 20, 9), Color.Hex("#FFF3C0"));
         return p.ToSprite(name);
     }
 
     public static Sprite Dollar(string name)
     {
-        var p = new PixelPainter(Size, Size);
+        var p = new SupersampledPainter(Size, Size);
         var note = new Rect(4, 20, 88, 56);
         p.RoundedRect(note, 10, GamePalette.ConfirmDark);
         p.RoundedRect(new Rect(9, 25, 78, 46), 7, GamePalette.Confirm);

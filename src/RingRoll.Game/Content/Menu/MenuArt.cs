@@ -3,7 +3,7 @@ using RingRoll.Engine.Resources;
 using RingRoll.Game.Content.Art;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Menu;
-using static RingRoll.Game.Content.Menu.PixelPainter;
+using static RingRoll.Game.Content.Art.DistanceFieldPainter;
 
 namespace RingRoll.Game.Content.Menu;
 
@@ -52,9 +52,9 @@ internal static class MenuArt
         return p.ToSprite(CashItemController.PayPalTexture);
     }
 
-    private static PixelPainter Card()
+    private static DistanceFieldPainter Card()
     {
-        var p = new PixelPainter(CardWidth, CardHeight);
+        var p = new DistanceFieldPainter(CardWidth, CardHeight);
         p.Fill(RoundedBox(2f, ShadowDepth, CardWidth - 2f, CardHeight, 26f), GamePalette.Shadow);
         return p;
     }
@@ -80,7 +80,7 @@ internal static class MenuArt
     /// <summary>A gold coin: darker rim, inner ring and a star.</summary>
     private static Sprite CoinIcon()
     {
-        var p = new PixelPainter(96, 96);
+        var p = new DistanceFieldPainter(96, 96);
         p.Fill(Circle(48f, 48f, 46f), GamePalette.GoldDark);
         p.Fill(Circle(48f, 46f, 42f), GamePalette.Gold);
         p.Fill(Arc(48f, 46f, 31f, 3f, _ => true), Color.Hex("#E0A21C"));
@@ -91,7 +91,7 @@ internal static class MenuArt
     /// <summary>A green banknote with a "$".</summary>
     private static Sprite DollarIcon()
     {
-        var p = new PixelPainter(120, 80);
+        var p = new DistanceFieldPainter(120, 80);
         p.Fill(RoundedBox(2f, 4f, 118f, 78f, 12f), Color.Hex("#1E8C0B"));
         p.Fill(RoundedBox(6f, 6f, 114f, 72f, 9f), Color.Hex("#31DD12"));
         p.Fill(Circle(60f, 39f, 24f), Color.Hex("#56E83C"));
@@ -106,7 +106,7 @@ internal static class MenuArt
     /// <summary>The picture of an account without one: a grey-blue figure on a light disc.</summary>
     private static Sprite DefaultAvatar()
     {
-        var p = new PixelPainter(128, 128);
+        var p = new DistanceFieldPainter(128, 128);
         var disc = Circle(64f, 64f, 63f);
         p.Fill(disc, Color.Hex("#DCE6F5"));
         p.Fill(Circle(64f, 50f, 24f), Color.Hex("#7C8DA8"));
@@ -117,7 +117,7 @@ internal static class MenuArt
     /// <summary>A white tick on a green disc.</summary>
     private static Sprite Tick()
     {
-        var p = new PixelPainter(160, 160);
+        var p = new DistanceFieldPainter(160, 160);
         p.Fill(Circle(80f, 82f, 76f), GamePalette.ConfirmDark);
         p.Fill(Circle(80f, 78f, 74f), GamePalette.Confirm);
         p.Fill(Union(Capsule(46f, 82f, 70f, 106f, 9f), Capsule(70f, 106f, 116f, 56f, 9f)), Color.White);
