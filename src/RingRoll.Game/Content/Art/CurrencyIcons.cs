@@ -22,10 +22,10 @@ public static class CurrencyIcons
         var p = new SupersampledPainter(Size, Size);
         var centre = new Vector2(48, 48);
         p.Circle(centre, 46, GamePalette.GoldDark);
-        p.Gradient(q => Vector2.Distance(q, centre) <= 41, 6, 90, Color.Hex("#FFE07A"), GamePalette.Gold);
+        p.Gradient(q => Vector2.Distance(q, centre) <= 41, 6, 90, GamePalette.GoldLight, GamePalette.Gold);
         p.Arc(centre, 32, 4, 0, 360, GamePalette.GoldDark);
         p.Polygon(SupersampledPainter.Star(centre + new Vector2(0, 2), 22, 10), GamePalette.GoldDark);
-        p.Polygon(SupersampledPainter.Star(centre, 20, 9), Color.Hex("#FFF3C0"));
+        p.Polygon(SupersampledPainter.Star(centre, 20, 9), GamePalette.CoinStar);
         return p.ToSprite(name);
     }
 
@@ -35,7 +35,7 @@ public static class CurrencyIcons
         var note = new Rect(4, 20, 88, 56);
         p.RoundedRect(note, 10, GamePalette.ConfirmDark);
         p.RoundedRect(new Rect(9, 25, 78, 46), 7, GamePalette.Confirm);
-        p.RoundedRect(new Rect(16, 31, 64, 34), 16, Color.Hex("#7BEF5E"));
+        p.RoundedRect(new Rect(16, 31, 64, 34), 16, GamePalette.DollarGlow);
 
         // "$": two open arcs and a bar.
         var ink = GamePalette.ConfirmDark;

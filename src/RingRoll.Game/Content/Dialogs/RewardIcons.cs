@@ -16,9 +16,9 @@ public static class RewardIcons
 
     private const int Samples = 3;
 
-    private static readonly Color Green = Color.Hex("#31DD12");
-    private static readonly Color GreenDark = Color.Hex("#1E8C0B");
-    private static readonly Color GreenLight = Color.Hex("#A8F59A");
+    private static readonly Color Green = GamePalette.Dollar;
+    private static readonly Color GreenDark = GamePalette.DollarDark;
+    private static readonly Color GreenLight = GamePalette.DollarLight;
 
     private static Sprite? s_chips1;
     private static Sprite? s_chips2;
@@ -42,6 +42,10 @@ public static class RewardIcons
     {
         registry.Register(RewardsBaseController.IconChips1, Chips1);
         registry.Register(RewardsBaseController.IconMoney1, Money1);
+
+        // Handed out now, so that the painting ahead paints the flying pieces with the rest, before the first coins fly.
+        _ = Chips2;
+        _ = Money2;
     }
 
     private static Color? CoinPile(Vector2 p) =>

@@ -20,7 +20,7 @@ internal static class HistoryIcons
         PaintedIcon.Disc(Vector2.Zero, 42f, GamePalette.Gold),
         PaintedIcon.Disc(Vector2.Zero, 30f, GamePalette.Darker(GamePalette.Gold, 0.86f)),
         PaintedIcon.Disc(Vector2.Zero, 25f, GamePalette.Gold),
-        PaintedIcon.Disc(new Vector2(-16f, 16f), 7f, new Color(1f, 1f, 1f, 0.55f))));
+        PaintedIcon.Disc(new Vector2(-16f, 16f), 7f, GamePalette.CoinGlint)));
 
     public static readonly Sprite EmptyTray = PaintedArt.Once("history/no_history", "no_history", 240, 200, () => PaintedIcon.Paint(
         "no_history",
