@@ -11,23 +11,24 @@ namespace RingRoll.Game.Content;
 /// <summary>
 /// Registers the game's templates and art under their resource paths; the executable calls this once at start.
 /// One line a window: each window's template registers the path its controller declares. No path is registered
-/// twice, so the order of the lines does not matter; the pictures only paint themselves when first drawn.
+/// twice, so what a path gives does not hang on the order of the lines; the pictures paint themselves when first
+/// drawn, or ahead of that off the main loop in the order they are registered here.
 /// </summary>
 public static class GameContent
 {
     public static void Register(ResourceRegistry registry)
     {
-        // The board, its main screen and the pictures the windows load.
+        // The board, its main screen and the pictures the windows load (painted ahead in this order).
         BoardMaterials.Register(registry);
         IconTemplates.Register(registry);
         MainScreenBuilder.Register(registry);
         RewardIcons.Register(registry);
-        SlotsArt.Register(registry);
         FruitTextures.Register(registry);
         GiftCardTextures.Register(registry);
         CurrencyIcons.Register(registry);
-        StarSprites.Register(registry);
         MenuArt.Register(registry);
+        SlotsArt.Register(registry);
+        StarSprites.Register(registry);
 
         // The overlays any screen shows.
         AlertDialogTemplate.Register(registry);

@@ -40,11 +40,11 @@ public static class RewardIcons
     /// </summary>
     public static void Register(ResourceRegistry registry)
     {
+        // The flying pieces are handed out here too, so that the painting ahead paints them with the rest,
+        // before the first coins fly.
         registry.Register(RewardsBaseController.IconChips1, Chips1);
-        registry.Register(RewardsBaseController.IconMoney1, Money1);
-
-        // Handed out now, so that the painting ahead paints the flying pieces with the rest, before the first coins fly.
         _ = Chips2;
+        registry.Register(RewardsBaseController.IconMoney1, Money1);
         _ = Money2;
     }
 
