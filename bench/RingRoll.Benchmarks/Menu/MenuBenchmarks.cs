@@ -3,7 +3,6 @@ using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Resources;
 using RingRoll.Game.Content;
-using RingRoll.Game.Content.Menu;
 using RingRoll.Game.Menu;
 
 namespace RingRoll.Benchmarks.Menu;
@@ -29,18 +28,19 @@ public class MenuBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
+    /// <summary>A registration of the content, the menu's pictures among it: each picture paints itself only when first drawn.</summary>
     [Benchmark]
     public int DrawTheMenuPictures()
     {
         var registry = new ResourceRegistry();
-        MenuContent.Register(registry);
+        GameContent.Register(registry);
         return registry.Paths.Count();
     }
 
     [Benchmark]
     public int OpenTheMenuDialog()
     {
-        var menu = Resources.Instantiate(MenuContentController.TemplatePath)!;
+        var menu = Resources.Instantiate(MenuContentController.Template)!;
         _host.RunFrame();
         var count = _host.Runtime.ComponentCount;
         EngineObject.Destroy(menu);

@@ -5,12 +5,19 @@ public sealed class ResourceRegistry
 {
     private readonly Dictionary<string, object> _items = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly List<string> _replaced = [];
 
-    public void RegisterTemplate(string path, Func<Transform?, GameObject> build) => _items[path] = new GameObjectTemplate(path, build);
+    public void RegisterTemplate(string path, Func<Transform?, GameObject> build) => Put(path, new GameObjectTemplate(path, build));
 
-    public void Register(string path, Material material) => _items[path] = material;
+    public void Register(string path, Material material) => Put(path, material);
 
-    public void Register(string path, Sprite sprite) => _items[path] = sprite;
+    public void Register(string path, Sprite sprite) => Put(path, sprite);
+
+    /// <summary>
+    /// The paths registered again, each time a later registration replaced an earlier one: two pieces of content
+    /// under one path make what is shown depend on the order they were registered in.
+    /// </summary>
+    public IReadOnlyList<string> Replaced => _replaced;
 
     public bool Contains(string path) => _items.ContainsKey(path);
 
@@ -31,5 +38,14 @@ public sealed class ResourceRegistry
         }
 
         return null;
+    }
+
+    private void Put(string path, object item)
+    {
+        if (!_items.TryAdd(path, item))
+        {
+            _items[path] = item;
+            _replaced.Add(path);
+        }
     }
 }

@@ -6,9 +6,11 @@ using RingRoll.Engine.Tweening;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Dialogs;
+using RingRoll.Game.Dialogs.Airport;
+using RingRoll.Game.Dialogs.DayLogin;
 using RingRoll.Game.Dialogs.Fruit;
 using RingRoll.Game.Dialogs.GiftCard;
-using RingRoll.Game.Dialogs.Placeholders;
+using RingRoll.Game.Dialogs.RateGuide;
 using RingRoll.Game.Dialogs.Slots;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Menu;
@@ -25,19 +27,6 @@ namespace RingRoll.Game.Board;
 /// </summary>
 public sealed class MainUIController : Component, IBrickLanding, IMainScreen
 {
-    public const string RateGuideDialogPath = "Prefabs/UI/RateGuideDialog Variant";
-    public const string SlotsDialogPath = "Prefabs/UI/SlotsDialog Variant";
-    public const string AirportDialogPath = "Prefabs/UI/AirportDialog Variant";
-    public const string GiftCardGetDialogPath = "Prefabs/UI/GiftCardGetDialog Variant";
-    public const string FruitRewardsDialogPath = "Prefabs/UI/FruitRewardsDialog Variant";
-    public const string RewardsMultipleDialogPath = "Prefabs/UI/RewardsMultipleDialog Variant";
-    public const string RewardsDialogPath = RewardsDialogController.Template;
-    public const string DayLoginDialogPath = "Prefabs/UI/DayLoginDialog Variant";
-    public const string FruitMainDialogPath = "Prefabs/UI/FruitMainDialog Variant";
-    public const string GiftCardMainDialogPath = "Prefabs/UI/GiftCardMainDialog Variant";
-    public const string MenuDialogPath = "Prefabs/UI/MenuDialog Variant";
-    public const string FlightAnimationPath = "Prefabs/planeflight/flight_Ani";
-
     public const string AddDiceVideoKey = "AddDice";
     public const string GoldPieceName = "Fly_Gold";
     public const string DollarPieceName = "Fly_Dollar";
@@ -45,7 +34,6 @@ public sealed class MainUIController : Component, IBrickLanding, IMainScreen
     public const float FlyStartDelay = IMainScreen.FlyStartDelay;
     public const float FlySeconds = IMainScreen.FlySeconds;
     public const float FlyCleanUpDelay = 0.8f;
-    public const float PlaneFlightSeconds = 1.8f;
     public const float RateGuideDelay = 0.3f;
 
     /// <summary>Where the six pieces of a fly-in appear, from the canvas centre.</summary>
@@ -113,17 +101,17 @@ public sealed class MainUIController : Component, IBrickLanding, IMainScreen
                 ShowSlotsDialog();
                 break;
             case BrickType.PLANE:
-                if (Common.CreateFromTemplate(AirportDialogPath, gameObject) is null)
+                if (Common.CreateFromTemplate(AirportDialogController.Template, gameObject) is null)
                 {
-                    Debug.LogWarning("window missing: " + AirportDialogPath);
+                    Debug.LogWarning("window missing: " + AirportDialogController.Template);
                 }
 
                 break;
             case BrickType.GIFTCARD:
-                Common.CreateFromTemplate(GiftCardGetDialogPath, gameObject)?.GetComponent<GiftCardGetDialogController>()?.InitWithData(cell.giftCardType, giftCardID);
+                Common.CreateFromTemplate(GiftCardGetDialogController.Template, gameObject)?.GetComponent<GiftCardGetDialogController>()?.InitWithData(cell.giftCardType, giftCardID);
                 break;
             case BrickType.FRUIT:
-                Common.CreateFromTemplate(FruitRewardsDialogPath)?.GetComponent<FruitRewardsDialogController>()?.InitWithData(cell.fruitType, cell.fruitAdRewardMultiple);
+                Common.CreateFromTemplate(FruitRewardsDialogController.Template)?.GetComponent<FruitRewardsDialogController>()?.InitWithData(cell.fruitType, cell.fruitAdRewardMultiple);
                 break;
             default:
                 ShowRewardsDialog(cell, false);
@@ -148,7 +136,7 @@ public sealed class MainUIController : Component, IBrickLanding, IMainScreen
             return;
         }
 
-        var path = cell.EnableMultiple(isOnceMore) ? RewardsMultipleDialogPath : RewardsDialogPath;
+        var path = cell.EnableMultiple(isOnceMore) ? RewardsMultipleDialogController.Template : RewardsDialogController.Template;
         var reward = Common.CreateFromTemplate(path)?.GetComponent<RewardsBaseController>();
         if (reward is null)
         {
@@ -170,8 +158,8 @@ public sealed class MainUIController : Component, IBrickLanding, IMainScreen
     public void ShowPlaneAnimation()
     {
         gameObject.SetActive(false);
-        Common.CreateFromTemplate(FlightAnimationPath);
-        Invoke(nameof(OnPlaneAnimationFinished), PlaneFlightSeconds);
+        Common.CreateFromTemplate(FlightAnimation.Template);
+        Invoke(nameof(OnPlaneAnimationFinished), FlightAnimation.Seconds);
     }
 
     public void OnPlaneAnimationFinished()
@@ -217,14 +205,14 @@ public sealed class MainUIController : Component, IBrickLanding, IMainScreen
         AndroidAdsManager.Singleton?.PlayRewardsVideo(AddDiceVideoKey, AdsBackstageType.AddDice, OnVideoAddDiceWatched);
     }
 
-    public void OnDayLoginClick() => Open(DayLoginDialogPath, string.Empty);
+    public void OnDayLoginClick() => Common.CreateFromTemplate(DayLoginDialogController.Template);
 
-    public void OnFruitClick() => Open(FruitMainDialogPath, string.Empty);
+    public void OnFruitClick() => Common.CreateFromTemplate(FruitMainDialogController.Template);
 
     public void OnGiftCardClick()
     {
         Debug.Log("gift card list opened");
-        Open(GiftCardMainDialogPath, string.Empty);
+        Common.CreateFromTemplate(GiftCardMainDialogController.Template);
     }
 
     /// <summary>The menu on its binding panel, which only binds and then goes back to the menu.</summary>
@@ -278,7 +266,7 @@ public sealed class MainUIController : Component, IBrickLanding, IMainScreen
         }
 
         needShowRateGuide = false;
-        Open(RateGuideDialogPath, string.Empty);
+        Common.CreateFromTemplate(RateGuideDialog.Template);
     }
 
     protected override void Awake()
@@ -361,11 +349,11 @@ public sealed class MainUIController : Component, IBrickLanding, IMainScreen
             return;
         }
 
-        var slots = Common.CreateFromTemplate(SlotsDialogPath)?.GetComponent<SlotsDialogController>();
+        var slots = Common.CreateFromTemplate(SlotsDialogController.Template)?.GetComponent<SlotsDialogController>();
         if (slots is null)
         {
             // Without its window the cell still has to be reported, or the board would wait for ever.
-            Debug.LogWarning("window missing: " + SlotsDialogPath);
+            Debug.LogWarning("window missing: " + SlotsDialogController.Template);
             cell.NextStep();
             return;
         }
@@ -374,25 +362,7 @@ public sealed class MainUIController : Component, IBrickLanding, IMainScreen
     }
 
     private static MenuContentController? OpenMenu() =>
-        Common.CreateFromTemplate(MenuDialogPath)?.GetComponent<MenuContentController>();
-
-    private void Open(string path, string detail)
-    {
-        var window = Common.CreateFromTemplate(path);
-        window?.GetComponent<PlaceholderDialogController>()?.Bind(null, detail);
-    }
-
-    private void OpenStandIn(string path, OneGameBrickCellData? cell, string detail, bool child)
-    {
-        var window = child ? Common.CreateFromTemplate(path, gameObject) : Common.CreateFromTemplate(path);
-        if (window is null)
-        {
-            Debug.LogWarning("window missing: " + path);
-            return;
-        }
-
-        window.GetComponent<PlaceholderDialogController>()?.Bind(cell, detail);
-    }
+        Common.CreateFromTemplate(MenuContentController.Template)?.GetComponent<MenuContentController>();
 
     private void StartFly(GameObjectTemplate? template, string pieceName, int degrees, string move, string sound)
     {

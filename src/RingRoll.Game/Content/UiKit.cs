@@ -46,12 +46,19 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A modal window: <see cref="Window"/> on the window layer with a <see cref="DialogBaseController"/> whose
-    /// backdrop is a full-screen <see cref="Dim"/>; the dialog's own controller goes on the same root.
+    /// The name a window's root takes from its resource path, the path's last part ("Prefabs/UI/Tips" gives
+    /// "Tips"): the game and its tests find an open window by that name, so it follows the path it was built from.
     /// </summary>
-    public static GameObject DialogWindow(string name, Transform? parent)
+    public static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    /// <summary>
+    /// A modal window: <see cref="Window"/> on the window layer, named after its resource path (<see cref="NameOf"/>),
+    /// with a <see cref="DialogBaseController"/> whose backdrop is a full-screen <see cref="Dim"/>; the dialog's own
+    /// controller goes on the same root.
+    /// </summary>
+    public static GameObject DialogWindow(string path, Transform? parent)
     {
-        var root = Window(name, parent, UiLayers.Window);
+        var root = Window(NameOf(path), parent, UiLayers.Window);
         root.AddComponent<DialogBaseController>().imageBackground = Dim(root.transform);
         return root;
     }

@@ -15,6 +15,8 @@ namespace RingRoll.Game.Dialogs;
 /// </summary>
 public sealed class RewardsMultipleDialogController : Component
 {
+    public const string Template = "Prefabs/UI/RewardsMultipleDialog Variant";
+
     public const string VideoKey = "RewardsRatioGet";
     public const float ExitDelay = 1.5f;
     public const float ExitFadeSeconds = 1f;

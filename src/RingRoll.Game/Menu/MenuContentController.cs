@@ -17,7 +17,7 @@ namespace RingRoll.Game.Menu;
 /// </summary>
 public sealed class MenuContentController : Component
 {
-    public const string TemplatePath = "Prefabs/UI/MenuDialog Variant";
+    public const string Template = "Prefabs/UI/MenuDialog Variant";
     public const string DefaultAvatarPath = "Textures/UI/Menu/default_avatar";
 
     /// <summary>The menu dialog opened last.</summary>

@@ -1,5 +1,11 @@
 using System.Text;
 using RingRoll.Game.Board;
+using RingRoll.Game.Dialogs;
+using RingRoll.Game.Dialogs.Airport;
+using RingRoll.Game.Dialogs.DayLogin;
+using RingRoll.Game.Dialogs.Fruit;
+using RingRoll.Game.Dialogs.GiftCard;
+using RingRoll.Game.Dialogs.Slots;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
@@ -23,30 +29,30 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
         ("main screen", "no window", _ => { }),
         ("main screen", "six-figure balances", t => Balances(t, 563_600, 141_700.5f)),
         ("main screen", "seven-figure balances", t => Balances(t, 9_876_543, 1_234_567.89f)),
-        (MainUIController.RewardsDialogPath, "coins", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.GOLD, BrickRewardType.CHIP1, 500), 0)),
-        (MainUIController.RewardsMultipleDialogPath, "coins before the spin", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.GOLD, BrickRewardType.CHIP3, 2000), 0)),
-        (MainUIController.RewardsMultipleDialogPath, "dollars before the spin", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.DOLLAR, BrickRewardType.CASH2, 1.5f), 0)),
-        (MainUIController.SlotsDialogPath, "before the spin", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.SLOTS, BrickRewardType.CHIP3, 2000), 0)),
-        (MainUIController.SlotsDialogPath, "after the spin", t =>
+        (RewardsDialogController.Template, "coins", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.GOLD, BrickRewardType.CHIP1, 500), 0)),
+        (RewardsMultipleDialogController.Template, "coins before the spin", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.GOLD, BrickRewardType.CHIP3, 2000), 0)),
+        (RewardsMultipleDialogController.Template, "dollars before the spin", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.DOLLAR, BrickRewardType.CASH2, 1.5f), 0)),
+        (SlotsDialogController.Template, "before the spin", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.SLOTS, BrickRewardType.CHIP3, 2000), 0)),
+        (SlotsDialogController.Template, "after the spin", t =>
         {
             t.Main!.OnBrickCellTrigger(Cell(BrickType.SLOTS, BrickRewardType.CHIP3, 2000), 0);
             t.Settle();
             t.Press("ButtonSpin");
             t.Settle(8);
         }),
-        (MainUIController.SlotsDialogPath, "the once-more offer after a losing spin", t =>
+        (SlotsDialogController.Template, "the once-more offer after a losing spin", t =>
         {
             t.Main!.OnBrickCellTrigger(Cell(BrickType.SLOTS, BrickRewardType.NONE, 0), 0);
             t.Settle();
             t.Press("ButtonSpin");
             t.Settle(10);
         }),
-        (MainUIController.AirportDialogPath, "plane cell", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.PLANE, BrickRewardType.CHIP4, 1000), 0)),
-        (MainUIController.GiftCardGetDialogPath, "first card", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.GIFTCARD, BrickRewardType.NONE, 0, giftCardType: 1), 1)),
-        (MainUIController.FruitRewardsDialogPath, "apple", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.FRUIT, BrickRewardType.NONE, 0, fruit: FruitType.Apple), 0)),
-        (MainUIController.FruitMainDialogPath, "set not full", t => t.Main!.OnFruitClick()),
-        (MainUIController.GiftCardMainDialogPath, "empty list", t => t.Main!.OnGiftCardClick()),
-        (MainUIController.GiftCardMainDialogPath, "a full list", t =>
+        (AirportDialogController.Template, "plane cell", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.PLANE, BrickRewardType.CHIP4, 1000), 0)),
+        (GiftCardGetDialogController.Template, "first card", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.GIFTCARD, BrickRewardType.NONE, 0, giftCardType: 1), 1)),
+        (FruitRewardsDialogController.Template, "apple", t => t.Main!.OnBrickCellTrigger(Cell(BrickType.FRUIT, BrickRewardType.NONE, 0, fruit: FruitType.Apple), 0)),
+        (FruitMainDialogController.Template, "set not full", t => t.Main!.OnFruitClick()),
+        (GiftCardMainDialogController.Template, "empty list", t => t.Main!.OnGiftCardClick()),
+        (GiftCardMainDialogController.Template, "a full list", t =>
         {
             var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
             for (var i = 0; i < 6; i++)
@@ -57,23 +63,23 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
             t.Data.SortUserGiftCardList();
             t.Main!.OnGiftCardClick();
         }),
-        (MainUIController.MenuDialogPath, "bound, with a long name", t =>
+        (MenuContentController.Template, "bound, with a long name", t =>
         {
             t.Data.baseGameData.bind_fb = 1;
             t.Data.userInfo.FBDataAnalysis.name = "Alexandria Wilhelmina Montgomery";
             t.Main!.OnMenuClick();
         }),
-        (MainUIController.DayLoginDialogPath, "today's day", t => t.Main!.OnDayLoginClick()),
-        (MainUIController.MenuDialogPath, "unbound", t => t.Main!.OnMenuClick()),
-        (MainUIController.MenuDialogPath, "redeem list", t => t.Main!.OnChipsClick()),
-        (MainUIController.MenuDialogPath, "cash-out list", t => t.Main!.OnMoneyClick()),
-        (MainUIController.MenuDialogPath, "binding", t => t.Main!.OnFbBindingClick()),
-        (MainUIController.MenuDialogPath, "e-mail", t => Menu(t).ShowEmailUI()),
-        (MainUIController.MenuDialogPath, "phone", t => Menu(t).ShowPhoneNumberUI()),
-        (MainUIController.MenuDialogPath, "result", t => Menu(t).ShowCashResultUI()),
-        (MainUIController.MenuDialogPath, "history", t => Menu(t).StartPushAnimation(Menu(t).transactionUI)),
-        (MainUIController.MenuDialogPath, "settings", t => Menu(t).OnSettingsClick()),
-        (MainUIController.MenuDialogPath, "login sheet with a long name", t =>
+        (DayLoginDialogController.Template, "today's day", t => t.Main!.OnDayLoginClick()),
+        (MenuContentController.Template, "unbound", t => t.Main!.OnMenuClick()),
+        (MenuContentController.Template, "redeem list", t => t.Main!.OnChipsClick()),
+        (MenuContentController.Template, "cash-out list", t => t.Main!.OnMoneyClick()),
+        (MenuContentController.Template, "binding", t => t.Main!.OnFbBindingClick()),
+        (MenuContentController.Template, "e-mail", t => Menu(t).ShowEmailUI()),
+        (MenuContentController.Template, "phone", t => Menu(t).ShowPhoneNumberUI()),
+        (MenuContentController.Template, "result", t => Menu(t).ShowCashResultUI()),
+        (MenuContentController.Template, "history", t => Menu(t).StartPushAnimation(Menu(t).transactionUI)),
+        (MenuContentController.Template, "settings", t => Menu(t).OnSettingsClick()),
+        (MenuContentController.Template, "login sheet with a long name", t =>
         {
             t.Main!.OnFbBindingClick();
             t.Settle();
@@ -82,7 +88,7 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
             // As long as the field takes: 32 characters.
             t.Fill("SocialLoginNameInput", "Alexandria Wilhelmina Montgomery");
         }),
-        (MainUIController.MenuDialogPath, "phone with the texted code (as it shows)", t =>
+        (MenuContentController.Template, "phone with the texted code (as it shows)", t =>
         {
             Menu(t).ShowPhoneNumberUI();
             t.Settle();
@@ -91,7 +97,7 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
             t.Game.Until("the texted code's banner", () => t.Game.Find("PushToast") is { activeInHierarchy: true }, maxSeconds: 3_000);
             t.Settle(0.5);
         }),
-        (MainUIController.MenuDialogPath, "short of dollars for an offer (as it shows)", t =>
+        (MenuContentController.Template, "short of dollars for an offer (as it shows)", t =>
         {
             t.Main!.OnMoneyClick();
             t.Settle();
@@ -100,7 +106,7 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
             t.Press("ButtonRedeem");
             t.Settle(0.5);
         }),
-        (MainUIController.MenuDialogPath, "a page nothing can open", t =>
+        (MenuContentController.Template, "a page nothing can open", t =>
         {
             t.Game.Engine.App.CanOpenUrls = false;
             Menu(t).OnSettingsClick();
@@ -108,7 +114,7 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
             t.Press("ButtonTermOfService");
             t.Game.Until("the page's address", () => t.Game.Find("AlertDialog Variant") is not null);
         }),
-        (MainUIController.MenuDialogPath, "a mail nothing can open", t =>
+        (MenuContentController.Template, "a mail nothing can open", t =>
         {
             t.Game.Engine.App.CanOpenUrls = false;
             Menu(t).OnSettingsClick();
@@ -116,13 +122,13 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
             t.Press("ButtonContactUs");
             t.Game.Until("the support address", () => t.Game.Find("MailAddressSheet") is not null);
         }),
-        (ViewManager.AlertDialogTemplate, "two buttons", t => ViewManager.Instance!.CreateAndShowAlertDialog()),
-        (ViewManager.TipsTemplate, "short of coins (as it shows)", t =>
+        (AlertDialogController.Template, "two buttons", t => ViewManager.Instance!.CreateAndShowAlertDialog()),
+        (TipsController.Template, "short of coins (as it shows)", t =>
         {
             ViewManager.Instance!.ShowTips(LanguageHelper.GetString("TipsNotEnoughCoins"));
             t.Settle(0.5);
         }),
-        (ViewManager.TipsTemplate, "short of coins, risen (as it shows)", t =>
+        (TipsController.Template, "short of coins, risen (as it shows)", t =>
         {
             ViewManager.Instance!.ShowTips(LanguageHelper.GetString("TipsNotEnoughCoins"));
             t.Settle(2.4);

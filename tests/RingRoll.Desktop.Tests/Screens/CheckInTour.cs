@@ -109,7 +109,7 @@ internal sealed class CheckInTour : Component
         Press("ButtonLater");
         yield return new WaitForSecondsRealtime(0.3f);
 
-        var menu = Common.CreateFromTemplate(MenuContentController.TemplatePath)!.GetComponent<MenuContentController>()!;
+        var menu = Common.CreateFromTemplate(MenuContentController.Template)!.GetComponent<MenuContentController>()!;
         yield return new WaitForSecondsRealtime(0.6f);
         menu.OnClickButtonTransaction();
         yield return new WaitForSecondsRealtime(1.2f);

@@ -40,7 +40,7 @@ internal sealed class MenuTour : Component
     {
         yield return new WaitUntil(() => GameObject.Find("ButtonMenu") is not null || Runtime().Scenes.ActiveScene.name.StartsWith("Scenes/Scene_", StringComparison.Ordinal));
         yield return new WaitForSecondsRealtime(1.5f);
-        Engine.Resources.Resources.Instantiate(MenuContentController.TemplatePath);
+        Engine.Resources.Resources.Instantiate(MenuContentController.Template);
         var steps = Steps();
         while (true)
         {

@@ -44,7 +44,7 @@ public sealed class MenuPlayer : IAsyncDisposable
 
     public void OpenMenu()
     {
-        Game.Step("open the menu", () => Engine.Resources.Resources.Instantiate(MenuContentController.TemplatePath));
+        Game.Step("open the menu", () => Engine.Resources.Resources.Instantiate(MenuContentController.Template));
         Game.Host.RunFrames(2);
     }
 

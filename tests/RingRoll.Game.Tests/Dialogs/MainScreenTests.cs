@@ -3,7 +3,6 @@ using RingRoll.Engine.UI;
 using RingRoll.Game.Board;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Foundation;
-using RingRoll.Game.Dialogs.Placeholders;
 using RingRoll.Game.Menu;
 using RingRoll.Game.Model;
 using RingRoll.Game.UI.Overlays;
@@ -177,7 +176,7 @@ public sealed class MainScreenTests : IDisposable
     public void The_check_in_reward_credits_its_coins_flies_them_in_and_reports_no_step()
     {
         var chips = _screen.Data.GetPlayerChips();
-        var reward = Common.CreateFromTemplate(MainUIController.RewardsDialogPath)!.GetComponent<RewardsBaseController>()!;
+        var reward = Common.CreateFromTemplate(RewardsDialogController.Template)!.GetComponent<RewardsBaseController>()!;
         reward.Init(GameResourceType.CHIPS, 10000f);
         _screen.Engine.RunSeconds(0.3);
         Assert.Equal("10k", _screen.Engine.Label("TextCount"));

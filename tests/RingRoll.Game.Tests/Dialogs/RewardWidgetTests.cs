@@ -38,7 +38,7 @@ public sealed class RewardWidgetTests
     public void The_amount_is_the_value_times_the_ratio_in_the_resources_format(GameResourceType type, float value, float ratio, string shown)
     {
         using var screen = new MainScreenHost();
-        var reward = Common.CreateFromTemplate(RingRoll.Game.Board.MainUIController.RewardsDialogPath)!.GetComponent<RewardsBaseController>()!;
+        var reward = Common.CreateFromTemplate(RewardsDialogController.Template)!.GetComponent<RewardsBaseController>()!;
         reward.ratio = ratio;
         reward.Init(type, value);
 

@@ -92,7 +92,7 @@ public sealed class HistoryPanelTests
     public void The_menus_transaction_button_pushes_the_history_and_asks_for_it_each_time()
     {
         using var game = Open(TwoRecords, openPanel: false);
-        game.Step("open the menu", () => Common.CreateFromTemplate(MenuContentController.TemplatePath));
+        game.Step("open the menu", () => Common.CreateFromTemplate(MenuContentController.Template));
         game.RunSeconds(0.5);
 
         game.Click("ButtonTransaction");

@@ -135,7 +135,7 @@ public sealed class SettingsAndTestPanelTests : IDisposable
     public void In_the_menu_the_test_panel_starts_hidden_and_F9_reveals_it_over_the_menus_page()
     {
         _game.Engine.Prefs.SetInt("game_speed", 4);
-        Open(MenuContentController.TemplatePath);
+        Open(MenuContentController.Template);
         Assert.Null(_game.Find("MenuTestPanel"));
         Assert.Equal(4f, _game.Runtime.TimeScale);
 

@@ -14,12 +14,12 @@ public static class AppIcon
 
     public static Sprite Create()
     {
-        var p = new PixelPainter(Size, Size);
+        var p = new SupersampledPainter(Size, Size);
         var centre = new Vector2(Size / 2f, Size / 2f);
 
         // A rounded tile of grass, lighter at the top as the board is lit from above.
         p.RoundedRect(new Rect(6, 10, 244, 244), 52, GamePalette.Shadow);
-        p.Gradient(q => PixelPainter.InRoundedRect(q, new Rect(6, 4, 244, 244), 52), 4, 248, Color.Hex("#8EE35F"), Color.Hex("#3C9E2E"));
+        p.Gradient(q => SupersampledPainter.InRoundedRect(q, new Rect(6, 4, 244, 244), 52), 4, 248, GamePalette.AppIconTop, GamePalette.AppIconBottom);
 
         // The ring of cells, in the coins' gold.
         p.Arc(centre, 92, 20, 0, 359.99f, GamePalette.GoldDark);

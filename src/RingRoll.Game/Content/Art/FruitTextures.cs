@@ -46,7 +46,7 @@ public static class FruitTextures
 
     public static Sprite Draw(FruitType type, string name)
     {
-        var p = new PixelPainter(Size, Size);
+        var p = new SupersampledPainter(Size, Size);
         var c = ColourOf(type);
         switch (type)
         {
@@ -86,11 +86,11 @@ public static class FruitTextures
 
     private static Color Light(Color c) => Color.Lerp(c, Color.White, 0.35f);
 
-    private static void Apple(PixelPainter p, Color c)
+    private static void Apple(SupersampledPainter p, Color c)
     {
         bool Body(Vector2 q, float grow) =>
-            PixelPainter.InEllipse(q, new Vector2(47, 74), new Vector2(34 + grow, 40 + grow))
-            || PixelPainter.InEllipse(q, new Vector2(81, 74), new Vector2(34 + grow, 40 + grow));
+            SupersampledPainter.InEllipse(q, new Vector2(47, 74), new Vector2(34 + grow, 40 + grow))
+            || SupersampledPainter.InEllipse(q, new Vector2(81, 74), new Vector2(34 + grow, 40 + grow));
         p.Line(new Vector2(64, 40), new Vector2(70, 14), 11, Outline);
         p.Fill(q => Body(q, 5), Outline);
         p.Gradient(q => Body(q, 0), 34, 114, Light(c), Dark(c));
@@ -100,9 +100,9 @@ public static class FruitTextures
         p.Ellipse(new Vector2(40, 60), new Vector2(8, 14), Shine, 25);
     }
 
-    private static void Peach(PixelPainter p, Color c)
+    private static void Peach(SupersampledPainter p, Color c)
     {
-        bool Body(Vector2 q, float grow) => PixelPainter.InEllipse(q, new Vector2(64, 72), new Vector2(46 + grow, 44 + grow));
+        bool Body(Vector2 q, float grow) => SupersampledPainter.InEllipse(q, new Vector2(64, 72), new Vector2(46 + grow, 44 + grow));
         p.Fill(q => Body(q, 5), Outline);
         p.Fill(q => Body(q, 0), q => Color.Lerp(Light(c), c, Math.Clamp((q.Y - 28f) / 80f, 0f, 1f)));
         p.Ellipse(new Vector2(76, 80), new Vector2(26, 24), new Color(1f, 0.55f, 0.48f, 0.55f));
@@ -112,14 +112,14 @@ public static class FruitTextures
         p.Ellipse(new Vector2(40, 58), new Vector2(9, 14), Shine, 30);
     }
 
-    private static void Strawberry(PixelPainter p, Color c)
+    private static void Strawberry(SupersampledPainter p, Color c)
     {
         Vector2[] Body(float grow) =>
         [
             new(18 - grow, 44 - grow), new(110 + grow, 44 - grow), new(100 + grow, 78), new(64, 120 + grow), new(28 - grow, 78),
         ];
         bool Shape(Vector2 q, float grow) =>
-            PixelPainter.InPolygon(q, Body(grow)) || PixelPainter.InEllipse(q, new Vector2(64, 52), new Vector2(46 + grow, 24 + grow));
+            SupersampledPainter.InPolygon(q, Body(grow)) || SupersampledPainter.InEllipse(q, new Vector2(64, 52), new Vector2(46 + grow, 24 + grow));
         p.Fill(q => Shape(q, 5), Outline);
         p.Gradient(q => Shape(q, 0), 28, 118, Light(c), Dark(c));
         for (var row = 0; row < 4; row++)
@@ -137,7 +137,7 @@ public static class FruitTextures
         p.Line(new Vector2(64, 30), new Vector2(64, 10), 7, LeafDark);
     }
 
-    private static void Grape(PixelPainter p, Color c)
+    private static void Grape(SupersampledPainter p, Color c)
     {
         Vector2[] berries =
         [
@@ -160,7 +160,7 @@ public static class FruitTextures
         }
     }
 
-    private static void Watermelon(PixelPainter p, Color c)
+    private static void Watermelon(SupersampledPainter p, Color c)
     {
         // A round slice, cut across: rind, the white, the red flesh and a ring of seeds.
         var centre = new Vector2(64, 64);
@@ -178,7 +178,7 @@ public static class FruitTextures
         p.Ellipse(new Vector2(48, 46), new Vector2(8, 12), new Color(1f, 1f, 1f, 0.3f), 40);
     }
 
-    private static void Pineapple(PixelPainter p, Color c)
+    private static void Pineapple(SupersampledPainter p, Color c)
     {
         var centre = new Vector2(64, 80);
         var radii = new Vector2(34, 42);
@@ -186,21 +186,21 @@ public static class FruitTextures
         p.Polygon(crown, LeafDark);
         p.Polygon([new(48, 44), new(56, 18), new(64, 38), new(72, 18), new(80, 44)], Leaf);
         p.Ellipse(centre, radii + new Vector2(5, 5), Outline);
-        p.Gradient(q => PixelPainter.InEllipse(q, centre, radii), 38, 122, Light(c), Dark(c));
+        p.Gradient(q => SupersampledPainter.InEllipse(q, centre, radii), 38, 122, Light(c), Dark(c));
         for (var k = -4; k <= 4; k++)
         {
             var o = k * 16f;
-            p.Fill(q => PixelPainter.InEllipse(q, centre, radii) && MathF.Abs(q.X - q.Y + o + 16f) < 1.6f, Dark(c));
-            p.Fill(q => PixelPainter.InEllipse(q, centre, radii) && MathF.Abs(q.X + q.Y - 144f + o) < 1.6f, Dark(c));
+            p.Fill(q => SupersampledPainter.InEllipse(q, centre, radii) && MathF.Abs(q.X - q.Y + o + 16f) < 1.6f, Dark(c));
+            p.Fill(q => SupersampledPainter.InEllipse(q, centre, radii) && MathF.Abs(q.X + q.Y - 144f + o) < 1.6f, Dark(c));
         }
     }
 
-    private static void Mango(PixelPainter p, Color c)
+    private static void Mango(SupersampledPainter p, Color c)
     {
         var centre = new Vector2(62, 70);
         var radii = new Vector2(50, 38);
         p.Ellipse(centre, radii + new Vector2(5, 5), Outline, -30);
-        p.Fill(q => PixelPainter.InEllipse(q, centre, radii, -30), q => Color.Lerp(Color.Hex("#FF6A3D"), c, Math.Clamp((q.X + 128f - q.Y) / 160f, 0f, 1f)));
+        p.Fill(q => SupersampledPainter.InEllipse(q, centre, radii, -30), q => Color.Lerp(Color.Hex("#FF6A3D"), c, Math.Clamp((q.X + 128f - q.Y) / 160f, 0f, 1f)));
         p.Line(new Vector2(96, 34), new Vector2(104, 18), 9, Outline);
         p.Line(new Vector2(96, 34), new Vector2(103, 20), 4, Stem);
         p.Ellipse(new Vector2(82, 18), new Vector2(17, 8), Outline, 15);
@@ -208,15 +208,15 @@ public static class FruitTextures
         p.Ellipse(new Vector2(46, 62), new Vector2(8, 16), Shine, -30);
     }
 
-    private static void Star(PixelPainter p, Color c)
+    private static void Star(SupersampledPainter p, Color c)
     {
         var centre = new Vector2(64, 68);
-        p.Polygon(PixelPainter.Star(centre, 62, 29), Outline);
-        p.Fill(q => PixelPainter.InPolygon(q, PixelPainter.Star(centre, 54, 24)), q => Color.Lerp(Light(c), Color.Hex("#F29A0B"), Math.Clamp((q.Y - 14f) / 100f, 0f, 1f)));
-        p.Polygon(PixelPainter.Star(centre - new Vector2(0, 4), 24, 11), new Color(1f, 1f, 1f, 0.35f));
+        p.Polygon(SupersampledPainter.Star(centre, 62, 29), Outline);
+        p.Fill(q => SupersampledPainter.InPolygon(q, SupersampledPainter.Star(centre, 54, 24)), q => Color.Lerp(Light(c), Color.Hex("#F29A0B"), Math.Clamp((q.Y - 14f) / 100f, 0f, 1f)));
+        p.Polygon(SupersampledPainter.Star(centre - new Vector2(0, 4), 24, 11), new Color(1f, 1f, 1f, 0.35f));
     }
 
-    private static void Crown(PixelPainter p, Color c)
+    private static void Crown(SupersampledPainter p, Color c)
     {
         Vector2[] Shape(float grow) =>
         [
@@ -224,7 +224,7 @@ public static class FruitTextures
             new(118 + grow, 34 - grow), new(106 + grow, 104 + grow), new(22 - grow, 104 + grow),
         ];
         p.Polygon(Shape(5), Outline);
-        p.Fill(q => PixelPainter.InPolygon(q, Shape(0)), q => Color.Lerp(Light(c), Dark(c), Math.Clamp((q.Y - 22f) / 84f, 0f, 1f)));
+        p.Fill(q => SupersampledPainter.InPolygon(q, Shape(0)), q => Color.Lerp(Light(c), Dark(c), Math.Clamp((q.Y - 22f) / 84f, 0f, 1f)));
         p.RoundedRect(new Rect(22, 88, 84, 14), 4, Dark(c));
         foreach (var tip in new Vector2[] { new(10, 32), new(46, 22), new(82, 22), new(118, 32) })
         {

@@ -14,9 +14,9 @@ public static class GiftCardTextures
     public const int Width = 360;
     public const int Height = 120;
 
-    public static readonly Color Blue = Color.Hex("#2E9BFF");
-    public static readonly Color Green = Color.Hex("#25C45A");
-    public static readonly Color Orange = Color.Hex("#FF8A1F");
+    public static readonly Color Blue = GamePalette.GiftCardBlue;
+    public static readonly Color Green = GamePalette.GiftCardGreen;
+    public static readonly Color Orange = GamePalette.GiftCardOrange;
 
     public static void Register(ResourceRegistry registry)
     {
@@ -29,19 +29,19 @@ public static class GiftCardTextures
 
     public static Sprite Draw(string name, Color colour)
     {
-        var p = new PixelPainter(Width, Height);
+        var p = new SupersampledPainter(Width, Height);
         var card = new Rect(0, 0, Width, Height);
         var dark = GamePalette.Darker(colour, 0.7f);
         p.RoundedRect(card, 18, dark);
         var face = new Rect(3, 3, Width - 6, Height - 9);
-        p.Gradient(q => PixelPainter.InRoundedRect(q, face, 15), 3, Height - 6, Color.Lerp(colour, Color.White, 0.25f), colour, face);
-        p.Fill(q => PixelPainter.InRoundedRect(q, face, 15) && q.X + (q.Y * 0.8f) > 150 && q.X + (q.Y * 0.8f) < 210, new Color(1f, 1f, 1f, 0.16f), face);
+        p.Gradient(q => SupersampledPainter.InRoundedRect(q, face, 15), 3, Height - 6, Color.Lerp(colour, Color.White, 0.25f), colour, face);
+        p.Fill(q => SupersampledPainter.InRoundedRect(q, face, 15) && q.X + (q.Y * 0.8f) > 150 && q.X + (q.Y * 0.8f) < 210, GamePalette.GiftCardSheen, face);
 
         // The ribbon round the card and its bow.
-        var ribbon = Color.Hex("#FFD84D");
-        var ribbonDark = Color.Hex("#D99A12");
-        p.Fill(q => PixelPainter.InRoundedRect(q, face, 15) && q.X >= 62 && q.X <= 80, ribbon, face);
-        p.Fill(q => PixelPainter.InRoundedRect(q, face, 15) && q.X >= 62 && q.X <= 65, ribbonDark, face);
+        var ribbon = GamePalette.GiftCardRibbon;
+        var ribbonDark = GamePalette.GiftCardRibbonDark;
+        p.Fill(q => SupersampledPainter.InRoundedRect(q, face, 15) && q.X >= 62 && q.X <= 80, ribbon, face);
+        p.Fill(q => SupersampledPainter.InRoundedRect(q, face, 15) && q.X >= 62 && q.X <= 65, ribbonDark, face);
         var knot = new Vector2(71, 40);
         p.Polygon([knot, new(44, 22), new(40, 50)], ribbonDark);
         p.Polygon([knot, new(98, 22), new(102, 50)], ribbonDark);

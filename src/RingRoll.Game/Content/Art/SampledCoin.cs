@@ -9,9 +9,9 @@ namespace RingRoll.Game.Content.Art;
 /// </summary>
 internal static class SampledCoin
 {
-    private static readonly Color Gold = Color.Hex("#F7B928");
-    private static readonly Color GoldDark = Color.Hex("#B9770E");
-    private static readonly Color GoldLight = Color.Hex("#FFE07A");
+    private static readonly Color Gold = GamePalette.Gold;
+    private static readonly Color GoldDark = GamePalette.GoldDark;
+    private static readonly Color GoldLight = GamePalette.GoldLight;
 
     /// <summary>The coin's colour under a point (pixel rows run downwards), or null off the coin.</summary>
     public static Color? At(Vector2 p, Vector2 centre, float radius)

@@ -8,13 +8,13 @@ public static class BoardMaterials
 {
     public static IReadOnlyList<(string Path, Color Color)> Kinds { get; } =
     [
-        ("Material/Brick/white", Color.Hex("#F4F1EA")),
-        ("Material/Brick/yellow", Color.Hex("#F7B928")),
-        ("Material/Brick/green", Color.Hex("#31DD12")),
-        ("Material/Brick/slots", Color.Hex("#D63AF9")),
-        ("Material/Brick/purple", Color.Hex("#7B4DFF")),
-        ("Material/Brick/blue", Color.Hex("#2E9BFF")),
-        ("Material/Brick/red", Color.Hex("#FF4D4D")),
+        ("Material/Brick/white", GamePalette.CellEmpty),
+        ("Material/Brick/yellow", GamePalette.Gold),
+        ("Material/Brick/green", GamePalette.Dollar),
+        ("Material/Brick/slots", GamePalette.CellSlots),
+        ("Material/Brick/purple", GamePalette.CellPlane),
+        ("Material/Brick/blue", GamePalette.CellGiftCard),
+        ("Material/Brick/red", GamePalette.CellFruit),
     ];
 
     public const string EndPath = "Material/Brick/end";
@@ -26,6 +26,6 @@ public static class BoardMaterials
             registry.Register(path, new Material(path, color));
         }
 
-        registry.Register(EndPath, new Material(EndPath, Color.Hex("#FFFFFF")) { secondaryColor = Color.Hex("#1B1B1B") });
+        registry.Register(EndPath, new Material(EndPath, GamePalette.CellEndLight) { secondaryColor = GamePalette.CellEndDark });
     }
 }

@@ -104,7 +104,7 @@ public static class BoardSceneBuilder
         sensor.isTrigger = true;
         sensor.center = new Vector3(0f, 6f, 0f);
         sensor.radius = 2.5f;
-        Part(root.transform, "Shadow", MeshKind.Cylinder, new Vector3(13f, 0.4f, 13f), new Vector3(0f, 2.3f, 0f), new Color(0f, 0f, 0f, 0.3f)).castShadow = false;
+        Part(root.transform, "Shadow", MeshKind.Cylinder, new Vector3(13f, 0.4f, 13f), new Vector3(0f, 2.3f, 0f), GamePalette.Shadow).castShadow = false;
 
         var body = new GameObject("PlayerBody", root.transform);
         var pawn = Part(body.transform, "Pawn", MeshKind.Pawn, new Vector3(15f, 32f, 15f), new Vector3(0f, 18f, 0f), Color.Hex("#2B4CFF"));

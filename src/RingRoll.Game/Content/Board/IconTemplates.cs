@@ -24,10 +24,10 @@ public static class IconTemplates
     /// <summary>How far icons lean back so their fronts look up at the camera.</summary>
     public const float LeanDegrees = 30f;
 
-    private static readonly Color Gold = Color.Hex("#F7B928");
-    private static readonly Color GoldDark = Color.Hex("#B9770E");
-    private static readonly Color Green = Color.Hex("#31DD12");
-    private static readonly Color GreenDark = Color.Hex("#1E8C0B");
+    private static readonly Color Gold = GamePalette.Gold;
+    private static readonly Color GoldDark = GamePalette.GoldDark;
+    private static readonly Color Green = GamePalette.Dollar;
+    private static readonly Color GreenDark = GamePalette.DollarDark;
     private static readonly Color White = Color.Hex("#FFFFFF");
     private static readonly Color Leaf = Color.Hex("#3DBE3A");
     private static readonly Color Stem = Color.Hex("#7A4A22");
@@ -39,9 +39,9 @@ public static class IconTemplates
         (Coin, BuildBanknote),
         (Slots, BuildSlots),
         (Plane, BuildPlane),
-        (Card1, t => BuildCard(t, "$1", Color.Hex("#2E9BFF"))),
+        (Card1, t => BuildCard(t, "$1", GamePalette.GiftCardBlue)),
         (Card10, t => BuildCard(t, "$10", Color.Hex("#22B24C"))),
-        (Card50, t => BuildCard(t, "$50", Color.Hex("#FF8A1F"))),
+        (Card50, t => BuildCard(t, "$50", GamePalette.GiftCardOrange)),
         ("Prefabs/common/fruit_apple", BuildApple),
         ("Prefabs/common/fruit_peach", BuildPeach),
         ("Prefabs/common/fruit_strawberry", BuildStrawberry),
@@ -100,13 +100,13 @@ public static class IconTemplates
         Part(t, "BackNote", MeshKind.Cube, new Vector3(20f, 11f, 1f), new Vector3(1.5f, 1.5f, 2f), GreenDark, new Vector3(0f, 0f, 8f));
         Part(t, "Rim", MeshKind.Cube, new Vector3(21f, 12f, 1.2f), new Vector3(0f, 0f, 0f), GreenDark);
         Part(t, "Note", MeshKind.Cube, new Vector3(19f, 10f, 1.6f), new Vector3(0f, 0f, 0f), Green);
-        Part(t, "Oval", MeshKind.Cylinder, new Vector3(8f, 1.8f, 7.5f), new Vector3(0f, 0f, -0.3f), Color.Hex("#A8F59A"), new Vector3(90f, 0f, 0f));
+        Part(t, "Oval", MeshKind.Cylinder, new Vector3(8f, 1.8f, 7.5f), new Vector3(0f, 0f, -0.3f), GamePalette.DollarLight, new Vector3(90f, 0f, 0f));
         Glyphs(t, "$", new Vector3(0f, 0f, -1.4f), 6.5f, GreenDark);
     }
 
     private static void BuildSlots(Transform t)
     {
-        var magenta = Color.Hex("#D63AF9");
+        var magenta = GamePalette.CellSlots;
         Part(t, "Cabinet", MeshKind.Cube, new Vector3(14f, 15f, 9f), new Vector3(0f, 0f, 0f), magenta);
         Part(t, "Top", MeshKind.Cylinder, new Vector3(9f, 14.4f, 9f), new Vector3(0f, 7.5f, 0f), Gold, new Vector3(0f, 0f, 90f));
         Part(t, "ScreenRim", MeshKind.Cube, new Vector3(12f, 6.4f, 1f), new Vector3(0f, 1.5f, -4.6f), Gold);

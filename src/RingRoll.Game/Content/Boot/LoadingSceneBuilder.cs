@@ -27,12 +27,12 @@ public static class LoadingSceneBuilder
     {
         var canvas = UiKit.Window("LoadingCanvas", null, 0);
         var root = canvas.transform;
-        UiKit.Background(root, Color.Hex("#36A8F4"), Color.Hex("#7D5CF2"));
+        UiKit.Background(root, GamePalette.BootSkyTop, GamePalette.BootSkyBottom);
         BuildLogo(root);
 
         var frame = UiKit.Element(root, "PercentBarFrame", new Vector2(580f, 72f), new Vector2(0f, -380f));
         UiKit.Shape(frame, "Rim", new Vector2(580f, 72f), Vector2.Zero, Color.White.WithAlpha(0.9f), UiKit.PanelRadius);
-        UiKit.Shape(frame, "Track", new Vector2(564f, 56f), Vector2.Zero, Color.Hex("#2A3550"), UiKit.PanelRadius);
+        UiKit.Shape(frame, "Track", new Vector2(564f, 56f), Vector2.Zero, GamePalette.LoadingTrack, UiKit.PanelRadius);
         var bar = UiKit.Shape(frame, "ImagePercentBar", new Vector2(552f, 44f), Vector2.Zero, GamePalette.Gold, UiKit.PanelRadius);
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;

@@ -19,7 +19,7 @@ internal static class AirportDialogTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("AirportDialog Variant", parent);
+        var root = UiKit.DialogWindow(AirportDialogController.Template, parent);
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(620f, 700f), new Vector2(0f, 20f));
         face.parent!.gameObject.AddComponent<PopInEffect>();
         var top = face.sizeDelta.Y / 2f;
@@ -27,8 +27,8 @@ internal static class AirportDialogTemplate
         var title = UiKit.Label(band.transform, "TextAirport", LanguageHelper.GetString("TextAirport"), UiKit.TitleSize, GamePalette.TextLight, new Vector2(540f, 90f), Vector2.Zero, bold: true);
         title.outline = GamePalette.PlaneDark;
 
-        var sky = UiKit.Shape(face, "Sky", new Vector2(540f, 250f), new Vector2(0f, top - 260f), Color.Hex("#DDEBFF"), UiKit.PanelRadius - 8f);
-        UiKit.Shape(sky.transform, "Runway", new Vector2(540f, 46f), new Vector2(0f, -102f), Color.Hex("#5E6673"), 12f);
+        var sky = UiKit.Shape(face, "Sky", new Vector2(540f, 250f), new Vector2(0f, top - 260f), GamePalette.AirportSky, UiKit.PanelRadius - 8f);
+        UiKit.Shape(sky.transform, "Runway", new Vector2(540f, 46f), new Vector2(0f, -102f), GamePalette.Runway, 12f);
         for (var i = 0; i < 6; i++)
         {
             UiKit.Shape(sky.transform, "Stripe", new Vector2(46f, 8f), new Vector2(-225f + (i * 90f), -102f), GamePalette.TextLight, 4f);
@@ -38,7 +38,7 @@ internal static class AirportDialogTemplate
         plane.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.18f);
 
         var tag = UiKit.Shape(face, "ChipsRequired", new Vector2(400f, 110f), new Vector2(0f, -105f), GamePalette.Gold, 55f);
-        UiKit.Shape(tag.transform, "Inner", new Vector2(388f, 98f), Vector2.Zero, Color.Hex("#FFF4D6"), 49f);
+        UiKit.Shape(tag.transform, "Inner", new Vector2(388f, 98f), Vector2.Zero, GamePalette.FareTag, 49f);
         var coin = UiKit.Element(tag.transform, "Coin", new Vector2(76f, 76f), new Vector2(-130f, 0f)).gameObject.AddComponent<Image>();
         coin.sprite = Resources.Load<Sprite>(SlotCellController.IconChips3);
         coin.raycastTarget = false;

@@ -22,7 +22,7 @@ internal static class DayLoginDialogTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("DayLoginDialog Variant", parent);
+        var root = UiKit.DialogWindow(DayLoginDialogController.Template, parent);
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(680f, 980f), new Vector2(0f, 10f));
         face.parent!.gameObject.AddComponent<PopInEffect>();
         var inner = face.sizeDelta;

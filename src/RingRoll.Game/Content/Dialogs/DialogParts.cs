@@ -64,7 +64,7 @@ internal static class DialogParts
         var rt = UiKit.Element(parent, name, size, position);
         var hit = rt.gameObject.AddComponent<Image>();
         hit.color = Color.Clear;
-        var label = UiKit.Label(rt, "Text", text, UiKit.BodySize, colour ?? new Color(1f, 1f, 1f, 0.9f), size, Vector2.Zero);
+        var label = UiKit.Label(rt, "Text", text, UiKit.BodySize, colour ?? GamePalette.TextOnBand, size, Vector2.Zero);
         label.fontStyle = FontStyle.Bold;
         label.wrap = false;
         var button = rt.gameObject.AddComponent<Button>();
@@ -114,7 +114,7 @@ internal static class DialogParts
         label.fontStyle = FontStyle.Bold;
         label.bestFit = true;
         label.wrap = false;
-        label.outline = new Color(0f, 0f, 0f, 0.25f);
+        label.outline = GamePalette.LabelOutlineSoft;
         return label;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Board;
+using RingRoll.Game.Dialogs.Airport;
 
 namespace RingRoll.Game.Content.Dialogs;
 
@@ -12,11 +12,11 @@ namespace RingRoll.Game.Content.Dialogs;
 /// </summary>
 internal static class FlightAniTemplate
 {
-    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(MainUIController.FlightAnimationPath, Build);
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(FlightAnimation.Template, Build);
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("flight_Ani", parent, UiLayers.Window);
+        var root = UiKit.Window(UiKit.NameOf(FlightAnimation.Template), parent, UiLayers.Window);
         var sky = UiKit.Stretched(root.transform, "Sky").gameObject.AddComponent<Image>();
         sky.color = GamePalette.Plane.WithAlpha(0.12f);
         sky.raycastTarget = false;

@@ -21,7 +21,7 @@ internal static class FruitMainDialogTemplate
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("FruitMainDialog Variant", parent);
+        var root = UiKit.DialogWindow(FruitMainDialogController.Template, parent);
 
         var face = DialogParts.BandedPanel(root, new Vector2(680f, 1120f), new Vector2(0f, 0f), FruitRewardsDialogTemplate.Theme, "Fruits");
         var close = DialogParts.CornerCloseButton(face);
@@ -56,19 +56,19 @@ internal static class FruitMainDialogTemplate
     private static GameObject Tile(RectTransform face, FruitType kind, Vector2 position)
     {
         var name = FruitRewardsDialogController.IconPath(kind)!["Textures/UI/Fruit/fruit_".Length..];
-        var tile = UiKit.Shape(face, "panel_" + name, TileSize, position, Color.Hex("#FFF4E8"), 22f);
-        UiKit.Shape(tile.transform, "Rim", TileSize, Vector2.Zero, Color.Hex("#F3D9C2"), 22f);
-        UiKit.Shape(tile.transform, "Face", TileSize - new Vector2(8f, 8f), Vector2.Zero, Color.Hex("#FFF8F0"), 18f);
+        var tile = UiKit.Shape(face, "panel_" + name, TileSize, position, GamePalette.FruitTile, 22f);
+        UiKit.Shape(tile.transform, "Rim", TileSize, Vector2.Zero, GamePalette.FruitTileRim, 22f);
+        UiKit.Shape(tile.transform, "Face", TileSize - new Vector2(8f, 8f), Vector2.Zero, GamePalette.FruitTileFace, 18f);
         DialogParts.Icon(tile.transform, "Icon", FruitRewardsDialogController.IconPath(kind), new Vector2(100f, 100f), new Vector2(0f, 78f));
 
         var current = UiKit.Label(tile.transform, "current_counts", "0/", 34, GamePalette.TextDark, new Vector2(90f, 44f), new Vector2(-45f, 6f), TextAnchor.MiddleRight);
         current.fontStyle = FontStyle.Bold;
         current.wrap = false;
-        var need = UiKit.Label(tile.transform, "need_counts", "0", 34, Color.Hex("#8A93A6"), new Vector2(90f, 44f), new Vector2(45f, 6f), TextAnchor.MiddleLeft);
+        var need = UiKit.Label(tile.transform, "need_counts", "0", 34, GamePalette.FruitNeedCount, new Vector2(90f, 44f), new Vector2(45f, 6f), TextAnchor.MiddleLeft);
         need.fontStyle = FontStyle.Bold;
         need.wrap = false;
 
-        UiKit.Shape(tile.transform, "RewardBand", new Vector2(170f, 48f), new Vector2(0f, -44f), Color.Hex("#FFFFFF"), 24f);
+        UiKit.Shape(tile.transform, "RewardBand", new Vector2(170f, 48f), new Vector2(0f, -44f), GamePalette.PanelFace, 24f);
         var icon = DialogParts.Icon(tile.transform, "reward_type", FruitCell.ChipsIcon, new Vector2(40f, 40f), new Vector2(-56f, -44f));
         var reward = UiKit.Label(tile.transform, "reward_counts", "0", 30, GamePalette.TextDark, new Vector2(110f, 44f), new Vector2(18f, -44f));
         reward.fontStyle = FontStyle.Bold;

@@ -14,19 +14,19 @@ namespace RingRoll.Game.Content.Dialogs;
 /// </summary>
 internal static class FruitRewardsDialogTemplate
 {
-    public static readonly Color Theme = Color.Hex("#FF4D4D");
+    public static readonly Color Theme = GamePalette.CellFruit;
 
     public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(FruitRewardsDialogController.Template, Build);
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("FruitRewardsDialog Variant", parent);
+        var root = UiKit.DialogWindow(FruitRewardsDialogController.Template, parent);
 
         var face = DialogParts.BandedPanel(root, new Vector2(620f, 1000f), new Vector2(0f, 10f), Theme, LanguageHelper.GetString("TextCongratulations"));
 
         // The fruit on a glow, its count beside it.
-        UiKit.Shape(face, "Glow", new Vector2(190f, 190f), new Vector2(-95f, 240f), Color.Hex("#FFE9A8"), 95f);
-        UiKit.Shape(face, "GlowInner", new Vector2(150f, 150f), new Vector2(-95f, 240f), Color.Hex("#FFF6D6"), 75f);
+        UiKit.Shape(face, "Glow", new Vector2(190f, 190f), new Vector2(-95f, 240f), GamePalette.FruitGlow, 95f);
+        UiKit.Shape(face, "GlowInner", new Vector2(150f, 150f), new Vector2(-95f, 240f), GamePalette.FruitGlowInner, 75f);
         var icon = DialogParts.Icon(face, "ImageRewardType1", FruitRewardsDialogController.IconPath(Model.FruitType.Apple), new Vector2(140f, 140f), new Vector2(-95f, 240f));
         var count = UiKit.Label(face, "TextCount", "x1", 76, GamePalette.TextDark, new Vector2(200f, 100f), new Vector2(110f, 240f), bold: true);
         count.wrap = false;

@@ -25,7 +25,7 @@ public static class GiftCardEnterTemplate
         card.sprite = Resources.Load<Sprite>(GiftCardLook.Blue);
         card.raycastTarget = false;
         var dollar = UiKit.Label(card.transform, "Text", "$", 44, GamePalette.TextLight, new Vector2(60f, 70f), new Vector2(22f, 0f), bold: true);
-        dollar.outline = new Color(0f, 0f, 0f, 0.3f);
+        dollar.outline = GamePalette.LabelOutline;
 
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = hit;
@@ -42,8 +42,8 @@ public static class GiftCardEnterTemplate
         countDown.wrap = false;
         countDown.bestFit = true;
 
-        var dot = UiKit.Shape(button, "RedPoint", new Vector2(30f, 30f), new Vector2((size.X / 2f) - 14f, (size.Y / 2f) - 20f), Color.Hex("#FF3B30"), 15f);
-        UiKit.Shape(dot.transform, "Shine", new Vector2(10f, 10f), new Vector2(-5f, 5f), new Color(1f, 1f, 1f, 0.6f), 5f);
+        var dot = UiKit.Shape(button, "RedPoint", new Vector2(30f, 30f), new Vector2((size.X / 2f) - 14f, (size.Y / 2f) - 20f), GamePalette.NoticeDot, 15f);
+        UiKit.Shape(dot.transform, "Shine", new Vector2(10f, 10f), new Vector2(-5f, 5f), GamePalette.NoticeDotShine, 5f);
         dot.gameObject.SetActive(false);
 
         var controller = button.gameObject.AddComponent<GiftCardEnterController>();

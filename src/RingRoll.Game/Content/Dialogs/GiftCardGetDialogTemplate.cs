@@ -13,13 +13,13 @@ namespace RingRoll.Game.Content.Dialogs;
 /// </summary>
 internal static class GiftCardGetDialogTemplate
 {
-    public static readonly Color Theme = Color.Hex("#2E9BFF");
+    public static readonly Color Theme = GamePalette.CellGiftCard;
 
     public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(GiftCardGetDialogController.Template, Build);
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("GiftCardGetDialog Variant", parent);
+        var root = UiKit.DialogWindow(GiftCardGetDialogController.Template, parent);
 
         var face = DialogParts.BandedPanel(root, new Vector2(620f, 820f), new Vector2(0f, 30f), Theme, LanguageHelper.GetString("TextCongratulations"));
 
@@ -34,9 +34,9 @@ internal static class GiftCardGetDialogTemplate
         price.fontStyle = FontStyle.Bold;
         price.wrap = false;
         price.bestFit = true;
-        price.outline = new Color(0f, 0f, 0f, 0.3f);
+        price.outline = GamePalette.LabelOutline;
 
-        UiKit.Label(face, "TextWait", "Claimable in", 28, Color.Hex("#6B7385"), new Vector2(400f, 40f), new Vector2(0f, -48f)).wrap = false;
+        UiKit.Label(face, "TextWait", "Claimable in", 28, GamePalette.TextMuted, new Vector2(400f, 40f), new Vector2(0f, -48f)).wrap = false;
         var countdown = UiKit.Label(face, "TextCountDown", "00:00:00", 48, GamePalette.TextDark, new Vector2(420f, 64f), new Vector2(0f, -98f));
         countdown.fontStyle = FontStyle.Bold;
         countdown.wrap = false;

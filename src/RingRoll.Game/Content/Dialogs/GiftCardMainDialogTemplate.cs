@@ -28,7 +28,7 @@ internal static class GiftCardMainDialogTemplate
 
     private static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("GiftCardMainDialog Variant", parent);
+        var root = UiKit.DialogWindow(GiftCardMainDialogController.Template, parent);
 
         var face = DialogParts.BandedPanel(root, new Vector2(680f, 1080f), Vector2.Zero, GiftCardGetDialogTemplate.Theme, "Gift Cards");
         var close = DialogParts.CornerCloseButton(face);
@@ -77,18 +77,18 @@ internal static class GiftCardMainDialogTemplate
         price.fontStyle = FontStyle.Bold;
         price.wrap = false;
         price.bestFit = true;
-        price.outline = new Color(0f, 0f, 0f, 0.3f);
+        price.outline = GamePalette.LabelOutline;
         var tips = UiKit.Label(row, "loginTips", "Log in to claim", 22, GamePalette.TextLight, new Vector2(190f, 40f), new Vector2(-48f, -44f));
         tips.wrap = false;
         tips.bestFit = true;
 
         var right = new Vector2(175f, 0f);
-        UiKit.Shape(row, "Slot", new Vector2(236f, 150f), right, new Color(1f, 1f, 1f, 0.88f), 18f);
+        UiKit.Shape(row, "Slot", new Vector2(236f, 150f), right, GamePalette.GiftCardSlot, 18f);
         var wait = UiKit.Label(row, "getCountDown", "00:00:00", 38, GamePalette.TextDark, new Vector2(220f, 50f), right + new Vector2(0f, 38f));
         wait.fontStyle = FontStyle.Bold;
         wait.wrap = false;
         wait.bestFit = true;
-        var expires = UiKit.Label(row, "expCountDown", "expires in 00:00:00", 24, Color.Hex("#D9412B"), new Vector2(224f, 50f), right + new Vector2(0f, 38f));
+        var expires = UiKit.Label(row, "expCountDown", "expires in 00:00:00", 24, GamePalette.Expiry, new Vector2(224f, 50f), right + new Vector2(0f, 38f));
         expires.wrap = false;
         expires.bestFit = true;
 

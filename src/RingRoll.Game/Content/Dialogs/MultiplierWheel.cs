@@ -23,11 +23,7 @@ public static class MultiplierWheel
 
     public const int Turns = 4;
 
-    private static readonly Color[] SectorColours =
-    [
-        Color.Hex("#F7B928"), Color.Hex("#D63AF9"), Color.Hex("#2E9BFF"), Color.Hex("#31DD12"),
-        Color.Hex("#FF8A1F"), Color.Hex("#7B4DFF"), Color.Hex("#FF4D4D"), Color.Hex("#1B80FB"),
-    ];
+    private static readonly Color[] SectorColours = GamePalette.WheelSectors;
 
     private static readonly Sprite s_disc = new("Shape/WheelDisc", SpriteShape.Ellipse);
     private static readonly Sprite s_square = new("Shape/WheelPointer", SpriteShape.Rectangle);
@@ -51,7 +47,7 @@ public static class MultiplierWheel
     public static MultileCellGroupController Build(Transform parent, Vector2 at, float diameter)
     {
         var holder = UiKit.Element(parent, "MultipleCellGroup", new Vector2(diameter, diameter), at);
-        Disc(holder, "Shadow", diameter + 16f, new Vector2(0f, -8f), new Color(0f, 0f, 0f, 0.25f));
+        Disc(holder, "Shadow", diameter + 16f, new Vector2(0f, -8f), GamePalette.WheelShadow);
         Disc(holder, "Rim", diameter + 12f, Vector2.Zero, GamePalette.GoldDark);
 
         var wheel = UiKit.Element(holder, "Wheel", new Vector2(diameter, diameter), Vector2.Zero);
@@ -82,7 +78,7 @@ public static class MultiplierWheel
             text.bestFit = true;
             text.fontStyle = FontStyle.Bold;
             text.color = GamePalette.TextLight;
-            text.outline = new Color(0f, 0f, 0f, 0.45f);
+            text.outline = GamePalette.LabelOutlineStrong;
             text.wrap = false;
             var cell = cellRect.gameObject.AddComponent<MultileCell>();
             cell.text = text;

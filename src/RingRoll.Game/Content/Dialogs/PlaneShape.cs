@@ -22,10 +22,10 @@ public static class PlaneShape
         UiKit.Shape(plane, "Spine", new Vector2(190f, 12f) * s, new Vector2(-4f, 0f) * s, GamePalette.PlaneDark.WithAlpha(0.35f), 6f * s);
         for (var i = 0; i < 5; i++)
         {
-            UiKit.Disc(plane, "Window", 11f * s, new Vector2((-36f + (i * 22f)) * s, 10f * s), Color.Hex("#CFE8FF"));
+            UiKit.Disc(plane, "Window", 11f * s, new Vector2((-36f + (i * 22f)) * s, 10f * s), GamePalette.PlaneWindow);
         }
 
-        UiKit.Shape(plane, "Cockpit", new Vector2(24f, 28f) * s, new Vector2(92f, 0f) * s, Color.Hex("#CFE8FF"), 12f * s);
+        UiKit.Shape(plane, "Cockpit", new Vector2(24f, 28f) * s, new Vector2(92f, 0f) * s, GamePalette.PlaneWindow, 12f * s);
         return plane;
     }
 

@@ -17,7 +17,7 @@ internal static class RateGuideDialogTemplate
 
     public static GameObject Build(Transform? parent, ResourceRegistry registry)
     {
-        var root = UiKit.DialogWindow("RateGuideDialog Variant", parent);
+        var root = UiKit.DialogWindow(RateGuideDialog.Template, parent);
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(640f, 720f), new Vector2(0f, 20f));
         face.parent!.gameObject.AddComponent<PopInEffect>();
         var inner = face.sizeDelta;

@@ -16,9 +16,9 @@ public static class RewardIcons
 
     private const int Samples = 3;
 
-    private static readonly Color Green = Color.Hex("#31DD12");
-    private static readonly Color GreenDark = Color.Hex("#1E8C0B");
-    private static readonly Color GreenLight = Color.Hex("#A8F59A");
+    private static readonly Color Green = GamePalette.Dollar;
+    private static readonly Color GreenDark = GamePalette.DollarDark;
+    private static readonly Color GreenLight = GamePalette.DollarLight;
 
     private static Sprite? s_chips1;
     private static Sprite? s_chips2;
@@ -33,12 +33,19 @@ public static class RewardIcons
 
     public static Sprite Money2 => s_money2 ??= PaintShape("icon_money2", 120, 80, p => Note(p, new Vector2(60f, 40f), new Vector2(112f, 72f)));
 
+    /// <summary>
+    /// The large icons under their paths. The small ones' paths carry the menu's coin and dollar (<see cref="Menu.MenuArt"/>),
+    /// which every window loading them by path shows; <see cref="Chips2"/> and <see cref="Money2"/> are the pieces
+    /// that fly to the balances.
+    /// </summary>
     public static void Register(ResourceRegistry registry)
     {
+        // The flying pieces are handed out here too, so that the painting ahead paints them with the rest,
+        // before the first coins fly.
         registry.Register(RewardsBaseController.IconChips1, Chips1);
-        registry.Register(RewardsBaseController.IconChips2, Chips2);
+        _ = Chips2;
         registry.Register(RewardsBaseController.IconMoney1, Money1);
-        registry.Register(RewardsBaseController.IconMoney2, Money2);
+        _ = Money2;
     }
 
     private static Color? CoinPile(Vector2 p) =>

@@ -9,7 +9,7 @@ namespace RingRoll.Game.Content.Dialogs;
 /// <summary>What both reward dialogs show: the title band, the large icon, the amount with its small icon, a line of text.</summary>
 internal static class RewardParts
 {
-    public static readonly Color Title = Color.Hex("#F7B928");
+    public static readonly Color Title = GamePalette.Gold;
 
     /// <summary>
     /// Builds the parts on the panel face, the icon centred at <paramref name="iconAt"/>, and puts the reward

@@ -2,7 +2,6 @@ using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Board;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.UI.Overlays;
@@ -12,11 +11,11 @@ namespace RingRoll.Game.Content.Dialogs;
 /// <summary>The plain reward dialog: "Congratulations", the large icon, the amount beside the small icon, and GET.</summary>
 public static class RewardsDialogTemplate
 {
-    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(MainUIController.RewardsDialogPath, Build);
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(RewardsDialogController.Template, Build);
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("RewardsDialog Variant", parent);
+        var root = UiKit.DialogWindow(RewardsDialogController.Template, parent);
         var dialog = root.GetComponent<DialogBaseController>()!;
 
         var face = DialogParts.PoppingPanel(root, new Vector2(620f, 700f), new Vector2(0f, 20f));

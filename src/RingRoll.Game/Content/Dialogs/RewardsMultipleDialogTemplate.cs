@@ -2,7 +2,6 @@ using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Board;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.UI.Overlays;
@@ -15,11 +14,11 @@ namespace RingRoll.Game.Content.Dialogs;
 /// </summary>
 public static class RewardsMultipleDialogTemplate
 {
-    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(MainUIController.RewardsMultipleDialogPath, Build);
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(RewardsMultipleDialogController.Template, Build);
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("RewardsMultipleDialog Variant", parent);
+        var root = UiKit.DialogWindow(RewardsMultipleDialogController.Template, parent);
         var dialog = root.GetComponent<DialogBaseController>()!;
 
         var face = DialogParts.PoppingPanel(root, new Vector2(640f, 1060f), new Vector2(0f, 40f));

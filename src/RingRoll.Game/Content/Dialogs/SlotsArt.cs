@@ -19,29 +19,18 @@ public static class SlotsArt
 
     private const int Samples = 2;
 
-    private static readonly Color Gold = Color.Hex("#F7B928");
-    private static readonly Color GoldDark = Color.Hex("#B9770E");
-    private static readonly Color GoldLight = Color.Hex("#FFE07A");
-    private static readonly Color Green = Color.Hex("#31DD12");
-    private static readonly Color GreenDark = Color.Hex("#1E8C0B");
-    private static readonly Color GreenLight = Color.Hex("#A8F59A");
-    private static readonly Color SevenRedDark = Color.Hex("#8E0B1E");
+    private static readonly Color Gold = GamePalette.Gold;
+    private static readonly Color GoldDark = GamePalette.GoldDark;
+    private static readonly Color GoldLight = GamePalette.GoldLight;
+    private static readonly Color Green = GamePalette.Dollar;
+    private static readonly Color GreenDark = GamePalette.DollarDark;
+    private static readonly Color GreenLight = GamePalette.DollarLight;
+    private static readonly Color SevenRedDark = GamePalette.SevenDark;
 
     /// <summary>Top and bottom colours of the coin tiles (1 to 4) and the dollar tiles (1 to 3).</summary>
-    private static readonly (Color Top, Color Bottom)[] ChipsTiles =
-    [
-        (Color.Hex("#FFE27A"), Color.Hex("#F5A623")),
-        (Color.Hex("#FFC46B"), Color.Hex("#E9781F")),
-        (Color.Hex("#FFF1A8"), Color.Hex("#E8B422")),
-        (Color.Hex("#FFD9A0"), Color.Hex("#D9892B")),
-    ];
+    private static readonly (Color Top, Color Bottom)[] ChipsTiles = GamePalette.CoinTiles;
 
-    private static readonly (Color Top, Color Bottom)[] MoneyTiles =
-    [
-        (Color.Hex("#B8F7A0"), Color.Hex("#3DBB1C")),
-        (Color.Hex("#A3F0D2"), Color.Hex("#18A88A")),
-        (Color.Hex("#E2FA9A"), Color.Hex("#7CC219")),
-    ];
+    private static readonly (Color Top, Color Bottom)[] MoneyTiles = GamePalette.DollarTiles;
 
     public static void Register(ResourceRegistry registry)
     {
@@ -90,7 +79,7 @@ public static class SlotsArt
     /// <summary>The jackpot tile: deep red with a gold rim and three golden sevens outlined in dark red.</summary>
     private static Color? SevenTile(Vector2 p)
     {
-        var tile = Tile(p, Color.Hex("#FF5A6E"), Color.Hex("#A10F25"), Gold);
+        var tile = Tile(p, GamePalette.SevenTileTop, GamePalette.SevenTileBottom, Gold);
         if (tile is null)
         {
             return null;

@@ -19,7 +19,7 @@ internal static class SlotsDialogTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("SlotsDialog Variant", parent);
+        var root = UiKit.DialogWindow(SlotsDialogController.Template, parent);
         var face = UiKit.Panel(root.transform, "Panel", new Vector2(660f, 1060f), new Vector2(0f, 20f), GamePalette.SlotsCabinet);
         face.parent!.gameObject.AddComponent<PopInEffect>();
         var top = face.sizeDelta.Y / 2f;
@@ -78,7 +78,7 @@ internal static class SlotsDialogTemplate
     {
         var band = UiKit.HeaderBand(face, GamePalette.SlotsCabinetDark, 150f);
         var sign = UiKit.Label(band.transform, "TextJackpot", "777", 96, GamePalette.Gold, new Vector2(400f, 120f), new Vector2(0f, 4f), bold: true);
-        sign.outline = Color.Hex("#8E0B1E");
+        sign.outline = GamePalette.SevenDark;
         for (var i = 0; i < 11; i++)
         {
             var x = -290f + (i * 58f);

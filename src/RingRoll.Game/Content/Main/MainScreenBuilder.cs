@@ -23,7 +23,7 @@ public static class MainScreenBuilder
     public const string FlyDollarPath = "Prefabs/UI/FlyDollar";
     public const int SortingOrder = UiLayers.Screen + 10;
 
-    public static readonly Color BarFace = new(0.106f, 0.137f, 0.2f, 0.72f);
+    public static readonly Color BarFace = GamePalette.BarFace;
 
     private static readonly Sprite s_disc = new("Shape/MainDisc", SpriteShape.Ellipse);
 
@@ -67,14 +67,14 @@ public static class MainScreenBuilder
         var dayLogin = RoundButton(t, "ButtonDayLogin", new Vector2(-292f, 456f), 104f, GamePalette.Gold, CalendarGlyph, "Bonus");
         dayLogin.onClick.AddListener(main.OnDayLoginClick);
         main.dayLoginButtonAnimationRepeatCtrl = Attention(dayLogin.gameObject);
-        var fb = RoundButton(t, "ButtonFbBinding", new Vector2(-292f, 296f), 104f, Color.Hex("#3B5998"), FacebookGlyph, "Facebook");
+        var fb = RoundButton(t, "ButtonFbBinding", new Vector2(-292f, 296f), 104f, GamePalette.FacebookButton, FacebookGlyph, "Facebook");
         fb.onClick.AddListener(main.OnFbBindingClick);
         main.fbBtn = fb;
         main.fbBindingButtonAnimationRepeatCtrl = Attention(fb.gameObject);
-        var fruit = RoundButton(t, "ButtonFruit", new Vector2(292f, 456f), 104f, Color.Hex("#FF4D4D"), FruitGlyph, "Fruits");
+        var fruit = RoundButton(t, "ButtonFruit", new Vector2(292f, 456f), 104f, GamePalette.CellFruit, FruitGlyph, "Fruits");
         fruit.onClick.AddListener(main.OnFruitClick);
         main.fruitEnter = fruit.gameObject;
-        var gift = RoundButton(t, "ButtonGiftCard", new Vector2(292f, 296f), 104f, Color.Hex("#2E9BFF"), GiftGlyph, "Gift cards");
+        var gift = RoundButton(t, "ButtonGiftCard", new Vector2(292f, 296f), 104f, GamePalette.CellGiftCard, GiftGlyph, "Gift cards");
         gift.onClick.AddListener(main.OnGiftCardClick);
         main.giftCardEnter = gift.gameObject;
 
@@ -158,7 +158,7 @@ public static class MainScreenBuilder
     private static void CalendarGlyph(Transform parent, float size)
     {
         UiKit.Shape(parent, "Page", new Vector2(size * 0.52f, size * 0.48f), new Vector2(0f, -size * 0.04f), GamePalette.TextLight, 8f);
-        UiKit.Shape(parent, "PageTop", new Vector2(size * 0.52f, size * 0.14f), new Vector2(0f, size * 0.15f), Color.Hex("#FF4D4D"), 6f);
+        UiKit.Shape(parent, "PageTop", new Vector2(size * 0.52f, size * 0.14f), new Vector2(0f, size * 0.15f), GamePalette.CellFruit, 6f);
         UiKit.Label(parent, "Day", "7", (int)(size * 0.26f), GamePalette.TextDark, new Vector2(size * 0.5f, size * 0.3f), new Vector2(0f, -size * 0.08f)).fontStyle = FontStyle.Bold;
     }
 
@@ -170,8 +170,8 @@ public static class MainScreenBuilder
 
     private static void FruitGlyph(Transform parent, float size)
     {
-        Disc(parent, "Apple", size * 0.5f, new Vector2(0f, -size * 0.04f), Color.Hex("#C81E1E"));
-        Disc(parent, "AppleShine", size * 0.14f, new Vector2(-size * 0.1f, size * 0.06f), new Color(1f, 1f, 1f, 0.5f));
+        Disc(parent, "Apple", size * 0.5f, new Vector2(0f, -size * 0.04f), GamePalette.AppleRed);
+        Disc(parent, "AppleShine", size * 0.14f, new Vector2(-size * 0.1f, size * 0.06f), GamePalette.FruitShine);
         var leaf = UiKit.Shape(parent, "Leaf", new Vector2(size * 0.2f, size * 0.1f), new Vector2(size * 0.08f, size * 0.24f), GamePalette.Confirm, size * 0.05f);
         leaf.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
     }
@@ -179,7 +179,7 @@ public static class MainScreenBuilder
     private static void GiftGlyph(Transform parent, float size)
     {
         UiKit.Shape(parent, "Card", new Vector2(size * 0.6f, size * 0.4f), Vector2.Zero, GamePalette.TextLight, 8f);
-        UiKit.Label(parent, "Value", "$", (int)(size * 0.3f), Color.Hex("#2E9BFF"), new Vector2(size * 0.4f, size * 0.36f), Vector2.Zero).fontStyle = FontStyle.Bold;
+        UiKit.Label(parent, "Value", "$", (int)(size * 0.3f), GamePalette.CellGiftCard, new Vector2(size * 0.4f, size * 0.36f), Vector2.Zero).fontStyle = FontStyle.Bold;
     }
 
     private static void Disc(Transform parent, string name, float diameter, Vector2 at, Color colour)

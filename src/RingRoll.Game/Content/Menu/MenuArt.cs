@@ -1,8 +1,9 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Game.Content.Art;
+using RingRoll.Game.Dialogs;
 using RingRoll.Game.Menu;
-using static RingRoll.Game.Content.Menu.PixelPainter;
+using static RingRoll.Game.Content.Art.DistanceFieldPainter;
 
 namespace RingRoll.Game.Content.Menu;
 
@@ -12,8 +13,8 @@ namespace RingRoll.Game.Content.Menu;
 /// </summary>
 internal static class MenuArt
 {
-    public const string ChipsIconPath = "Textures/UI/common/icon_chips2";
-    public const string MoneyIconPath = "Textures/UI/common/icon_money2";
+    public const string ChipsIconPath = RewardsBaseController.IconChips2;
+    public const string MoneyIconPath = RewardsBaseController.IconMoney2;
     public const string ResultTickPath = "Textures/UI/Menu/result_tick";
 
     public const int CardWidth = 320;
@@ -22,10 +23,10 @@ internal static class MenuArt
     /// <summary>The card's soft shadow is part of its picture: a child drawn below a picture would cover it.</summary>
     private const float ShadowDepth = 8f;
 
-    private static readonly Color PayPalDark = Color.Hex("#003087");
-    private static readonly Color PayPalLight = Color.Hex("#009CDE");
-    private static readonly Color AmazonInk = Color.Hex("#232F3E");
-    private static readonly Color AmazonOrange = Color.Hex("#FF9900");
+    private static readonly Color PayPalDark = GamePalette.PayPalDark;
+    private static readonly Color PayPalLight = GamePalette.PayPalLight;
+    private static readonly Color AmazonInk = GamePalette.AmazonInk;
+    private static readonly Color AmazonOrange = GamePalette.AmazonOrange;
 
     public static void Register(ResourceRegistry registry)
     {
@@ -45,15 +46,15 @@ internal static class MenuArt
         var p = Card();
         var card = RoundedBox(0f, 0f, CardWidth, CardHeight - ShadowDepth, 26f);
         p.Fill(card, (_, y) => Color.Lerp(PayPalLight, PayPalDark, y / CardHeight));
-        p.Fill(Circle(CardWidth - 40f, 20f, 90f), new Color(1f, 1f, 1f, 0.08f));
-        p.Fill(Monogram(62f, 58f), Color.Hex("#8FD3F5"));
+        p.Fill(Circle(CardWidth - 40f, 20f, 90f), GamePalette.PayPalSheen);
+        p.Fill(Monogram(62f, 58f), GamePalette.PayPalMonogram);
         p.Fill(Monogram(50f, 46f), Color.White);
         return p.ToSprite(CashItemController.PayPalTexture);
     }
 
-    private static PixelPainter Card()
+    private static DistanceFieldPainter Card()
     {
-        var p = new PixelPainter(CardWidth, CardHeight);
+        var p = new DistanceFieldPainter(CardWidth, CardHeight);
         p.Fill(RoundedBox(2f, ShadowDepth, CardWidth - 2f, CardHeight, 26f), GamePalette.Shadow);
         return p;
     }
@@ -69,8 +70,8 @@ internal static class MenuArt
     {
         var p = Card();
         var card = RoundedBox(0f, 0f, CardWidth, CardHeight - ShadowDepth, 26f);
-        p.Fill(card, (_, y) => Color.Lerp(Color.Hex("#37475A"), AmazonInk, y / CardHeight));
-        p.Fill(Circle(CardWidth - 40f, 20f, 90f), new Color(1f, 1f, 1f, 0.06f));
+        p.Fill(card, (_, y) => Color.Lerp(GamePalette.AmazonInkLight, AmazonInk, y / CardHeight));
+        p.Fill(Circle(CardWidth - 40f, 20f, 90f), GamePalette.AmazonSheen);
         p.Fill(Arc(78f, 40f, 70f, 8f, a => a > 35f && a < 150f), AmazonOrange);
         p.Fill(Polygon((128f, 78f), (152f, 70f), (140f, 96f)), AmazonOrange);
         return p.ToSprite(CashItemController.AmazonTexture);
@@ -79,21 +80,21 @@ internal static class MenuArt
     /// <summary>A gold coin: darker rim, inner ring and a star.</summary>
     private static Sprite CoinIcon()
     {
-        var p = new PixelPainter(96, 96);
+        var p = new DistanceFieldPainter(96, 96);
         p.Fill(Circle(48f, 48f, 46f), GamePalette.GoldDark);
         p.Fill(Circle(48f, 46f, 42f), GamePalette.Gold);
-        p.Fill(Arc(48f, 46f, 31f, 3f, _ => true), Color.Hex("#E0A21C"));
-        p.Fill(Star(48f, 48f, 24f, 10f), Color.Hex("#FFE08A"));
+        p.Fill(Arc(48f, 46f, 31f, 3f, _ => true), GamePalette.CoinIconRing);
+        p.Fill(Star(48f, 48f, 24f, 10f), GamePalette.CoinIconStar);
         return p.ToSprite(ChipsIconPath);
     }
 
     /// <summary>A green banknote with a "$".</summary>
     private static Sprite DollarIcon()
     {
-        var p = new PixelPainter(120, 80);
-        p.Fill(RoundedBox(2f, 4f, 118f, 78f, 12f), Color.Hex("#1E8C0B"));
-        p.Fill(RoundedBox(6f, 6f, 114f, 72f, 9f), Color.Hex("#31DD12"));
-        p.Fill(Circle(60f, 39f, 24f), Color.Hex("#56E83C"));
+        var p = new DistanceFieldPainter(120, 80);
+        p.Fill(RoundedBox(2f, 4f, 118f, 78f, 12f), GamePalette.DollarDark);
+        p.Fill(RoundedBox(6f, 6f, 114f, 72f, 9f), GamePalette.Dollar);
+        p.Fill(Circle(60f, 39f, 24f), GamePalette.DollarIconShine);
         var white = Color.White;
         // The "$": an S of two half rings (upper open to the lower right, lower open to the upper left) and a bar.
         p.Fill(Arc(60f, 31f, 9f, 3.5f, a => a is >= 90f and <= 330f), white);
@@ -105,18 +106,18 @@ internal static class MenuArt
     /// <summary>The picture of an account without one: a grey-blue figure on a light disc.</summary>
     private static Sprite DefaultAvatar()
     {
-        var p = new PixelPainter(128, 128);
+        var p = new DistanceFieldPainter(128, 128);
         var disc = Circle(64f, 64f, 63f);
-        p.Fill(disc, Color.Hex("#DCE6F5"));
-        p.Fill(Circle(64f, 50f, 24f), Color.Hex("#7C8DA8"));
-        p.Fill(Intersect(Circle(64f, 132f, 46f), disc), Color.Hex("#7C8DA8"));
+        p.Fill(disc, GamePalette.AvatarBackdrop);
+        p.Fill(Circle(64f, 50f, 24f), GamePalette.AvatarFigure);
+        p.Fill(Intersect(Circle(64f, 132f, 46f), disc), GamePalette.AvatarFigure);
         return p.ToSprite(MenuContentController.DefaultAvatarPath);
     }
 
     /// <summary>A white tick on a green disc.</summary>
     private static Sprite Tick()
     {
-        var p = new PixelPainter(160, 160);
+        var p = new DistanceFieldPainter(160, 160);
         p.Fill(Circle(80f, 82f, 76f), GamePalette.ConfirmDark);
         p.Fill(Circle(80f, 78f, 74f), GamePalette.Confirm);
         p.Fill(Union(Capsule(46f, 82f, 70f, 106f, 9f), Capsule(70f, 106f, 116f, 56f, 9f)), Color.White);

@@ -18,11 +18,11 @@ internal static class MenuDialogTemplate
     public const int ItemViewsPerList = 5;
 
     public static void Register(ResourceRegistry registry) =>
-        registry.RegisterTemplate(MenuContentController.TemplatePath, parent => Build(parent, registry));
+        registry.RegisterTemplate(MenuContentController.Template, parent => Build(parent, registry));
 
     private static GameObject Build(Transform? parent, ResourceRegistry registry)
     {
-        var root = UiKit.DialogWindow("MenuDialog Variant", parent);
+        var root = UiKit.DialogWindow(MenuContentController.Template, parent);
         var dialog = root.GetComponent<DialogBaseController>()!;
 
         var content = UiKit.Element(root.transform, "Content", new Vector2(MenuKit.PageWidth, MenuKit.PageHeight), Vector2.Zero);

@@ -15,14 +15,14 @@ internal static class MenuPanelTemplates
     public const string SettingsPath = "Prefabs/UI/Menu/SettingUI";
     public const string TestPath = "Prefabs/UI/Menu/MenuTestUI";
 
-    public static void Register(ResourceRegistry registry)
-    {
-        HistoryIcons.Register(registry);
-        TransactionItemTemplate.Register(registry);
+    public static void RegisterHistory(ResourceRegistry registry) =>
         registry.RegisterTemplate(HistoryPath, parent => Page(parent, "TransactionUI", "Transaction", (page, _) => HistoryPanel.Fill(page)));
+
+    public static void RegisterSettings(ResourceRegistry registry) =>
         registry.RegisterTemplate(SettingsPath, parent => Page(parent, "SettingUI", "Settings", (page, _) => SettingsPanel.Fill(page)));
+
+    public static void RegisterTest(ResourceRegistry registry) =>
         registry.RegisterTemplate(TestPath, parent => Page(parent, "MenuTestUI", "Menu", (page, window) => TestPanel.Build(page, window)));
-    }
 
     private static GameObject Page(Transform? parent, string name, string title, Action<RectTransform, GameObject> fill)
     {

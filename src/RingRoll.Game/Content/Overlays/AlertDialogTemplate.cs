@@ -9,11 +9,11 @@ namespace RingRoll.Game.Content.Overlays;
 /// <summary>The window template of the alert: a dimmed screen with a white panel: the message, then cancel and confirm (or one wide centre button).</summary>
 internal static class AlertDialogTemplate
 {
-    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(ViewManager.AlertDialogTemplate, Build);
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(AlertDialogController.Template, Build);
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("AlertDialog Variant", parent);
+        var root = UiKit.DialogWindow(AlertDialogController.Template, parent);
 
         var size = new Vector2(620f, 520f);
         var face = UiKit.Panel(root.transform, "Panel", size, new Vector2(0f, 20f));

@@ -9,11 +9,11 @@ namespace RingRoll.Game.Content.Overlays;
 /// <summary>The window template of the loading overlay: a dimmed screen that swallows touches, with a dark rounded card: a spinner dot row and "Loading…".</summary>
 internal static class LoadingDialogTemplate
 {
-    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(ViewManager.LoadingDialogTemplate, Build);
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(LoadingDialogController.Template, Build);
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.DialogWindow("LoadingDialog Variant", parent);
+        var root = UiKit.DialogWindow(LoadingDialogController.Template, parent);
 
         var card = UiKit.Shape(root.transform, "Card", new Vector2(380f, 190f), Vector2.Zero, GamePalette.ToastFace, UiKit.PanelRadius, raycast: true);
         UiKit.Shape(card.transform, "Spinner", new Vector2(56f, 56f), new Vector2(0f, 34f), GamePalette.Gold, 28f);

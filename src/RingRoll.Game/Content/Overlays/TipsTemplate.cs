@@ -11,11 +11,11 @@ internal static class TipsTemplate
 {
     private const float TipWidth = 460f;
 
-    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(ViewManager.TipsTemplate, Build);
+    public static void Register(ResourceRegistry registry) => registry.RegisterTemplate(TipsController.Template, Build);
 
     public static GameObject Build(Transform? parent)
     {
-        var root = UiKit.Window("Tips", parent, UiLayers.Toast);
+        var root = UiKit.Window(UiKit.NameOf(TipsController.Template), parent, UiLayers.Toast);
         // High on the screen and narrower than the space between the side buttons: as it rises it passes over
         // titles and pictures, never over a button the player is about to press (a withdrawal, a spin).
         var group = UiKit.Element(root.transform, "TipsGroup", new Vector2(TipWidth, 130f), new Vector2(0f, 320f));

@@ -10,6 +10,8 @@ namespace RingRoll.Game.UI.Overlays;
 /// </summary>
 public sealed class AlertDialogController : Component
 {
+    public const string Template = "Prefabs/UI/AlertDialog Variant";
+
     public Button buttonLeft = null!;
     public Button buttonRight = null!;
     public Button buttonCenter = null!;

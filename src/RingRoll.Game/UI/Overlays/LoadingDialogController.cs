@@ -9,6 +9,8 @@ namespace RingRoll.Game.UI.Overlays;
 /// </summary>
 public sealed class LoadingDialogController : Component
 {
+    public const string Template = "Prefabs/UI/LoadingDialog Variant";
+
     private const string LoadingText = "Loading";
     private static readonly string[] Frames = [LoadingText, LoadingText + ".", LoadingText + "..", LoadingText + "..."];
 

@@ -11,6 +11,8 @@ namespace RingRoll.Game.UI.Overlays;
 /// </summary>
 public sealed class TipsController : Component
 {
+    public const string Template = "Prefabs/UI/Tips";
+
     internal const float HoldSeconds = 2.0f;
     internal const float RiseDistance = 150f;
     internal const float RiseSeconds = 0.5f;

@@ -10,10 +10,6 @@ namespace RingRoll.Game.UI.Overlays;
 /// </summary>
 public sealed class ViewManager : Component
 {
-    public const string AlertDialogTemplate = "Prefabs/UI/AlertDialog Variant";
-    public const string LoadingDialogTemplate = "Prefabs/UI/LoadingDialog Variant";
-    public const string TipsTemplate = "Prefabs/UI/Tips";
-
     /// <summary>How long <see cref="ShowLoading"/> keeps the overlay up at most, in seconds.</summary>
     public const float DefaultLoadingDuration = 100f;
 
@@ -29,7 +25,7 @@ public sealed class ViewManager : Component
     /// <summary>A new alert window; stack as many as needed. Null only when its template is missing.</summary>
     public AlertDialogController CreateAndShowAlertDialog()
     {
-        var window = Common.CreateFromTemplate(AlertDialogTemplate);
+        var window = Common.CreateFromTemplate(AlertDialogController.Template);
         return window?.GetComponent<AlertDialogController>()!;
     }
 
@@ -38,7 +34,7 @@ public sealed class ViewManager : Component
         if (!tipsController)
         {
             tipsController = null;
-            Common.CreateFromTemplate(TipsTemplate)?.GetComponent<TipsController>();
+            Common.CreateFromTemplate(TipsController.Template)?.GetComponent<TipsController>();
         }
 
         tipsController?.Show(content);
@@ -58,7 +54,7 @@ public sealed class ViewManager : Component
     {
         if (!loadingDialogController)
         {
-            loadingDialogController = Common.CreateFromTemplate(LoadingDialogTemplate)?.GetComponent<LoadingDialogController>();
+            loadingDialogController = Common.CreateFromTemplate(LoadingDialogController.Template)?.GetComponent<LoadingDialogController>();
         }
 
         if (loadingDialogController is { } loading)

@@ -8,7 +8,7 @@ namespace RingRoll.Game.Content.Art;
 /// Paints small images from shapes into RGBA pixels, each pixel sampled 4 x 4 times so edges come out
 /// smooth. Coordinates run from the top left, in pixels. Shapes are painted over what is there.
 /// </summary>
-public sealed class PixelPainter
+public sealed class SupersampledPainter
 {
     private const int Samples = 4;
 
@@ -17,7 +17,7 @@ public sealed class PixelPainter
 
     private readonly float[] _rgba;
 
-    public PixelPainter(int width, int height)
+    public SupersampledPainter(int width, int height)
     {
         Width = width;
         Height = height;

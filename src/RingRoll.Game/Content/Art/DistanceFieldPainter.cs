@@ -1,17 +1,17 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 
-namespace RingRoll.Game.Content.Menu;
+namespace RingRoll.Game.Content.Art;
 
 /// <summary>
 /// Paints small pictures into RGBA pixels from shapes given as signed distances (negative inside, in pixels),
 /// each blended over what is there with a soft one-pixel edge. Icons and cards are drawn this way, from code.
 /// </summary>
-internal sealed class PixelPainter
+internal sealed class DistanceFieldPainter
 {
     private readonly float[] _rgba;
 
-    public PixelPainter(int width, int height)
+    public DistanceFieldPainter(int width, int height)
     {
         Width = width;
         Height = height;

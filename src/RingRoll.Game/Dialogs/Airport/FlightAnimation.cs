@@ -2,7 +2,7 @@ using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
 
-namespace RingRoll.Game.Content.Dialogs;
+namespace RingRoll.Game.Dialogs.Airport;
 
 /// <summary>
 /// The plane's departure over the map: it climbs in from the lower left, leaves a trail of puffs, crosses the
@@ -10,6 +10,8 @@ namespace RingRoll.Game.Content.Dialogs;
 /// </summary>
 public sealed class FlightAnimation : Component
 {
+    public const string Template = "Prefabs/planeflight/flight_Ani";
+
     public const float Seconds = 1.8f;
 
     public static readonly Vector2 From = new(-520f, -460f);
