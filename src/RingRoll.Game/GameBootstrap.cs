@@ -1,7 +1,6 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Scenes;
 using RingRoll.Game.Ads;
-using RingRoll.Game.Boot;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Boot;

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
-using RingRoll.Game;
 using RingRoll.Game.Ads;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Foundation;

@@ -1,4 +1,3 @@
-using RingRoll.Engine;
 using RingRoll.Engine.Platform;
 using RingRoll.Game.Platform;
 

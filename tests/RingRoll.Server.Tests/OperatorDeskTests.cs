@@ -2,7 +2,6 @@ using System.Globalization;
 using RingRoll.Server.Game;
 using RingRoll.Server.Hosting;
 using RingRoll.Server.Operators;
-using RingRoll.Server.Storage;
 using RingRoll.Server.Tests.Support;
 
 namespace RingRoll.Server.Tests;

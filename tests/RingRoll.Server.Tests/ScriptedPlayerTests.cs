@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using RingRoll.Server.Tests.Support;
 
 namespace RingRoll.Server.Tests;

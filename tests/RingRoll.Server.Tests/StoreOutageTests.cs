@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using RingRoll.Server.Tests.Support;
 
 namespace RingRoll.Server.Tests;

@@ -4,7 +4,6 @@ using RingRoll.Engine.Net;
 using RingRoll.Engine.Platform;
 using RingRoll.Engine.Storage;
 using RingRoll.Game;
-using RingRoll.Game.Board;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;

@@ -3,7 +3,6 @@ using RingRoll.Engine;
 using RingRoll.Engine.Hosting;
 using RingRoll.Game;
 using RingRoll.Game.Ads;
-using RingRoll.Game.Board;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Main;
 using RingRoll.Game.Dialogs;

@@ -2,8 +2,6 @@ using RingRoll.Desktop.Options;
 using RingRoll.Engine;
 using RingRoll.Engine.Platform;
 using RingRoll.Game;
-using RingRoll.Game.Menu;
-using RingRoll.Game.Boot;
 using RingRoll.Game.Platform;
 using RingRoll.Host;
 using RingRoll.Server.Hosting;

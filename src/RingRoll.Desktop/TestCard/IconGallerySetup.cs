@@ -1,7 +1,6 @@
 using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Rendering;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Board;
 

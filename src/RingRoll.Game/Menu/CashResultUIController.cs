@@ -1,7 +1,6 @@
 using System.Globalization;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Model;
 
 namespace RingRoll.Game.Menu;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.UI.Overlays;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using RingRoll.Engine;
 using RingRoll.Game.Bridge;
 using RingRoll.Game.Foundation;

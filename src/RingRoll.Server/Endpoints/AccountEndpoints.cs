@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using RingRoll.Server.Game;
 using RingRoll.Server.Protocol;
-using RingRoll.Server.Storage;
 
 namespace RingRoll.Server.Endpoints;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Http;
 using RingRoll.Server.Protocol;
 using RingRoll.Server.Storage;
 

@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Routing;
 using RingRoll.Server.Protocol;
 
 namespace RingRoll.Server.Endpoints;

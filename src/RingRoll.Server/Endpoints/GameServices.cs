@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using RingRoll.Server.Game;
 using RingRoll.Server.Hosting;
 using RingRoll.Server.Phone;

@@ -4,8 +4,6 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 using RingRoll.Server.Game;
 using RingRoll.Server.Protocol;
 using RingRoll.Server.Storage;

@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Http;
-
 namespace RingRoll.Server.Faults;
 
 /// <summary>Applies the fault injector's rules before a request reaches its endpoint.</summary>

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Microsoft.AspNetCore.Http;
 using RingRoll.Server.Storage;
 
 namespace RingRoll.Server.Hosting;

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Hosting;
-
 namespace RingRoll.Server.Hosting;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace RingRoll.Server.Hosting;
 
 /// <summary>The log set-up every web host of a server shares (the game's and the operators' console).</summary>

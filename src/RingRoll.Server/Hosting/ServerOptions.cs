@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace RingRoll.Server.Hosting;
 
 /// <summary>Everything an embedding program or the command line can choose about one server process.</summary>

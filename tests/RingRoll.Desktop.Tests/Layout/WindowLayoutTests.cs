@@ -1,5 +1,4 @@
 using System.Text;
-using RingRoll.Game.Board;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Dialogs.Airport;
 using RingRoll.Game.Dialogs.DayLogin;

@@ -1,9 +1,5 @@
-using RingRoll.Desktop.Hosting;
-using RingRoll.Desktop.Launch;
 using RingRoll.Desktop.Options;
 using RingRoll.Desktop.Tests.Support;
-using RingRoll.Engine;
-using RingRoll.Engine.Hosting;
 using RingRoll.Server.Hosting;
 
 namespace RingRoll.Desktop.Tests.Screens;

@@ -1,7 +1,6 @@
 using System.Collections;
 using RingRoll.Desktop.Rendering;
 using RingRoll.Engine;
-using RingRoll.Engine.Platform;
 using RingRoll.Engine.Scheduling;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs.DayLogin;

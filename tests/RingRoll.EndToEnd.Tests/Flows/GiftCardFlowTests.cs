@@ -1,6 +1,5 @@
 using System.Numerics;
 using RingRoll.EndToEnd.Tests.Support;
-using RingRoll.Engine;
 using RingRoll.Game.Content;
 using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Dialogs.GiftCard;

@@ -1,5 +1,4 @@
 using RingRoll.EndToEnd.Tests.Support;
-using RingRoll.Engine;
 using RingRoll.Game.Menu;
 using RingRoll.Server.Game;
 

@@ -1,4 +1,3 @@
-using RingRoll.Engine;
 using RingRoll.Game.Board;
 using RingRoll.Game.Model;
 using RingRoll.Game.UI.Overlays;

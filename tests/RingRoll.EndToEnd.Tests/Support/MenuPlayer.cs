@@ -1,4 +1,3 @@
-using RingRoll.Engine;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Menu;
 using RingRoll.Game.Model;

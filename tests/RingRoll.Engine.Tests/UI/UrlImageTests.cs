@@ -1,7 +1,6 @@
 using RingRoll.Engine.Hosting;
 using RingRoll.Engine.Net;
 using RingRoll.Engine.Resources;
-using RingRoll.Engine.Tests.Net;
 using RingRoll.Engine.UI;
 
 namespace RingRoll.Engine.Tests.UI;

@@ -1,5 +1,4 @@
 using RingRoll.Game.Board;
-using RingRoll.Game.Net;
 using RingRoll.Game.UI.Overlays;
 using RingRoll.Game.Content.Board;
 using RingRoll.Game.Model;

@@ -1,4 +1,3 @@
-using RingRoll.Engine;
 using RingRoll.Game.Dialogs.Airport;
 using RingRoll.Game.Foundation;
 

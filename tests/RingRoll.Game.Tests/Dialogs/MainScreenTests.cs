@@ -1,5 +1,4 @@
 using RingRoll.Engine;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Board;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Foundation;

@@ -1,7 +1,5 @@
-using RingRoll.Engine;
 using RingRoll.Game.Board;
 using RingRoll.Game.Boot;
-using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Server.Faults;

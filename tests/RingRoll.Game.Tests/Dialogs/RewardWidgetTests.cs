@@ -1,6 +1,5 @@
 using RingRoll.Engine;
 using RingRoll.Engine.Animation;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Content.Main;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Foundation;

@@ -10,7 +10,6 @@ using RingRoll.Game.Dialogs.RateGuide;
 using RingRoll.Game.Dialogs.Slots;
 using RingRoll.Game.Menu;
 using RingRoll.Game.UI.Overlays;
-using RingRoll.Testing;
 
 namespace RingRoll.Game.Tests.Dialogs;
 

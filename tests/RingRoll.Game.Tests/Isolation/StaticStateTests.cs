@@ -6,7 +6,6 @@ using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.Seams;
-using RingRoll.Game.Tests.Model;
 using RingRoll.Host;
 
 namespace RingRoll.Game.Tests.Isolation;

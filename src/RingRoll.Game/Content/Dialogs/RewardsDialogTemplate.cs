@@ -1,7 +1,6 @@
 using System.Numerics;
 using RingRoll.Engine;
 using RingRoll.Engine.Resources;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Dialogs;
 using RingRoll.Game.Foundation;
 using RingRoll.Game.UI.Overlays;

@@ -7,7 +7,6 @@ using RingRoll.Game.Board;
 using RingRoll.Game.Content.Board;
 using RingRoll.Game.Content.Dialogs;
 using RingRoll.Game.Dialogs;
-using RingRoll.Game.Model;
 
 namespace RingRoll.Game.Content.Main;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RingRoll.Engine;
 using RingRoll.Engine.Resources;
 using RingRoll.Game.Content.Art;
 

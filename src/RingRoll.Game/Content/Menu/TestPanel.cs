@@ -1,6 +1,5 @@
 using System.Numerics;
 using RingRoll.Engine;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Menu;
 
 namespace RingRoll.Game.Content.Menu;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using RingRoll.Engine;
 using RingRoll.Engine.Scenes;
 using RingRoll.Game.Board;
 using RingRoll.Game.Boot;

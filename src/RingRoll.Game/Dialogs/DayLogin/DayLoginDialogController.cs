@@ -1,5 +1,4 @@
 using RingRoll.Engine;
-using RingRoll.Game.Foundation;
 using RingRoll.Game.Model;
 using RingRoll.Game.Net;
 using RingRoll.Game.UI.Overlays;
