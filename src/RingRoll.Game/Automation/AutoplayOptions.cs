@@ -18,6 +18,9 @@ public sealed class AutoplayOptions
     /// <summary>Windows the caller answers itself: the player waits while one is on top.</summary>
     public IReadOnlySet<string> LeftAlone { get; init; } = new HashSet<string>();
 
+    /// <summary>Game seconds without progress after which the player gives up.</summary>
+    public double StuckSeconds { get; init; } = AutoplayProgress.StuckSeconds;
+
     /// <summary>Real seconds waited before each press, so someone watching can follow.</summary>
     public double ThinkSeconds { get; init; }
 }

@@ -49,7 +49,7 @@ public sealed class AutoplayPlayer : IDisposable
         _options = options ?? new AutoplayOptions();
         _report = report;
         _hand = new AutoplayHand(runtime, pointer, _options.ThinkSeconds);
-        _progress = new AutoplayProgress(runtime);
+        _progress = new AutoplayProgress(runtime, _options.StuckSeconds);
         _choices = new WindowChoices(_options.Seed, _options.WatchesVideos);
         ServerManager.StepAcknowledged += OnStepAcknowledged;
     }

@@ -8,7 +8,7 @@ namespace RingRoll.Game.Automation;
 /// a press by itself is not, nor is the loading overlay or an alert (a request failing again and again shows
 /// them over and over without getting anywhere).
 /// </summary>
-public sealed class AutoplayProgress(GameRuntime runtime)
+public sealed class AutoplayProgress(GameRuntime runtime, double stuckSeconds = AutoplayProgress.StuckSeconds)
 {
     /// <summary>Game seconds without progress (a wait for a free die or a video aside) after which the player gives up.</summary>
     public const double StuckSeconds = 60;
@@ -24,7 +24,7 @@ public sealed class AutoplayProgress(GameRuntime runtime)
     /// <summary>Something moved on now.</summary>
     public void Moved() => _last = runtime.Time;
 
-    public bool IsStuck => runtime.Time - _last > StuckSeconds;
+    public bool IsStuck => runtime.Time - _last > stuckSeconds;
 
     /// <summary>Notes what is on top (a window, the video, or nothing) and the scene; a change that brings play on is progress.</summary>
     public void Look(object? top, bool topIsProgress)
