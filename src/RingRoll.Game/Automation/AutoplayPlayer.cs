@@ -156,10 +156,21 @@ public sealed class AutoplayPlayer : IDisposable
         }
 
         var answer = rule.Answer(top, _choices);
-        if (answer.Press is { } button && _hand.Press(button) && answer.IsVideo)
+
+        // Asked or pressed once the tap is made: with a thinking time it comes some frames later.
+        if (answer.Press is not { } button || !_hand.Press(button))
         {
-            // Asked once it is pressed: with a thinking time the press comes some frames later.
+            return;
+        }
+
+        if (answer.IsVideo)
+        {
             _choices.NoteVideoAsked(top);
+        }
+
+        if (answer.IsOnce)
+        {
+            _choices.NotePressed(top, button.gameObject.name);
         }
     }
 
@@ -192,9 +203,9 @@ public sealed class AutoplayPlayer : IDisposable
         var game = data.baseGameData;
         if (_options.TakesBonuses && game.cansign && !_checkInOpened && WindowButtons.Pressable(main, "ButtonDayLogin") is { } dayLogin)
         {
-            // The daily check-in is taken when it is offered, before the next roll.
-            _checkInOpened = true;
-            _hand.Press(dayLogin);
+            // The daily check-in is taken when it is offered, before the next roll; opened once the tap is
+            // made (with a thinking time that is some frames later).
+            _checkInOpened = _hand.Press(dayLogin);
             return;
         }
 

@@ -10,7 +10,7 @@ public sealed class WindowChoices(int seed, bool watchesVideos = true)
 {
     private readonly Dictionary<DialogBaseController, bool> _decided = new();
     private readonly HashSet<DialogBaseController> _videoAsked = new();
-    private readonly HashSet<(DialogBaseController, string)> _looked = new();
+    private readonly HashSet<(DialogBaseController, string)> _pressed = new();
 
     /// <summary>Whether this window gets the video: the windows asked take turns, the seed says who starts.</summary>
     public bool WatchesVideo(DialogBaseController window)
@@ -29,6 +29,8 @@ public sealed class WindowChoices(int seed, bool watchesVideos = true)
 
     public bool VideoAsked(DialogBaseController window) => _videoAsked.Contains(window);
 
-    /// <summary>True only the first time this button of this window is looked at.</summary>
-    public bool FirstLook(DialogBaseController window, string button) => _looked.Add((window, button));
+    /// <summary>This button of this window was pressed (a button pressed once only is not pressed again).</summary>
+    public void NotePressed(DialogBaseController window, string button) => _pressed.Add((window, button));
+
+    public bool Pressed(DialogBaseController window, string button) => _pressed.Contains((window, button));
 }

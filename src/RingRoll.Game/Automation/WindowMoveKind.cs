@@ -6,7 +6,7 @@ public enum WindowMoveKind
     /// <summary>Its button when it is shown and can be pressed; else the next move.</summary>
     Press,
 
-    /// <summary>Its button at the first look at the window only (a refused check-in is not pressed again).</summary>
+    /// <summary>Its button once on this window; after that the next move (a refused check-in is not pressed again).</summary>
     PressOnce,
 
     /// <summary>The video or the plain choice, by turns from the seed; it answers either way, pressing nothing while neither is offered.</summary>

@@ -27,8 +27,8 @@ public sealed class WindowRule(string window, bool isProgress, params WindowMove
                     return WindowAnswer.Nothing;
                 case WindowMoveKind.Press when WindowButtons.Pressable(root, move.Button!) is { } button:
                     return new WindowAnswer(button, IsVideo: false);
-                case WindowMoveKind.PressOnce when choices.FirstLook(window, move.Button!) && WindowButtons.Pressable(root, move.Button!) is { } button:
-                    return new WindowAnswer(button, IsVideo: false);
+                case WindowMoveKind.PressOnce when !choices.Pressed(window, move.Button!) && WindowButtons.Pressable(root, move.Button!) is { } button:
+                    return new WindowAnswer(button, IsVideo: false, IsOnce: true);
                 case WindowMoveKind.Choose:
                     if (choices.WatchesVideo(window) && !choices.VideoAsked(window) && WindowButtons.Pressable(root, move.Button!) is { } video)
                     {

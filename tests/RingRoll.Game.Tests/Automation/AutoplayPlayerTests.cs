@@ -46,25 +46,29 @@ public sealed class AutoplayPlayerTests : IDisposable
         Assert.Equal(tapped, _screen.Pressed.FirstOrDefault());
     }
 
-    public static TheoryData<string, string[], int, string[]> Sequences => new()
+    public static TheoryData<string, string[], int, double, string[]> Sequences => new()
     {
-        // window, its buttons, seed, the taps while the window stays open
+        // window, its buttons, seed, thinking seconds before each tap, the taps while the window stays open
         // A refused check-in is not tapped again: the window is closed.
-        { "DayLoginDialog Variant", ["ButtonCheckIn", "ButtonClose"], 1, ["ButtonCheckIn", "ButtonClose", "ButtonClose"] },
+        { "DayLoginDialog Variant", ["ButtonCheckIn", "ButtonClose"], 1, 0, ["ButtonCheckIn", "ButtonClose", "ButtonClose"] },
 
         // A video that did not pay is not asked again: the plain choice follows.
-        { "GiftCardGetDialog Variant", ["ButtonVideo", "ExitBtn"], 1, ["ButtonVideo", "ExitBtn", "ExitBtn"] },
-        { "SlotsDialog Variant", ["ButtonSpinAgain", "ButtonExit"], 1, ["ButtonSpinAgain", "ButtonExit", "ButtonExit"] },
+        { "GiftCardGetDialog Variant", ["ButtonVideo", "ExitBtn"], 1, 0, ["ButtonVideo", "ExitBtn", "ExitBtn"] },
+        { "SlotsDialog Variant", ["ButtonSpinAgain", "ButtonExit"], 1, 0, ["ButtonSpinAgain", "ButtonExit", "ButtonExit"] },
+
+        // Thinking before a tap does not lose it: the check-in and the video are still taken, each once.
+        { "DayLoginDialog Variant", ["ButtonCheckIn", "ButtonClose"], 1, 0.3, ["ButtonCheckIn", "ButtonClose"] },
+        { "SlotsDialog Variant", ["ButtonSpinAgain", "ButtonExit"], 1, 0.3, ["ButtonSpinAgain", "ButtonExit"] },
     };
 
     [Theory]
     [MemberData(nameof(Sequences))]
-    public void A_window_that_stays_after_a_tap_gets_the_next_move_of_its_rule(string window, string[] buttons, int seed, string[] taps)
+    public void A_window_that_stays_after_a_tap_gets_the_next_move_of_its_rule(string window, string[] buttons, int seed, double think, string[] taps)
     {
-        _screen = new WindowsOnScreen(new AutoplayOptions { Rolls = 5, Seed = seed });
+        _screen = new WindowsOnScreen(new AutoplayOptions { Rolls = 5, Seed = seed, ThinkSeconds = think });
         _screen.Open(window, buttons);
 
-        _screen.Play(Frames);
+        _screen.PlaySeconds(2);
 
         Assert.Equal(taps, _screen.Pressed.Take(taps.Length));
     }
