@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
 using RingRoll.Game.Board;
@@ -24,8 +25,6 @@ public sealed class AutoplayPlayer : IDisposable
     /// <summary>Rolls whose steps may wait for the server's answer at once; the next roll waits for the first.</summary>
     private const int MaxUnacknowledgedRolls = 3;
 
-    private static readonly IReadOnlyDictionary<string, object?> NoBalance = new Dictionary<string, object?>();
-
     private readonly GameRuntime _runtime;
     private readonly AutoplayOptions _options;
     private readonly IAutoplayReport? _report;
@@ -40,7 +39,7 @@ public sealed class AutoplayPlayer : IDisposable
     private int _planes;
     private int _videos;
     private int _step;
-    private IReadOnlyDictionary<string, object?> _balance = NoBalance;
+    private IReadOnlyDictionary<string, object?> _balance = FrozenDictionary<string, object?>.Empty;
     private PendingRoll? _rollAsked;
 
     public AutoplayPlayer(GameRuntime runtime, IAutoplayPointer pointer, AutoplayOptions? options = null, IAutoplayReport? report = null)
