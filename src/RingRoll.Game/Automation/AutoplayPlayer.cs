@@ -1,6 +1,4 @@
-using System.Collections.Frozen;
 using RingRoll.Engine;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Board;
 using RingRoll.Game.Content.Main;
 using RingRoll.Game.Dialogs.DayLogin;
@@ -22,25 +20,16 @@ public sealed class AutoplayPlayer : IDisposable
 {
     public const string VideoOverlay = "RewardedVideoOverlay";
 
-    /// <summary>Rolls whose steps may wait for the server's answer at once; the next roll waits for the first.</summary>
-    private const int MaxUnacknowledgedRolls = 3;
-
     private readonly GameRuntime _runtime;
     private readonly AutoplayOptions _options;
     private readonly IAutoplayReport? _report;
     private readonly AutoplayHand _hand;
     private readonly AutoplayProgress _progress;
     private readonly WindowChoices _choices;
-    private readonly Queue<PendingRoll> _unacknowledged = new();
+    private readonly AutoplayRolls _rolls = new();
     private bool _checkInOpened;
     private int? _signDaySeen;
-    private int _started;
-    private int _mapsEnded;
-    private int _planes;
     private int _videos;
-    private int _step;
-    private IReadOnlyDictionary<string, object?> _balance = FrozenDictionary<string, object?>.Empty;
-    private PendingRoll? _rollAsked;
 
     public AutoplayPlayer(GameRuntime runtime, IAutoplayPointer pointer, AutoplayOptions? options = null, IAutoplayReport? report = null)
     {
@@ -59,7 +48,7 @@ public sealed class AutoplayPlayer : IDisposable
     public string? StuckReason { get; private set; }
 
     /// <summary>Rolls played and acknowledged so far.</summary>
-    public int RollsReported { get; private set; }
+    public int RollsReported => _rolls.Reported;
 
     public int Rolls => _options.Rolls;
 
@@ -86,15 +75,13 @@ public sealed class AutoplayPlayer : IDisposable
         Act();
         if (Outcome == AutoplayOutcome.Playing && _progress.IsStuck)
         {
-            Stop(Automation.StuckReason.WaitingFor(_runtime.FindObject(VideoOverlay) is not null, RollWaiting(), RollsReported, Rolls));
+            Stop(Automation.StuckReason.WaitingFor(_runtime.FindObject(VideoOverlay) is not null, _rolls.Waiting, RollsReported, Rolls));
         }
 
         return Outcome;
     }
 
     private static Transform? MainScreen(GameRuntime runtime) => runtime.FindObject(MainScreenBuilder.CanvasName)?.transform;
-
-    private int? RollWaiting() => _unacknowledged.Count > 0 ? _unacknowledged.Peek().Number : null;
 
     private void Stop(string reason)
     {
@@ -127,14 +114,14 @@ public sealed class AutoplayPlayer : IDisposable
             return;
         }
 
-        if (RollsReported >= Rolls && _started >= Rolls)
+        if (RollsReported >= Rolls && _rolls.Started >= Rolls)
         {
             SettleAndFinish();
             return;
         }
 
         _progress.Unsettled();
-        if (_started < Rolls && _rollAsked is null && _unacknowledged.Count < MaxUnacknowledgedRolls)
+        if (_rolls.MayRoll(Rolls))
         {
             TryRoll();
         }
@@ -216,15 +203,9 @@ public sealed class AutoplayPlayer : IDisposable
 
         if (WindowButtons.Pressable(main, "ButtonDice") is { } dice && game.GetDiceCount() > 0)
         {
-            var from = data.GetPlayerCurrentPosition();
-            var die = data.GetNextPlayerStepsCounts();
-            var to = Math.Min(from + die, OneGameBrickCellData.LastCellIndex);
-            var cells = data.GetAllMapData();
-            var kind = to >= 1 && to <= cells.Count ? cells[to - 1].type.ToString() : BrickType.NONE.ToString();
-            var asked = new PendingRoll(_started + 1, die, from, to, kind, data.GetPlayerCurrentSteps() + 1);
             if (_hand.Press(dice))
             {
-                _rollAsked = asked;
+                _rolls.Asked(data);
             }
 
             return;
@@ -243,22 +224,11 @@ public sealed class AutoplayPlayer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Just after the die button's tap: the roll started when the board stopped allowing another (a die is
-    /// paid and the die falls); a refused tap leaves the board as it was.
-    /// </summary>
+    /// <summary>Just after the die's tap: a roll the board took is progress.</summary>
     private void ConfirmRollAsked()
     {
-        if (_rollAsked is not { } asked)
+        if (_rolls.Confirm(GameManager.Instance is not { } board || board.IsCanRollDice()))
         {
-            return;
-        }
-
-        _rollAsked = null;
-        if (GameManager.Instance is { } board && !board.IsCanRollDice())
-        {
-            _started++;
-            _unacknowledged.Enqueue(asked);
             _progress.Moved();
         }
     }
@@ -281,34 +251,15 @@ public sealed class AutoplayPlayer : IDisposable
 
         var dice = DataManager.Instance?.baseGameData.GetDiceCount() ?? 0;
         Outcome = AutoplayOutcome.Finished;
-        _report?.Finished(new AutoplaySummary(RollsReported, _mapsEnded, _planes, _videos, dice, _step, TemporaryStepData.GetTemporaryStepData().Count, _balance));
+        _report?.Finished(new AutoplaySummary(RollsReported, _rolls.MapsEnded, _rolls.Planes, _videos, dice, _rolls.Step, TemporaryStepData.GetTemporaryStepData().Count, _rolls.Balance));
     }
 
     private void OnStepAcknowledged(StepAcknowledgement ack)
     {
         _progress.Moved();
-        _balance = ack.Balance;
-        _step = ack.Step;
-        switch (ack.Kind)
+        foreach (var roll in _rolls.Acknowledged(ack, DataManager.Instance?.baseGameData.GetDiceCount() ?? 0))
         {
-            case StepReportKind.NextScene:
-                _planes++;
-                return;
-            case StepReportKind.EndOfMap:
-                _mapsEnded++;
-                break;
-        }
-
-        while (_unacknowledged.TryPeek(out var roll) && (roll.Step <= ack.Step || ack.Kind != StepReportKind.Ordinary))
-        {
-            _unacknowledged.Dequeue();
-            RollsReported++;
-            var dice = DataManager.Instance?.baseGameData.GetDiceCount() ?? 0;
-            _report?.Rolled(new AutoplayRoll(roll.Number, roll.Die, roll.From, roll.To, roll.Kind, dice, ack.Step, ack.Balance));
-            if (ack.Kind != StepReportKind.Ordinary)
-            {
-                break;
-            }
+            _report?.Rolled(roll);
         }
     }
 
@@ -322,6 +273,4 @@ public sealed class AutoplayPlayer : IDisposable
         var top = (object?)window ?? (_runtime.FindObject(VideoOverlay) is not null ? VideoOverlay : null);
         _progress.Look(top, window is null || AutoplayWindows.Of(window.gameObject) is not { IsProgress: false });
     }
-
-    private sealed record PendingRoll(int Number, int Die, int From, int To, string Kind, int Step);
 }

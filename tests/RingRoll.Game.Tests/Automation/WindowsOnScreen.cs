@@ -1,6 +1,5 @@
 using System.Numerics;
 using RingRoll.Engine;
-using RingRoll.Engine.UI;
 using RingRoll.Game.Automation;
 using RingRoll.Game.Content;
 using RingRoll.Game.UI.Overlays;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
-using RingRoll.Game.Board;
 using RingRoll.Game.Automation;
+using RingRoll.Game.Board;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Net;
 using RingRoll.Game.Tests.Automation;
