@@ -16,6 +16,9 @@ public static class AutoplayLines
 
     public static string Stuck(string waitingFor) => "autoplay stuck: " + waitingFor;
 
+    public static string Stopped(int rolls, int of) =>
+        string.Create(CultureInfo.InvariantCulture, $"autoplay stopped: the game ended after {rolls} of {of} rolls");
+
     /// <summary>A reply's money as the reply had it: a number in its shortest round-trip form (12.5, 0.3), text as it came.</summary>
     public static string Money(object? value) => value switch
     {

@@ -10,6 +10,7 @@ using RingRoll.Engine.Net;
 using RingRoll.Engine.Platform;
 using RingRoll.Engine.Scheduling;
 using RingRoll.Engine.Storage;
+using RingRoll.Game.Automation;
 
 namespace RingRoll.Desktop.Hosting;
 

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using RingRoll.Engine;
 using RingRoll.Engine.UI;
+using RingRoll.Game.Automation;
 using RingRoll.Game.Board;
 using RingRoll.Game.Boot;
 using RingRoll.Game.Net;
+using RingRoll.Game.Tests.Automation;
 using RingRoll.Game.UI.Overlays;
 using RingRoll.Host;
 
@@ -58,22 +60,41 @@ internal sealed class MapGame : IDisposable
 
     public void Dispose() => Game.Dispose();
 
+    private static AutoplayOptions Plain => new()
+    {
+        WatchesVideos = false,
+        TakesBonuses = false,
+        LeftAlone = new HashSet<string> { AutoplayWindows.Airport },
+
+        // Replies come in real time while the test's clock races: how long to wait is the test's own guard.
+        StuckSeconds = double.PositiveInfinity,
+    };
+
     /// <summary>
-    /// Plays on through the game's own buttons until the condition holds: rolls the die, spins the slot machine
-    /// and leaves its once-more offer, takes every reward, fruit and gift card as it stands and closes the stand-ins. It never acts on
-    /// the airport, which the caller handles.
+    /// Plays on through the game's own buttons until the condition holds, as the game's self-playing player
+    /// with its plain choices: rolls the die, spins the slot machine and leaves its once-more offer, takes every
+    /// reward, fruit and gift card as it stands and closes the rest. It never acts on the airport, which the
+    /// caller handles, and takes no check-in, gift card list or video of its own. A window the player does
+    /// not know fails the test, named.
     /// </summary>
     public void PlayUntil(string what, Func<bool> done)
     {
+        using var player = new AutoplayPlayer(Game.Runtime, new ScriptedPointer(Game.Engine.Input), Plain);
         var clock = Stopwatch.StartNew();
-        while (!done())
+
+        // A tap under way is finished first, so the caller's own next click starts from a lifted pointer.
+        while (!done() || player.Pressing)
         {
             if (clock.Elapsed > TimeSpan.FromSeconds(60))
             {
                 throw new TimeoutException("never happened: " + what);
             }
 
-            Act();
+            if (player.AfterFrame() == AutoplayOutcome.Stuck)
+            {
+                throw new InvalidOperationException($"autoplay stuck before {what}: {player.StuckReason}");
+            }
+
             Game.RunFrames(1);
         }
     }
@@ -89,35 +110,5 @@ internal sealed class MapGame : IDisposable
 
         Game.Step("press " + name, () => Game.Engine.ClickAt(((RectTransform)t).GetWorldRect().center));
         return true;
-    }
-
-    private void Act()
-    {
-        if (Game.Find("RewardedVideoOverlay") is not null)
-        {
-            return;
-        }
-
-        if (Top is { } top)
-        {
-            var root = top.transform;
-            _ = top.gameObject.name switch
-            {
-                "SlotsDialog Variant" => Press(root, "ButtonSpin") || Press(root, "ButtonExit"),
-                "RewardsMultipleDialog Variant" or "FruitRewardsDialog Variant" => Press(root, "ButtonExit"),
-                "GiftCardGetDialog Variant" => Press(root, "ExitBtn"),
-                "RateGuideDialog Variant" => Press(root, "ButtonLater"),
-                "AirportDialog Variant" or "LoadingDialog Variant" => false,
-                _ => Press(root, "ButtonGet") || Press(root, "ButtonClose") || Press(root, "ButtonCenter"),
-            };
-            return;
-        }
-
-        if (GameManager.Instance is { } board && Main is { } main && main.gameObject.activeInHierarchy
-            && board.IsCanRollDice() && board.playerComponent is { status: 0 } && !board.GetNewGameStatus()
-            && Game.Data.baseGameData.GetDiceCount() > 0)
-        {
-            Press(main.transform, "ButtonDice");
-        }
     }
 }

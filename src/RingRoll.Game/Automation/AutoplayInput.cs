@@ -1,15 +1,15 @@
 using System.Numerics;
 using RingRoll.Engine.Platform;
 
-namespace RingRoll.Desktop.Autoplay;
+namespace RingRoll.Game.Automation;
 
 /// <summary>
 /// The input the game reads while it plays itself: the real input (window or headless), with the self-playing
-/// mode's own presses laid over it while it holds the pointer. The event system takes them like any other.
+/// player's own presses laid over it while it holds the pointer. The event system takes them like any other.
 /// </summary>
-public sealed class AutoplayInput(IInputSource inner) : IInputSource
+public sealed class AutoplayInput(IInputSource inner) : IInputSource, IAutoplayPointer
 {
-    /// <summary>Where the self-playing mode holds the pointer; null hands the pointer back to the real input.</summary>
+    /// <summary>Where the player holds the pointer; null hands the pointer back to the real input.</summary>
     public Vector2? SyntheticPosition { get; set; }
 
     public bool SyntheticDown { get; set; }
@@ -23,4 +23,16 @@ public sealed class AutoplayInput(IInputSource inner) : IInputSource
     public string TakeTypedText() => inner.TakeTypedText();
 
     public bool WasKeyPressed(Key key) => inner.WasKeyPressed(key);
+
+    public void Put(Vector2 at, bool down)
+    {
+        SyntheticPosition = at;
+        SyntheticDown = down;
+    }
+
+    public void Release()
+    {
+        SyntheticPosition = null;
+        SyntheticDown = false;
+    }
 }
