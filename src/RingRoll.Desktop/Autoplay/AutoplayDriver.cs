@@ -1,4 +1,5 @@
 using RingRoll.Engine;
+using RingRoll.Desktop.Hosting;
 using RingRoll.Game.Automation;
 
 namespace RingRoll.Desktop.Autoplay;
@@ -10,9 +11,6 @@ namespace RingRoll.Desktop.Autoplay;
 /// </summary>
 public sealed class AutoplayDriver : IDisposable, IAutoplayReport
 {
-    public const int StuckExitCode = 3;
-    public const int StoppedExitCode = 1;
-
     private readonly AutoplayPlayer _player;
     private readonly TextWriter _output;
 
@@ -30,8 +28,8 @@ public sealed class AutoplayDriver : IDisposable, IAutoplayReport
     /// <summary>Looks at the frame just run and prepares the next one; the process's exit code once the mode is over.</summary>
     public int? AfterFrame() => _player.AfterFrame() switch
     {
-        AutoplayOutcome.Finished => 0,
-        AutoplayOutcome.Stuck => StuckExitCode,
+        AutoplayOutcome.Finished => DesktopExitCode.Ok,
+        AutoplayOutcome.Stuck => DesktopExitCode.AutoplayStuck,
         _ => null,
     };
 
