@@ -74,7 +74,7 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     public static void End() => Raylib.EndTextureMode();
 
     /// <summary>
-    /// Copies the whole target over the window, pixel for pixel. Without depth it is blended as premultiplied
+    /// Copies the whole target over the window (or the target being drawn into), pixel for pixel. Without depth it is blended as premultiplied
     /// colour. With depth, the copy replaces the window's colours, and inside the given rectangles (window
     /// pixels, from the top) also its depths, as the drawing it keeps would have left them: what is drawn
     /// there next is hidden behind it. Writing depths costs far more than copying colours, so only there.
@@ -109,6 +109,50 @@ internal sealed unsafe class OffscreenTarget : IDisposable
             Rlgl.DisableDepthTest();
         }
 
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Puts the kept picture back inside the given rectangles only (window pixels, from the top), colours and
+    /// depths alike, as they were when it was drawn; outside them what is there stays. Needs the depths.
+    /// </summary>
+    public void RestoreAreas(ReadOnlySpan<(int X, int Y, int Width, int Height)> areas)
+    {
+        if (areas.IsEmpty)
+        {
+            return;
+        }
+
+        // The depths written back must pass the depth test whatever the rectangle held before: it is cleared
+        // to the farthest depth first, which every kept depth is at most.
+        foreach (var (x, y, w, h) in areas)
+        {
+            Raylib.BeginScissorMode(x, y, w, h);
+            Rlgl.ClearScreenBuffers();
+        }
+
+        Raylib.EndScissorMode();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthTest();
+        Raylib.BeginShaderMode(_copy!.Value);
+        Raylib.SetShaderValueTexture(_copy.Value, _depthLocation, _target.Depth);
+        foreach (var (x, y, w, h) in areas)
+        {
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(x, Height - y - h, w, -h), new Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+        }
+
+        Raylib.EndShaderMode();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Copies the whole target over the window as it is, covering every pixel: nothing needs clearing first.</summary>
+    public void CopyOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), System.Numerics.Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 

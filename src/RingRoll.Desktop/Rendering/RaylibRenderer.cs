@@ -14,6 +14,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontLibrary _fonts;
     private readonly ScenePainter _scene = new();
     private readonly UiPainter _ui;
+    private readonly OffscreenTarget _frame = new(withDepth: false);
+    private readonly List<(int X, int Y, int Width, int Height)> _changed = new(64);
+    private readonly List<(int X, int Y, int Width, int Height)> _lastMoving = new(128);
+    private Letterbox _frameBox;
+    private bool _frameKept;
     private string? _screenshotPath;
 
     public RaylibRenderer(ILogSink log, string? fontDirectory = null)
@@ -30,7 +35,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public bool KeepStillPictures
     {
         get => _scene.KeepStillPicture;
-        set => _scene.KeepStillPicture = _ui.KeepStillPicture = value;
+        set => _scene.KeepStillPicture = value;
     }
 
     /// <summary>Where the last frame sat in the window; the input maps the mouse with it.</summary>
@@ -72,12 +77,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         try
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-
             // UI shapes are emitted in both windings: draw both faces (the 3D view culls for itself).
             Rlgl.DisableBackfaceCulling();
-            _scene.Draw(runtime, Letterbox);
-            _ui.Draw(runtime, Letterbox);
+            if (KeepStillPictures)
+            {
+                DrawKept(runtime);
+            }
+            else
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                _scene.Draw(runtime, Letterbox);
+                _ui.Draw(runtime, Letterbox);
+            }
+
             if (_screenshotPath is { } path)
             {
                 _screenshotPath = null;
@@ -102,9 +114,79 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _frame.Dispose();
         _ui.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
+    }
+
+    /// <summary>
+    /// A frame drawn from what did not change. The whole frame is kept off screen; each frame only the
+    /// rectangles where something moved or changed are drawn again into it (the still view put back there,
+    /// then the moving meshes, then every interface graphic reaching into them, in order), and the frame is
+    /// copied over the window, which it covers entirely. The same pixels as drawing it all, at the cost of the
+    /// pixels that changed and one copy.
+    /// </summary>
+    private void DrawKept(GameRuntime runtime)
+    {
+        var box = Letterbox;
+        var stillKept = _scene.Prepare(runtime, box);
+        var hasView = _ui.Prepare(runtime, box);
+        if (!hasView || !stillKept || !_frame.Begin(box.WindowWidth, box.WindowHeight))
+        {
+            _frameKept = false;
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _scene.DrawStill(box);
+            _scene.DrawMoving(box);
+            _ui.DrawAll();
+            return;
+        }
+
+        try
+        {
+            _changed.Clear();
+            var partial = _frameKept && _ui.CollectChanges(_frameBox, _changed);
+            if (partial)
+            {
+                foreach (var area in _scene.MovingAreas)
+                {
+                    WindowAreas.Join(area, _changed);
+                }
+
+                foreach (var area in _lastMoving)
+                {
+                    WindowAreas.Join(area, _changed);
+                }
+
+                // Past half the window, putting the still picture back with its depths costs more than
+                // copying it whole and drawing everything over it.
+                partial = WindowAreas.Pixels(_changed) * 2 < (long)box.WindowWidth * box.WindowHeight;
+            }
+
+            if (partial)
+            {
+                _scene.RestoreStill(_changed);
+                _scene.DrawMoving(box);
+                _ui.DrawAreas(_changed);
+            }
+            else
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                _scene.CopyStill();
+                _scene.DrawMoving(box);
+                _ui.DrawAll();
+            }
+        }
+        finally
+        {
+            OffscreenTarget.End();
+        }
+
+        _frame.CopyOpaque();
+        _frameKept = true;
+        _frameBox = box;
+        _lastMoving.Clear();
+        _lastMoving.AddRange(_scene.MovingAreas);
     }
 
     private void WriteScreenshot(string path)
