@@ -38,6 +38,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         set => _scene.KeepStillPicture = value;
     }
 
+    /// <summary>
+    /// Shows frames by copying the back buffer, which then still holds the last frame: the frame is drawn
+    /// again only where it changed, straight into the window, with no off-screen frame to copy in whole.
+    /// </summary>
+    internal BackBufferPresenter? Presenter { get; set; }
+
     /// <summary>Where the last frame sat in the window; the input maps the mouse with it.</summary>
     public Letterbox Letterbox { get; private set; } = Letterbox.Fit(1, 1);
 
@@ -105,7 +111,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             // frame was being built are read before it.
             BeforePresent?.Invoke();
             var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
+            if (Presenter is { } presenter)
+            {
+                // What ending the frame does besides the swap: the batch out, the window's events read.
+                Rlgl.DrawRenderBatchActive();
+                presenter.Present(Letterbox.WindowWidth, Letterbox.WindowHeight);
+                Raylib.PollInputEvents();
+            }
+            else
+            {
+                Raylib.EndDrawing();
+            }
+
             AfterPresent?.Invoke();
             Stats?.AddPresent(presentStart);
             FramesDrawn++;
@@ -121,18 +138,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// A frame drawn from what did not change. The whole frame is kept off screen; each frame only the
-    /// rectangles where something moved or changed are drawn again into it (the still view put back there,
-    /// then the moving meshes, then every interface graphic reaching into them, in order), and the frame is
-    /// copied over the window, which it covers entirely. The same pixels as drawing it all, at the cost of the
-    /// pixels that changed and one copy.
+    /// A frame drawn from what did not change. The last frame is kept, in the back buffer when frames are
+    /// shown by copying it, else off screen; only the rectangles where something moved or changed are drawn
+    /// again into it (the still view put back there, then the moving meshes, then every interface graphic
+    /// reaching into them, in order), and an off-screen frame is then copied over the window, which it covers
+    /// entirely. The same pixels as drawing it all, at the cost of the pixels that changed.
     /// </summary>
     private void DrawKept(GameRuntime runtime)
     {
         var box = Letterbox;
         var stillKept = _scene.Prepare(runtime, box);
         var hasView = _ui.Prepare(runtime, box);
-        if (!hasView || !stillKept || !_frame.Begin(box.WindowWidth, box.WindowHeight))
+        var inWindow = Presenter is not null;
+        if (!hasView || !stillKept || (!inWindow && !_frame.Begin(box.WindowWidth, box.WindowHeight)))
         {
             _frameKept = false;
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -179,10 +197,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         finally
         {
-            OffscreenTarget.End();
+            if (!inWindow)
+            {
+                OffscreenTarget.End();
+            }
         }
 
-        _frame.CopyOpaque();
+        if (!inWindow)
+        {
+            _frame.CopyOpaque();
+        }
+
         _frameKept = true;
         _frameBox = box;
         _lastMoving.Clear();
