@@ -14,6 +14,8 @@ internal sealed unsafe partial class BackBufferPresenter
 {
     private const string Extension = "GLX_MESA_copy_sub_buffer";
 
+    private static bool s_refused;
+
     private readonly nint _display;
     private readonly nint _drawable;
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copy;
@@ -62,8 +64,42 @@ internal sealed unsafe partial class BackBufferPresenter
         }
     }
 
-    /// <summary>Shows the whole back buffer (window pixels from the bottom left), which keeps its contents.</summary>
-    public void Present(int width, int height) => _copy(_display, _drawable, 0, 0, width, height);
+    /// <summary>
+    /// Shows the whole back buffer, which keeps its contents. False when the copy was refused: the back buffer
+    /// takes a new window size only at a swap, so a copy of a size it does not have yet fails (the window
+    /// changed size before the window library said so); the frame must then be swapped once.
+    /// </summary>
+    public bool Present(int width, int height)
+    {
+        // The display library's own handler ends the process on any error; this one only notes it, and only
+        // around the copy, whose errors the sync below brings in before the handler is put back.
+        s_refused = false;
+        var previous = XSetErrorHandler(&OnError);
+        try
+        {
+            _copy(_display, _drawable, 0, 0, width, height);
+            _ = XSync(_display, 0);
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+        }
+
+        return !s_refused;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnError(nint display, nint error)
+    {
+        s_refused = true;
+        return 0;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
 
     [LibraryImport("libGL.so.1")]
     private static partial nint glXGetCurrentDisplay();

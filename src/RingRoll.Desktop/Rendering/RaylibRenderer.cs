@@ -19,6 +19,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<(int X, int Y, int Width, int Height)> _lastMoving = new(128);
     private Letterbox _frameBox;
     private bool _frameKept;
+    private (int WindowWidth, int WindowHeight) _presentedSize;
+    private bool _swapNext;
     private string? _screenshotPath;
 
     public RaylibRenderer(ILogSink log, string? fontDirectory = null)
@@ -111,18 +113,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             // frame was being built are read before it.
             BeforePresent?.Invoke();
             var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (Presenter is { } presenter)
-            {
-                // What ending the frame does besides the swap: the batch out, the window's events read.
-                Rlgl.DrawRenderBatchActive();
-                presenter.Present(Letterbox.WindowWidth, Letterbox.WindowHeight);
-                Raylib.PollInputEvents();
-            }
-            else
-            {
-                Raylib.EndDrawing();
-            }
-
+            Present();
             AfterPresent?.Invoke();
             Stats?.AddPresent(presentStart);
             FramesDrawn++;
@@ -135,6 +126,38 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _ui.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
+    }
+
+    /// <summary>
+    /// Shows the frame: copied from the back buffer when frames are shown so, else swapped. A window of a new
+    /// size is swapped once, which gives the back buffer that size; the frame after a swap is drawn whole,
+    /// since a swap leaves the back buffer undefined.
+    /// </summary>
+    private void Present()
+    {
+        var size = (Letterbox.WindowWidth, Letterbox.WindowHeight);
+        if (Presenter is { } presenter && !_swapNext && size == _presentedSize)
+        {
+            // What ending the frame does besides the swap: the batch out, the window's events read.
+            Rlgl.DrawRenderBatchActive();
+            if (!presenter.Present(size.WindowWidth, size.WindowHeight))
+            {
+                _log.Write(LogLevel.Debug, "copy of the back buffer refused (the window changed size): the next frame is swapped");
+                _swapNext = true;
+                _frameKept = false;
+            }
+
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        Raylib.EndDrawing();
+        _swapNext = false;
+        _presentedSize = size;
+        if (Presenter is not null)
+        {
+            _frameKept = false;
+        }
     }
 
     /// <summary>
