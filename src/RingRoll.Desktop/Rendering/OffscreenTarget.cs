@@ -123,15 +123,11 @@ internal sealed unsafe class OffscreenTarget : IDisposable
             return;
         }
 
-        // The depths written back must pass the depth test whatever the rectangle held before: it is cleared
-        // to the farthest depth first, which every kept depth is at most.
-        foreach (var (x, y, w, h) in areas)
-        {
-            Raylib.BeginScissorMode(x, y, w, h);
-            Rlgl.ClearScreenBuffers();
-        }
-
-        Raylib.EndScissorMode();
+        // The depths written back must replace whatever the rectangle held before, nearer or farther: the
+        // depth test passes every one of them while they are copied (it must be on for depths to be written).
+        Rlgl.DrawRenderBatchActive();
+        glGetIntegerv(GlDepthFunc, out var depthTest);
+        glDepthFunc(GlAlways);
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthTest();
         Raylib.BeginShaderMode(_copy!.Value);
@@ -142,6 +138,8 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         }
 
         Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        glDepthFunc(depthTest);
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
     }
@@ -155,6 +153,15 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
+
+    private const int GlDepthFunc = 0x0B74;
+    private const int GlAlways = 0x0207;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glDepthFunc(int func);
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glGetIntegerv(int name, out int value);
 
     public void Dispose()
     {
