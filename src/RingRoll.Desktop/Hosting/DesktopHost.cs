@@ -181,7 +181,16 @@ public static class DesktopHost
         var autoInput = options.AutoplayRolls is null ? null : new AutoplayInput(input);
         using var web = new HttpWebRequestClient(mainLoop);
         using var audio = new RaylibAudio(log);
-        using var renderer = new RaylibRenderer(log) { KeepStillPictures = !GameWindow.Multisampled };
+        using var renderer = new RaylibRenderer(log)
+        {
+            KeepStillPictures = !GameWindow.Multisampled,
+            Presenter = BackBufferPresenter.ForCurrentWindow(GameWindow.Renderer, GameWindow.Multisampled),
+        };
+        if (renderer.Presenter is not null)
+        {
+            log.Write(LogLevel.Debug, "frames are shown by copying the back buffer, which keeps the last frame");
+        }
+
         var pacer = new FramePacer(() => clock.MonotonicSeconds);
         renderer.Pacer = pacer;
         var runtime = Compose(clock, mainLoop, prefs, web, log, app, audio, new RaylibClipboard(), (IInputSource?)autoInput ?? input, renderer, new RaylibImageDecoder());

@@ -16,6 +16,9 @@ internal static class GameWindow
 {
     public static bool Multisampled { get; private set; }
 
+    /// <summary>The GL renderer the window draws with, as the window library reported it.</summary>
+    public static string? Renderer { get; private set; }
+
     /// <summary>Opens the window at this size; false when no window could be opened.</summary>
     public static bool Open(DesktopOptions options, WindowSize size, ILogSink log)
     {
@@ -45,6 +48,7 @@ internal static class GameWindow
         }
 
         Multisampled = wanted;
+        Renderer = renderer;
         return true;
     }
 

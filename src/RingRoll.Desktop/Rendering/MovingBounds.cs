@@ -29,10 +29,7 @@ public static class MovingBounds
                 return;
             }
 
-            if (area.Width > 0 && area.Height > 0)
-            {
-                Join(area, output);
-            }
+            WindowAreas.Join(area, output);
         }
     }
 
@@ -64,26 +61,5 @@ public static class MovingBounds
         var x1 = Math.Min(view.X + view.Width, (int)MathF.Ceiling(maxX + Margin));
         var y1 = Math.Min(view.Y + view.Height, (int)MathF.Ceiling(maxY + Margin));
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    /// <summary>Adds a rectangle, joined with every one it overlaps (and those the join then overlaps).</summary>
-    private static void Join((int X, int Y, int Width, int Height) area, List<(int X, int Y, int Width, int Height)> output)
-    {
-        for (var i = output.Count - 1; i >= 0; i--)
-        {
-            var o = output[i];
-            if (area.X < o.X + o.Width && o.X < area.X + area.Width && area.Y < o.Y + o.Height && o.Y < area.Y + area.Height)
-            {
-                var x0 = Math.Min(area.X, o.X);
-                var y0 = Math.Min(area.Y, o.Y);
-                var x1 = Math.Max(area.X + area.Width, o.X + o.Width);
-                var y1 = Math.Max(area.Y + area.Height, o.Y + o.Height);
-                area = (x0, y0, x1 - x0, y1 - y0);
-                output.RemoveAt(i);
-                i = output.Count;
-            }
-        }
-
-        output.Add(area);
     }
 }

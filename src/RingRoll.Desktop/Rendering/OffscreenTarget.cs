@@ -74,7 +74,7 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     public static void End() => Raylib.EndTextureMode();
 
     /// <summary>
-    /// Copies the whole target over the window, pixel for pixel. Without depth it is blended as premultiplied
+    /// Copies the whole target over the window (or the target being drawn into), pixel for pixel. Without depth it is blended as premultiplied
     /// colour. With depth, the copy replaces the window's colours, and inside the given rectangles (window
     /// pixels, from the top) also its depths, as the drawing it keeps would have left them: what is drawn
     /// there next is hidden behind it. Writing depths costs far more than copying colours, so only there.
@@ -111,6 +111,57 @@ internal sealed unsafe class OffscreenTarget : IDisposable
 
         Rlgl.EnableColorBlend();
     }
+
+    /// <summary>
+    /// Puts the kept picture back inside the given rectangles only (window pixels, from the top), colours and
+    /// depths alike, as they were when it was drawn; outside them what is there stays. Needs the depths.
+    /// </summary>
+    public void RestoreAreas(ReadOnlySpan<(int X, int Y, int Width, int Height)> areas)
+    {
+        if (areas.IsEmpty)
+        {
+            return;
+        }
+
+        // The depths written back must replace whatever the rectangle held before, nearer or farther: the
+        // depth test passes every one of them while they are copied (it must be on for depths to be written).
+        Rlgl.DrawRenderBatchActive();
+        glGetIntegerv(GlDepthFunc, out var depthTest);
+        glDepthFunc(GlAlways);
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthTest();
+        Raylib.BeginShaderMode(_copy!.Value);
+        Raylib.SetShaderValueTexture(_copy.Value, _depthLocation, _target.Depth);
+        foreach (var (x, y, w, h) in areas)
+        {
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(x, Height - y - h, w, -h), new Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+        }
+
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        glDepthFunc(depthTest);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Copies the whole target over the window as it is, covering every pixel: nothing needs clearing first.</summary>
+    public void CopyOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), System.Numerics.Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private const int GlDepthFunc = 0x0B74;
+    private const int GlAlways = 0x0207;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glDepthFunc(int func);
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glGetIntegerv(int name, out int value);
 
     public void Dispose()
     {

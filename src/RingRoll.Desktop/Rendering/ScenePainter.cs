@@ -22,16 +22,45 @@ internal sealed class ScenePainter : IDisposable
     private Material? _material;
     private StillView _drawn;
     private StillView _lastView;
+    private EngineCamera? _camera;
+    private bool _ready;
 
     /// <summary>Keeps the still part of the view off screen between frames (not with multisampled edges).</summary>
     public bool KeepStillPicture { get; set; }
 
+    /// <summary>
+    /// The window rectangles the moving meshes cover this frame, while the still picture is kept (from
+    /// <see cref="Prepare"/>); nothing moving is drawn outside them.
+    /// </summary>
+    public List<(int X, int Y, int Width, int Height)> MovingAreas => _movingAreas;
+
     public void Draw(GameRuntime runtime, Letterbox box)
     {
+        if (Prepare(runtime, box))
+        {
+            CopyStill();
+        }
+        else
+        {
+            DrawStill(box);
+        }
+
+        DrawMoving(box);
+    }
+
+    /// <summary>
+    /// Reads the frame's meshes and hands them to the GPU, and brings the still picture up to date when it is
+    /// kept; true when there is a kept still picture to copy this frame.
+    /// </summary>
+    public bool Prepare(GameRuntime runtime, Letterbox box)
+    {
+        _movingAreas.Clear();
+        _camera = null;
+        _ready = false;
         var (vx, vy, vw, vh) = box.ViewPixels();
         if (vw <= 0 || vh <= 0)
         {
-            return;
+            return false;
         }
 
         _list.Build(runtime);
@@ -43,33 +72,60 @@ internal sealed class ScenePainter : IDisposable
             _still.Upload(_list.Still);
         }
 
-        var camera = _list.RendererCount == 0 ? null : _list.Camera;
-        if (KeepStillPicture && DrawStillPicture(camera, box, vx, vy, vw, vh))
+        _camera = _list.RendererCount == 0 ? null : _list.Camera;
+        if (_camera is not null)
         {
-            _movingAreas.Clear();
-            if (camera is not null)
-            {
-                MovingBounds.Collect(_list.MovingBoxes, ViewProjection(camera, vw, vh), (vx, vy, vw, vh), _movingAreas);
-            }
-
-            _stillPicture.CopyToWindow(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingAreas));
+            _moving.Upload(_list.Moving);
         }
-        else
+
+        _ready = true;
+        if (!KeepStillPicture || !DrawStillPicture(_camera, box, vx, vy, vw, vh))
         {
             _drawn = default;
-            DrawStill(camera, box, vx, vy, vw, vh);
+            return false;
         }
 
-        if (camera is null)
+        if (_camera is not null)
+        {
+            MovingBounds.Collect(_list.MovingBoxes, ViewProjection(_camera, vw, vh), (vx, vy, vw, vh), _movingAreas);
+        }
+
+        return true;
+    }
+
+    /// <summary>The kept still picture over the whole target, with its depths where the moving meshes go.</summary>
+    public void CopyStill() => _stillPicture.CopyToWindow(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingAreas));
+
+    /// <summary>The kept still picture, colours and depths, back inside these rectangles only.</summary>
+    public void RestoreStill(List<(int X, int Y, int Width, int Height)> areas) =>
+        _stillPicture.RestoreAreas(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(areas));
+
+    /// <summary>The background and the still meshes drawn straight, for a frame whose still picture is not kept.</summary>
+    public void DrawStill(Letterbox box)
+    {
+        if (!_ready)
         {
             return;
         }
 
-        _moving.Upload(_list.Moving);
+        var (vx, vy, vw, vh) = box.ViewPixels();
+        DrawStill(_camera, box, vx, vy, vw, vh);
+    }
+
+    /// <summary>The meshes that moved, over what is drawn already and hidden behind it where it is nearer.</summary>
+    public void DrawMoving(Letterbox box)
+    {
+        if (_camera is not { } camera)
+        {
+            return;
+        }
+
+        var (vx, vy, vw, vh) = box.ViewPixels();
+        _material ??= Raylib.LoadMaterialDefault();
         Begin3D(camera, box, vx, vy, vw, vh);
         try
         {
-            _moving.Draw(_material!.Value);
+            _moving.Draw(_material.Value);
         }
         finally
         {

@@ -22,117 +22,123 @@ internal sealed unsafe class UiPainter : IDisposable
         .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 16f), MathF.Sin(i * MathF.Tau / 16f)))
         .ToArray();
 
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     private readonly FontLibrary _fonts;
-    private readonly OffscreenTarget _picture = new(withDepth: false);
-    private List<UiStamp> _stamps = new(256);
-    private List<UiStamp> _lastStamps = new(256);
-    private Letterbox _lastBox;
-    private bool _pictureKept;
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIDrawItem> _entries = new(256);
+    private readonly Func<int, (int X, int Y, int Width, int Height)> _measure;
+    private List<UiStamp> _stamps = new(256);
+    private List<UiStamp> _lastStamps = new(256);
+    private List<(int X, int Y, int Width, int Height)> _areas = new(256);
+    private List<(int X, int Y, int Width, int Height)> _lastAreas = new(256);
+    private Letterbox _box;
+    private (int X, int Y, int Width, int Height) _view;
+
+    // The window pixels the vertices of the graphic being drawn reach, and whether it is only measured.
+    private float _minX;
+    private float _minY;
+    private float _maxX;
+    private float _maxY;
+    private bool _measuring;
 
     // Most of the interface looks the same frame after frame: an image keeps its cut outline and a label
     // its laid-out glyphs until something they are made from changes, so a still screen allocates nothing.
     private readonly ConditionalWeakTable<EngineImage, ImageOutline> _outlines = new();
     private readonly ConditionalWeakTable<Text, LabelLayout> _layouts = new();
 
-    public UiPainter(FontLibrary fonts) => _fonts = fonts;
+    public UiPainter(FontLibrary fonts)
+    {
+        _fonts = fonts;
+        _measure = Measure;
+    }
 
-    /// <summary>
-    /// Keeps the interface off screen while it stays the same from frame to frame (an open window, a still
-    /// main screen) and lays that picture over the view instead of drawing every panel, label and outline
-    /// again. Only without multisampled edges: the picture has one sample a pixel.
-    /// </summary>
-    public bool KeepStillPicture { get; set; }
-
+    /// <summary>Draws the whole interface straight over what is in the window.</summary>
     public void Draw(GameRuntime runtime, Letterbox box)
     {
-        var view = box.ViewPixels();
-        if (view.Width <= 0 || view.Height <= 0)
+        if (Prepare(runtime, box))
         {
-            return;
+            DrawAll();
+        }
+    }
+
+    /// <summary>Reads this frame's graphics in drawing order; false when the view has no area.</summary>
+    public bool Prepare(GameRuntime runtime, Letterbox box)
+    {
+        _box = box;
+        _view = box.ViewPixels();
+        (_stamps, _lastStamps) = (_lastStamps, _stamps);
+        (_areas, _lastAreas) = (_lastAreas, _areas);
+        _stamps.Clear();
+        _areas.Clear();
+        if (_view.Width <= 0 || _view.Height <= 0)
+        {
+            _entries.Clear();
+            return false;
         }
 
         UITraversal.Collect(runtime, _entries);
-        if (!KeepStillPicture)
-        {
-            DrawEntries(box, view);
-            return;
-        }
-
-        (_stamps, _lastStamps) = (_lastStamps, _stamps);
-        _stamps.Clear();
         foreach (var entry in _entries)
         {
             _stamps.Add(UiStamp.Of(entry));
         }
 
-        // Kept once it has held still for a frame: an interface that changes every frame is drawn straight.
-        var steady = box == _lastBox && CollectionsMarshal.AsSpan(_stamps).SequenceEqual(CollectionsMarshal.AsSpan(_lastStamps));
-        _lastBox = box;
-        if (!steady)
-        {
-            _pictureKept = false;
-            DrawEntries(box, view);
-            return;
-        }
-
-        if (!_pictureKept)
-        {
-            if (!_picture.Begin(box.WindowWidth, box.WindowHeight))
-            {
-                DrawEntries(box, view);
-                return;
-            }
-
-            try
-            {
-                // Drawn onto nothing, the colours are kept multiplied by their cover and the cover summed, so
-                // that laying the picture over the view gives what drawing each piece over it would have.
-                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-                DrawEntries(box, view);
-                Raylib.EndBlendMode();
-            }
-            finally
-            {
-                OffscreenTarget.End();
-            }
-
-            _pictureKept = true;
-        }
-
-        _picture.CopyToWindow();
+        return true;
     }
 
-    private void DrawEntries(Letterbox box, (int X, int Y, int Width, int Height) view)
+    /// <summary>
+    /// Where this frame's interface differs from the last one drawn (joined into <paramref name="changed"/>),
+    /// when the last frame was drawn in the same window; false when all of it must be drawn again.
+    /// </summary>
+    public bool CollectChanges(Letterbox lastBox, List<(int X, int Y, int Width, int Height)> changed) =>
+        lastBox == _box && InterfaceChanges.Collect(_lastStamps, _lastAreas, _stamps, _measure, _areas, changed);
+
+    /// <summary>Every graphic, in order, and where each one reaches for the next frame's comparison.</summary>
+    public void DrawAll()
     {
-        Rect? currentClip = null;
-        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        _areas.Clear();
         try
         {
-            foreach (var entry in _entries)
+            Rect? currentClip = null;
+            for (var i = 0; i < _entries.Count; i++)
             {
-                if (entry.Clip != currentClip)
+                var entry = _entries[i];
+                if (i == 0 || entry.Clip != currentClip)
                 {
                     currentClip = entry.Clip;
-                    SetScissor(box, view, currentClip);
+                    var clip = ClipPixels(_view, currentClip);
+                    Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
                 }
 
-                switch (entry.Graphic)
+                _areas.Add(DrawEntry(entry));
+            }
+        }
+        finally
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>
+    /// Inside these rectangles only, every graphic that reaches into them, in order, over what is there: the
+    /// same pixels drawing it all would give there, and nothing drawn twice anywhere.
+    /// </summary>
+    public void DrawAreas(List<(int X, int Y, int Width, int Height)> areas)
+    {
+        try
+        {
+            foreach (var area in areas)
+            {
+                var inView = WindowAreas.Intersect(area, _view);
+                for (var i = 0; i < _entries.Count; i++)
                 {
-                    case EngineImage image:
-                        DrawImage(image, entry.Alpha, box);
-                        break;
-                    case Text text:
-                        DrawText(text, entry.Alpha, box);
-                        break;
+                    if (!WindowAreas.Overlap(_areas[i], inView))
+                    {
+                        continue;
+                    }
+
+                    var entry = _entries[i];
+                    var clip = WindowAreas.Intersect(inView, ClipPixels(_view, entry.Clip));
+                    Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+                    DrawEntry(entry);
                 }
             }
         }
@@ -142,9 +148,49 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
+    /// <summary>Where a graphic of this frame reaches, without drawing it.</summary>
+    private (int X, int Y, int Width, int Height) Measure(int index)
+    {
+        _measuring = true;
+        try
+        {
+            return DrawEntry(_entries[index]);
+        }
+        finally
+        {
+            _measuring = false;
+        }
+    }
+
+    /// <summary>Draws (or only measures) one graphic; the window pixels it can touch, inside its clip.</summary>
+    private (int X, int Y, int Width, int Height) DrawEntry(UIDrawItem entry)
+    {
+        _minX = _minY = float.MaxValue;
+        _maxX = _maxY = float.MinValue;
+        switch (entry.Graphic)
+        {
+            case EngineImage image:
+                DrawImage(image, entry.Alpha, _box);
+                break;
+            case Text text:
+                DrawText(text, entry.Alpha, _box);
+                break;
+        }
+
+        if (_minX > _maxX)
+        {
+            return default;
+        }
+
+        // A pixel more on each side than the corners reach, for edges that touch a pixel's corner.
+        var x0 = (int)MathF.Floor(_minX) - 1;
+        var y0 = (int)MathF.Floor(_minY) - 1;
+        var reach = (x0, y0, (int)MathF.Ceiling(_maxX) + 1 - x0, (int)MathF.Ceiling(_maxY) + 1 - y0);
+        return WindowAreas.Intersect(reach, ClipPixels(_view, entry.Clip));
+    }
+
     public void Dispose()
     {
-        _picture.Dispose();
         foreach (var (texture, _) in _textures.Values)
         {
             Raylib.UnloadTexture(texture);
@@ -153,23 +199,21 @@ internal sealed unsafe class UiPainter : IDisposable
         _textures.Clear();
     }
 
-    private static void SetScissor(Letterbox box, (int X, int Y, int Width, int Height) view, Rect? clip)
+    /// <summary>The window pixels a mask leaves open inside the view (all of the view without one).</summary>
+    private (int X, int Y, int Width, int Height) ClipPixels((int X, int Y, int Width, int Height) view, Rect? clip)
     {
-        var x0 = view.X;
-        var y0 = view.Y;
-        var x1 = view.X + view.Width;
-        var y1 = view.Y + view.Height;
-        if (clip is { } c)
+        if (clip is not { } c)
         {
-            var tl = box.CanvasToWindow(new Vector2(c.xMin, c.yMax));
-            var br = box.CanvasToWindow(new Vector2(c.xMax, c.yMin));
-            x0 = Math.Max(x0, (int)MathF.Floor(tl.X));
-            y0 = Math.Max(y0, (int)MathF.Floor(tl.Y));
-            x1 = Math.Min(x1, (int)MathF.Ceiling(br.X));
-            y1 = Math.Min(y1, (int)MathF.Ceiling(br.Y));
+            return view;
         }
 
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        var tl = _box.CanvasToWindow(new Vector2(c.xMin, c.yMax));
+        var br = _box.CanvasToWindow(new Vector2(c.xMax, c.yMin));
+        var x0 = Math.Max(view.X, (int)MathF.Floor(tl.X));
+        var y0 = Math.Max(view.Y, (int)MathF.Floor(tl.Y));
+        var x1 = Math.Min(view.X + view.Width, (int)MathF.Ceiling(br.X));
+        var y1 = Math.Min(view.Y + view.Height, (int)MathF.Ceiling(br.Y));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     /// <summary>Screen pixels per unit of the element's own space (its scale and the window's).</summary>
@@ -185,8 +229,17 @@ internal sealed unsafe class UiPainter : IDisposable
     private static EngineColor Apply(EngineColor c, EngineColor tint, float alpha) =>
         new(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha);
 
-    private static void Vertex(Vector2 screen, float u, float v, EngineColor c)
+    private void Vertex(Vector2 screen, float u, float v, EngineColor c)
     {
+        _minX = MathF.Min(_minX, screen.X);
+        _minY = MathF.Min(_minY, screen.Y);
+        _maxX = MathF.Max(_maxX, screen.X);
+        _maxY = MathF.Max(_maxY, screen.Y);
+        if (_measuring)
+        {
+            return;
+        }
+
         Rlgl.Color4ub(ScenePainter.ToByte(c.r), ScenePainter.ToByte(c.g), ScenePainter.ToByte(c.b), ScenePainter.ToByte(c.a));
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(screen.X, screen.Y);
@@ -242,7 +295,7 @@ internal sealed unsafe class UiPainter : IDisposable
         };
         var key = new OutlineKey(rect, shape, corner, segments, image.type == ImageType.Filled, image.fillMethod, image.fillOrigin, image.fillAmount);
         var pieces = _outlines.GetOrCreateValue(image).Get(key, image);
-        var textureId = shape == SpriteShape.Pixels ? TextureOf(sprite!).Id : Rlgl.GetTextureIdDefault();
+        var textureId = _measuring ? 0u : shape == SpriteShape.Pixels ? TextureOf(sprite!).Id : Rlgl.GetTextureIdDefault();
         foreach (var piece in pieces)
         {
             if (piece.Count < 3)
@@ -252,9 +305,13 @@ internal sealed unsafe class UiPainter : IDisposable
 
             // Each triangle goes out as a quad with its last corner twice: the batch's own mode, so the
             // texture set here stays on this draw (a change of mode would start a draw with the blank texture).
-            Rlgl.CheckRenderBatchLimit(4 * (piece.Count - 2));
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Quads);
+            if (!_measuring)
+            {
+                Rlgl.CheckRenderBatchLimit(4 * (piece.Count - 2));
+                Rlgl.SetTexture(textureId);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+
             for (var i = 1; i + 1 < piece.Count; i++)
             {
                 foreach (var p in (ReadOnlySpan<Vector2>)[piece[0], piece[i], piece[i + 1], piece[i + 1]])
@@ -266,8 +323,11 @@ internal sealed unsafe class UiPainter : IDisposable
                 }
             }
 
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            if (!_measuring)
+            {
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
         }
     }
 
@@ -369,12 +429,16 @@ internal sealed unsafe class UiPainter : IDisposable
             cp => atlas.Advance(cp) / baseSize);
     }
 
-    private static void DrawGlyphs(TextLayoutResult layout, FontAtlas atlas, Rect rect, Matrix4x4 m, Letterbox box, Vector2 shift, EngineColor? fixedColor, EngineColor? tint = null, float alpha = 1f)
+    private void DrawGlyphs(TextLayoutResult layout, FontAtlas atlas, Rect rect, Matrix4x4 m, Letterbox box, Vector2 shift, EngineColor? fixedColor, EngineColor? tint = null, float alpha = 1f)
     {
         var k = layout.LineSize / atlas.BaseSize;
         var tw = (float)atlas.TextureWidth;
         var th = (float)atlas.TextureHeight;
-        Rlgl.SetTexture(atlas.TextureId);
+        if (!_measuring)
+        {
+            Rlgl.SetTexture(atlas.TextureId);
+        }
+
         var glyphs = layout.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
         {
@@ -393,17 +457,27 @@ internal sealed unsafe class UiPainter : IDisposable
             var v0 = src.Y / th;
             var u1 = (src.X + src.Width) / tw;
             var v1 = (src.Y + src.Height) / th;
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(atlas.TextureId);
-            Rlgl.Begin(DrawMode.Quads);
+            if (!_measuring)
+            {
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(atlas.TextureId);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+
             Vertex(ToScreen(m, box, new Vector2(x0, yTop)), u0, v0, color);
             Vertex(ToScreen(m, box, new Vector2(x0, yTop - h)), u0, v1, color);
             Vertex(ToScreen(m, box, new Vector2(x0 + w, yTop - h)), u1, v1, color);
             Vertex(ToScreen(m, box, new Vector2(x0 + w, yTop)), u1, v0, color);
-            Rlgl.End();
+            if (!_measuring)
+            {
+                Rlgl.End();
+            }
         }
 
-        Rlgl.SetTexture(0);
+        if (!_measuring)
+        {
+            Rlgl.SetTexture(0);
+        }
     }
 
     /// <summary>What an image's outline is cut from: its rectangle, shape, facets and fill.</summary>
