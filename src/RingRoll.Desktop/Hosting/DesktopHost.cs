@@ -198,6 +198,7 @@ public static class DesktopHost
         renderer.BeforePresent = () => events.Poll(renderer.Letterbox);
 
         // Presenting polls the window's events once more by itself; what that poll brought is read at once.
+        renderer.BeforeLibraryPoll = X11ButtonPeek.Peek;
         renderer.AfterPresent = () => events.Read(renderer.Letterbox);
 
         int? exit = null;

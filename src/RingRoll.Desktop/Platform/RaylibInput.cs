@@ -48,6 +48,7 @@ public sealed class RaylibInput : IInputSource
     private bool _controlHeld;
     private bool _askedDisplay;
     private readonly List<int> _chars = new(32);
+    private readonly List<(bool Down, Vector2 At)> _queuedButtons = new(16);
 
     public Vector2? PointerPosition { get; private set; }
 
@@ -58,6 +59,15 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Reads what the window library's last event poll brought: button edges, keys, characters, wheel.</summary>
     public void Sample(Letterbox box)
     {
+        // Presses and releases the display queued before the poll come first, each at its own place: a press
+        // and its release inside one poll leave the button's state as it was.
+        X11ButtonPeek.TakeAfterPoll(_queuedButtons);
+        foreach (var (edgeDown, at) in _queuedButtons)
+        {
+            _edges.Observe(edgeDown, box.WindowToCanvas(at));
+        }
+
+        _queuedButtons.Clear();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var wheel = Raylib.GetMouseWheelMove();
         var moved = Raylib.GetMouseDelta() != Vector2.Zero;

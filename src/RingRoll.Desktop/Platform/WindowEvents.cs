@@ -16,6 +16,7 @@ public sealed class WindowEvents(RaylibInput input)
     /// <summary>Polls the window's events and reads them.</summary>
     public void Poll(Letterbox box)
     {
+        X11ButtonPeek.Peek();
         Raylib.PollInputEvents();
         Read(box);
     }

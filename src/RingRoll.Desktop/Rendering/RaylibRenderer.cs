@@ -63,6 +63,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Runs just after each frame is presented: presenting polls the window's events by itself.</summary>
     public Action? AfterPresent { get; set; }
 
+    /// <summary>Runs right before presenting polls the window's events by itself.</summary>
+    public Action? BeforeLibraryPoll { get; set; }
+
     /// <summary>Writes the next drawn frame to this PNG file.</summary>
     public void RequestScreenshot(string path)
     {
@@ -147,10 +150,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 _frameKept = false;
             }
 
+            BeforeLibraryPoll?.Invoke();
             Raylib.PollInputEvents();
             return;
         }
 
+        BeforeLibraryPoll?.Invoke();
         Raylib.EndDrawing();
         _swapNext = false;
         _presentedSize = size;

@@ -7,8 +7,9 @@ namespace RingRoll.Desktop.Tests.Screens;
 
 /// <summary>
 /// Clicks the real window through the display, the way a quick tap arrives: the press and the release 30 ms
-/// apart. The window runs at four frames a second here, so each click falls inside one frame, as a fast click
-/// does at sixty; every one of them must count, once.
+/// apart, or sent together as a touchpad tap or a tool sends them, both inside one poll of the window's
+/// events. The window runs at four frames a second here, so each click falls inside one frame, as a fast
+/// click does at sixty; every one of them must count, once.
 /// </summary>
 [Collection(SeparateProcesses.DrivenWindows)]
 public sealed class QuickClickTests : IDisposable
@@ -19,8 +20,10 @@ public sealed class QuickClickTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    [DisplayFact(Tool = "xdotool")]
-    public void Each_click_with_its_press_and_release_inside_one_frame_counts_once()
+    [DisplayTheory(Tool = "xdotool")]
+    [InlineData("0.03")]
+    [InlineData(null)]
+    public void Each_click_with_its_press_and_release_inside_one_frame_counts_once(string? holdSeconds)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "RingRoll.Desktop.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = _run.Path };
@@ -42,7 +45,9 @@ public sealed class QuickClickTests : IDisposable
             var script = new List<string> { "mousemove", "--window", window, "180", "600", "sleep", "1" };
             for (var i = 0; i < Clicks; i++)
             {
-                script.AddRange(["mousedown", "1", "sleep", "0.03", "mouseup", "1", "sleep", "0.3"]);
+                script.AddRange(holdSeconds is null
+                    ? ["click", "1", "sleep", "0.3"]
+                    : ["mousedown", "1", "sleep", holdSeconds, "mouseup", "1", "sleep", "0.3"]);
             }
 
             Xdotool(TimeSpan.FromSeconds(30), [.. script]);
