@@ -8,8 +8,9 @@ namespace RingRoll.Desktop.Platform;
 /// before the window library's next poll. The library keeps only the button's state after a poll, so a click
 /// whose press and release arrive between two polls (a touchpad tap, a click sent by a tool) would leave no
 /// trace; read here, each still reaches the game as a press and a release, at the place it happened.
-/// The queue is the library's own connection to the display (the one the window's GL context is current on),
-/// and it is only read on the thread that polls it. Anything other than an X display reads nothing.
+/// The queue is the library's own connection to the display (the one the window's GL context is current on,
+/// asked afresh at every read, since a closed window's connection is gone), and it is only read on the thread
+/// that polls it. Anything other than an X display reads nothing.
 /// </summary>
 public static unsafe partial class X11ButtonPeek
 {
@@ -61,28 +62,33 @@ public static unsafe partial class X11ButtonPeek
         s_alreadyRead = 0;
     }
 
+    // Asked at every read: each window the game opens has a connection of its own, closed with it.
     private static bool Attached()
     {
-        if (s_display != 0)
-        {
-            return true;
-        }
-
         if (s_unavailable || !OperatingSystem.IsLinux())
         {
             return false;
         }
 
+        nint display;
         try
         {
-            s_display = glXGetCurrentDisplay();
+            display = glXGetCurrentDisplay();
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             s_unavailable = true;
+            return false;
         }
 
-        return s_display != 0;
+        if (display != s_display)
+        {
+            s_display = display;
+            s_waiting.Clear();
+            s_alreadyRead = 0;
+        }
+
+        return display != 0;
     }
 
     [UnmanagedCallersOnly]
